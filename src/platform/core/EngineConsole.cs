@@ -1,0 +1,122 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Douse.Engine;
+
+/// <summary>
+/// The engine console. Lines keep the system's own text; only a terminal sees the colour markup turned into
+/// terminal colour. A log file, when opened, receives the exact text too.
+/// </summary>
+public static partial class EngineConsole
+{
+    private static readonly object Gate = new();
+    private static TextWriter _file;
+    private static List<ConsoleLine> _capture;
+
+    /// <summary>Echo lines to the process's standard error (on by default; tools that print data turn it off).</summary>
+    public static bool Echo { get; set; } = true;
+
+    /// <summary>Raised for every line, on the thread that wrote it.</summary>
+    public static event Action<ConsoleLine> LineWritten;
+
+    public static void Info(string text) => Write(LogSeverity.Info, text);
+
+    public static void Warning(string text) => Write(LogSeverity.Warning, text);
+
+    public static void Error(string text) => Write(LogSeverity.Error, text);
+
+    /// <summary>Reports an exception with its stack, the way a failed callback is reported.</summary>
+    public static void Exception(Exception error) => Write(LogSeverity.Error, error.ToString());
+
+    public static void Write(LogSeverity severity, string text)
+    {
+        text ??= string.Empty;
+        var line = new ConsoleLine(severity, text);
+        lock (Gate)
+        {
+            _capture?.Add(line);
+            if (Echo)
+            {
+                var stderr = Console.Error;
+                stderr.WriteLine(Console.IsErrorRedirected ? Plain(severity, text) : Coloured(severity, text));
+            }
+            if (_file != null)
+            {
+                _file.WriteLine(Plain(severity, text));
+                _file.Flush();
+            }
+        }
+        LineWritten?.Invoke(line);
+    }
+
+    /// <summary>Starts keeping every line in memory (tests read the exact messages back).</summary>
+    public static void StartCapture()
+    {
+        lock (Gate) _capture = new List<ConsoleLine>();
+    }
+
+    /// <summary>The lines kept since <see cref="StartCapture"/>, oldest first.</summary>
+    public static IReadOnlyList<ConsoleLine> Captured
+    {
+        get
+        {
+            lock (Gate) return _capture == null ? Array.Empty<ConsoleLine>() : _capture.ToArray();
+        }
+    }
+
+    public static void StopCapture()
+    {
+        lock (Gate) _capture = null;
+    }
+
+    /// <summary>Appends every later line to the given file (created with its folder when missing).</summary>
+    public static void OpenLogFile(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var writer = new StreamWriter(path, append: true, new UTF8Encoding(false));
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = writer;
+        }
+    }
+
+    public static void CloseLogFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private static string Plain(LogSeverity severity, string text) => severity switch
+    {
+        LogSeverity.Warning => "warning: " + text,
+        LogSeverity.Error => "error: " + text,
+        _ => text,
+    };
+
+    private static string Coloured(LogSeverity severity, string text)
+    {
+        string body = ColourTag().Replace(text, m =>
+            m.Groups["hex"].Success ? AnsiColour(m.Groups["hex"].Value) : "\u001b[0m");
+        return severity switch
+        {
+            LogSeverity.Warning => "\u001b[33mwarning:\u001b[0m " + body,
+            LogSeverity.Error => "\u001b[31merror:\u001b[0m " + body,
+            _ => body,
+        };
+    }
+
+    private static string AnsiColour(string hex)
+    {
+        int r = Convert.ToInt32(hex.Substring(0, 2), 16);
+        int g = Convert.ToInt32(hex.Substring(2, 2), 16);
+        int b = Convert.ToInt32(hex.Substring(4, 2), 16);
+        return $"\u001b[38;2;{r};{g};{b}m";
+    }
+
+    [GeneratedRegex("<color=#(?<hex>[0-9A-Fa-f]{6})(?:[0-9A-Fa-f]{2})?>|</color>")]
+    private static partial Regex ColourTag();
+}

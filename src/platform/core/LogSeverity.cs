@@ -1,0 +1,8 @@
+namespace Douse.Engine;
+
+public enum LogSeverity
+{
+    Info,
+    Warning,
+    Error,
+}
