@@ -1,0 +1,215 @@
+namespace Douse.Engine;
+
+/// <summary>
+/// The running world: scenes, the frame loop, the routine scheduler and the tweens. One per process; tests
+/// make a fresh one for each case.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Component> _enabled = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private int _iterating;
+    private bool _enabledHasHoles;
+    private float _physicsAccumulator;
+
+    public World()
+    {
+        Current = this;
+        Time.Reset();
+        Pointer.Reset();
+        ActiveScene = new Scene("Main");
+        PersistentScene = new Scene("DontDestroyOnLoad");
+    }
+
+    public static World Current { get; private set; }
+
+    public Scene ActiveScene { get; private set; }
+
+    public Scene PersistentScene { get; }
+
+    public RoutineScheduler Scheduler { get; } = new();
+
+    public TweenService Tweens { get; } = new();
+
+    public IPhysicsSimulation Physics { get; set; }
+
+    /// <summary>Draws the frame; the headless host leaves it empty.</summary>
+    public Action Draw { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the loop after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>One frame, in order: physics steps, frame updates, routines and tweens, after-frame updates,
+    /// drawing, end-of-frame destruction.</summary>
+    public void Frame(float realDelta)
+    {
+        realDelta = Math.Max(0f, realDelta);
+        Time.UnscaledDeltaTime = realDelta;
+        Time.RealTimeSinceStartup += realDelta;
+        float gameDelta = Math.Min(realDelta, Time.MaximumDeltaTime) * Time.TimeScale;
+        Time.DeltaTime = gameDelta;
+        Time.GameTime += gameDelta;
+
+        PhysicsSteps(gameDelta);
+
+        RunStarts();
+        ForEachEnabled(static c => c.typeInfo.HasUpdate, static c => c.CallUpdate());
+        Scheduler.Step(Segment.FrameUpdate, gameDelta);
+        Scheduler.Step(Segment.SlowUpdate, gameDelta);
+        Scheduler.Step(Segment.RealTime, realDelta);
+        Tweens.Update(gameDelta, realDelta);
+        ForEachEnabled(static c => c.typeInfo.HasLateUpdate, static c => c.CallLateUpdate());
+
+        if (Draw != null) Guard(Draw);
+
+        DestroyQueued();
+        Time.FrameCount++;
+    }
+
+    private void PhysicsSteps(float gameDelta)
+    {
+        _physicsAccumulator += gameDelta;
+        float step = Time.FixedDeltaTime;
+        float frameDelta = Time.DeltaTime;
+        Time.InPhysicsStep = true;
+        Time.DeltaTime = step;
+        while (_physicsAccumulator >= step)
+        {
+            _physicsAccumulator -= step;
+            ForEachEnabled(static c => c.typeInfo.HasFixedUpdate, static c => c.CallFixedUpdate());
+            if (Physics != null)
+            {
+                try { Physics.Step(step); }
+                catch (Exception error) { EngineConsole.Exception(error); }
+            }
+            Scheduler.Step(Segment.PhysicsStep, step);
+        }
+        Time.InPhysicsStep = false;
+        Time.DeltaTime = frameDelta;
+    }
+
+    /// <summary>Raises the pause or resume life point on every enabled component.</summary>
+    public void RaisePause(bool paused)
+    {
+        foreach (var c in _enabled.ToArray())
+            if (c != null && c.enabledCalled) Guard(() => c.CallOnApplicationPause(paused));
+    }
+
+    /// <summary>Raises the quit life point on every enabled component.</summary>
+    public void RaiseQuit()
+    {
+        foreach (var c in _enabled.ToArray())
+            if (c != null && c.enabledCalled) Guard(c.CallOnApplicationQuit);
+    }
+
+    /// <summary>Replaces the active scene: its objects are destroyed now, survivors stay, then the builder runs.</summary>
+    public void LoadScene(string name, Action build)
+    {
+        foreach (var root in ActiveScene.Roots.ToArray()) root.DestroyImmediate();
+        ActiveScene = new Scene(name);
+        build?.Invoke();
+    }
+
+    /// <summary>The first component of the type in the loaded scenes (active objects only unless asked).</summary>
+    public T FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found != null && (includeInactive || (found as Component)?.IsActiveAndEnabled != false))
+                    return found;
+            }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        foreach (var scene in LoadedScenes())
+            foreach (var root in scene.Roots)
+                root.GetComponentsInChildren(results, includeInactive);
+        return results;
+    }
+
+    public IEnumerable<Scene> LoadedScenes()
+    {
+        yield return ActiveScene;
+        yield return PersistentScene;
+    }
+
+    /// <summary>Runs a component call; a failure is reported with its stack and the frame goes on.</summary>
+    public static void Guard(Action call)
+    {
+        try { call(); }
+        catch (Exception error) { EngineConsole.Exception(error); }
+    }
+
+    internal void QueueDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.PendingDestroy) return;
+        obj.PendingDestroy = true;
+        _destroyQueue.Add(obj);
+    }
+
+    internal void Register(Component component)
+    {
+        _enabled.Add(component);
+        if (!component.started) _startQueue.Add(component);
+    }
+
+    internal void Unregister(Component component)
+    {
+        int index = _enabled.IndexOf(component);
+        if (index < 0) return;
+        if (_iterating > 0)
+        {
+            _enabled[index] = null;
+            _enabledHasHoles = true;
+        }
+        else
+        {
+            _enabled.RemoveAt(index);
+        }
+    }
+
+    private void RunStarts()
+    {
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            if (c.started || !c.enabledCalled) continue;
+            c.started = true;
+            Guard(c.CallStart);
+        }
+        _startQueue.Clear();
+    }
+
+    private void ForEachEnabled(Func<Component, bool> wants, Action<Component> call)
+    {
+        _iterating++;
+        int count = _enabled.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _enabled[i];
+            if (c == null || !c.started || !wants(c)) continue;
+            try { call(c); }
+            catch (Exception error) { EngineConsole.Exception(error); }
+        }
+        _iterating--;
+        if (_iterating == 0 && _enabledHasHoles)
+        {
+            _enabled.RemoveAll(static c => c == null);
+            _enabledHasHoles = false;
+        }
+    }
+
+    private void DestroyQueued()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++) _destroyQueue[i].DestroyImmediate();
+        _destroyQueue.Clear();
+    }
+}

@@ -1,0 +1,24 @@
+namespace Douse.Engine;
+
+/// <summary>A contact delivered once on entry: the other collider with its transform and tag.</summary>
+public readonly struct Collision
+{
+    public Collision(Collider collider, Vec3 point, Vec3 normal)
+    {
+        Collider = collider;
+        Point = point;
+        Normal = normal;
+    }
+
+    public Collider Collider { get; }
+
+    public Transform Transform => Collider.Transform;
+
+    public SceneObject SceneObject => Collider.SceneObject;
+
+    public string Tag => Collider.Tag;
+
+    public Vec3 Point { get; }
+
+    public Vec3 Normal { get; }
+}

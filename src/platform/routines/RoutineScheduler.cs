@@ -1,0 +1,116 @@
+namespace Douse.Engine;
+
+/// <summary>
+/// Runs iterator routines on segments. A new routine's first step runs inside the call that starts it;
+/// later steps run when its segment is stepped. A failure in the first step reaches the caller, as any
+/// failure inside the caller's own call would; later failures are reported and end the routine.
+/// Stepping allocates nothing.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly List<RoutineHandle>[] _segments =
+    {
+        new(), new(), new(), new(),
+    };
+
+    public RoutineHandle Start(IEnumerator<RoutineWait> routine, Segment segment, SceneObject bound = null,
+        Component owner = null)
+    {
+        var handle = new RoutineHandle { Body = routine, Segment = segment, Bound = bound, Owner = owner };
+        if (Advance(handle, rethrow: true)) _segments[(int)segment].Add(handle);
+        return handle;
+    }
+
+    /// <summary>Advances every routine of the segment whose wait is over, by the segment's clock delta.</summary>
+    public void Step(Segment segment, float delta)
+    {
+        var list = _segments[(int)segment];
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var handle = list[i];
+            if (handle.Finished) continue;
+            if (handle.Paused)
+            {
+                // The clock runs on while paused, so a wait that fell due is honoured once at resume.
+                if (handle.WaitLeft > 0f) handle.WaitLeft -= delta;
+                continue;
+            }
+            if (handle.WaitLeft > 0f)
+            {
+                handle.WaitLeft -= delta;
+                if (handle.WaitLeft > 0f) continue;
+            }
+            if (handle.Condition != null)
+            {
+                bool ready;
+                try { ready = handle.Condition(); }
+                catch (Exception error)
+                {
+                    EngineConsole.Exception(error);
+                    handle.Kill();
+                    continue;
+                }
+                if (!ready) continue;
+                handle.Condition = null;
+            }
+            Advance(handle, rethrow: false);
+        }
+        list.RemoveAll(static h => h.Finished);
+    }
+
+    public int Count(Segment segment) => _segments[(int)segment].Count(h => !h.Finished);
+
+    /// <summary>Ends every routine bound to the object (it was destroyed or deactivated).</summary>
+    public void KillBoundTo(SceneObject obj)
+    {
+        foreach (var list in _segments)
+            foreach (var handle in list)
+                if (handle.Bound == obj) handle.Kill();
+    }
+
+    public void KillOwnedBy(Component owner)
+    {
+        foreach (var list in _segments)
+            foreach (var handle in list)
+                if (handle.Owner == owner) handle.Kill();
+    }
+
+    public void Clear()
+    {
+        foreach (var list in _segments)
+        {
+            foreach (var handle in list) handle.Kill();
+            list.Clear();
+        }
+    }
+
+    /// <summary>Runs one step; returns whether the routine goes on.</summary>
+    private static bool Advance(RoutineHandle handle, bool rethrow)
+    {
+        if (handle.Finished) return false;
+        if (handle.Bound != null && (handle.Bound.IsDestroyed || !handle.Bound.ActiveInHierarchy))
+        {
+            handle.Kill();
+            return false;
+        }
+        bool more;
+        try { more = handle.Body.MoveNext(); }
+        catch (Exception error)
+        {
+            handle.Kill();
+            if (rethrow) throw;
+            EngineConsole.Exception(error);
+            return false;
+        }
+        if (!more || handle.Finished)
+        {
+            handle.Kill();
+            return false;
+        }
+        var wait = handle.Body.Current;
+        handle.WaitLeft = wait.Seconds;
+        handle.Condition = wait.Condition;
+        return true;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Douse.Engine;
+
+/// <summary>Null-and-destroyed tests: a destroyed object or component reads as gone.</summary>
+public static class ObjectLife
+{
+    public static bool IsAlive(this SceneObject obj) => obj != null && !obj.IsDestroyed;
+
+    public static bool IsAlive(this Component component) =>
+        component != null && !component.IsDestroyed && !component.SceneObject.IsDestroyed;
+}

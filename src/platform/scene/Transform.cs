@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Douse.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object in a parent hierarchy. World values are derived from the
+/// parent chain on demand, so nothing is cached that could go stale.
+/// </summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Transform _parent;
+
+    public Vec3 LocalPosition = Vec3.Zero;
+    public Quat LocalRotation = Quat.Identity;
+    public Vec3 LocalScale = Vec3.One;
+
+    public Transform Parent => _parent;
+
+    public int ChildCount => _children.Count;
+
+    public Transform GetChild(int index) => _children[index];
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Transform Root => _parent == null ? this : _parent.Root;
+
+    public Vec3 Position
+    {
+        get => _parent == null ? LocalPosition : _parent.TransformPoint(LocalPosition);
+        set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Quat Rotation
+    {
+        get => _parent == null ? LocalRotation : Quat.Normalize(_parent.Rotation * LocalRotation);
+        set => LocalRotation = _parent == null ? value : Quat.Normalize(Quat.Inverse(_parent.Rotation) * value);
+    }
+
+    /// <summary>World scale, ignoring any skew from rotated non-uniform parents.</summary>
+    public Vec3 LossyScale => _parent == null ? LocalScale : _parent.LossyScale * LocalScale;
+
+    /// <summary>Euler angles in degrees (pitch about X, yaw about Y, roll about Z).</summary>
+    public Vec3 LocalEulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(LocalRotation);
+        set => LocalRotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public Vec3 EulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(Rotation);
+        set => Rotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public Vec3 Forward => Vec3.Transform(Vec3.UnitZ, Rotation);
+
+    public Vec3 Right => Vec3.Transform(Vec3.UnitX, Rotation);
+
+    public Vec3 Up => Vec3.Transform(Vec3.UnitY, Rotation);
+
+    public Vec3 TransformPoint(Vec3 local) => Position + Vec3.Transform(LossyScale * local, Rotation);
+
+    public Vec3 InverseTransformPoint(Vec3 world)
+    {
+        var scale = LossyScale;
+        var local = Vec3.Transform(world - Position, Quat.Inverse(Rotation));
+        return new Vec3(Divide(local.X, scale.X), Divide(local.Y, scale.Y), Divide(local.Z, scale.Z));
+    }
+
+    public Vec3 TransformDirection(Vec3 local) => Vec3.Transform(local, Rotation);
+
+    public Vec3 InverseTransformDirection(Vec3 world) => Vec3.Transform(world, Quat.Inverse(Rotation));
+
+    /// <summary>Local-to-world matrix in the row-vector convention of System.Numerics.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) *
+                        Matrix4x4.CreateTranslation(LocalPosition);
+            return _parent == null ? local : local * _parent.LocalToWorld;
+        }
+    }
+
+    public void SetPositionAndRotation(Vec3 position, Quat rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void Translate(Vec3 world) => Position += world;
+
+    /// <summary>Turns the forward axis towards a world point, keeping up as close to world up as possible.</summary>
+    public void LookAt(Vec3 target) => Rotation = MathUtil.LookRotation(target - Position, Vec3.UnitY);
+
+    /// <summary>Moves under a new parent; by default the world placement stays where it was.</summary>
+    public void SetParent(Transform parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException($"{Name} cannot be parented under its own child.");
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        bool wasActive = SceneObject.ActiveInHierarchy;
+
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        SceneObject.OnParentChanged();
+
+        if (worldPositionStays)
+        {
+            Position = position;
+            Rotation = rotation;
+            var parentScale = parent == null ? Vec3.One : parent.LossyScale;
+            LocalScale = new Vec3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y),
+                Divide(scale.Z, parentScale.Z));
+        }
+
+        if (wasActive != SceneObject.ActiveInHierarchy) SceneObject.PropagateActivation();
+    }
+
+    public int GetSiblingIndex() => _parent == null ? 0 : _parent._children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) return;
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public Transform Find(string path)
+    {
+        Transform current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform next = null;
+            foreach (var child in current._children)
+                if (child.Name == part) { next = child; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    internal void DetachForDestroy()
+    {
+        _parent?._children.Remove(this);
+        _parent = null;
+    }
+
+    private static float Divide(float value, float by) => by == 0f ? 0f : value / by;
+}

@@ -1,0 +1,167 @@
+namespace Douse.Engine;
+
+/// <summary>
+/// Animates a value over a duration with an ease. The start value is taken when the tween begins (after
+/// its delay). Game time by default; <see cref="SetUpdate"/> moves it to real time.
+/// </summary>
+public abstract class Tween
+{
+    private float _elapsed;
+    private float _delayLeft;
+    private int _loopsDone;
+    private bool _begun;
+    private Action _onComplete;
+
+    protected Tween(float duration)
+    {
+        Duration = Math.Max(0f, duration);
+    }
+
+    public float Duration { get; private set; }
+
+    public Ease Ease { get; private set; } = Ease.OutQuad;
+
+    public object Id { get; private set; }
+
+    public SceneObject Link { get; private set; }
+
+    public bool IsSpeedBased { get; private set; }
+
+    public bool IsRealTime { get; private set; }
+
+    public int Loops { get; private set; } = 1;
+
+    public LoopType LoopType { get; private set; }
+
+    public bool IsActive { get; private set; } = true;
+
+    public bool IsComplete { get; private set; }
+
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    public Tween SetDelay(float seconds)
+    {
+        _delayLeft = Math.Max(0f, seconds);
+        return this;
+    }
+
+    public Tween SetId(object id)
+    {
+        Id = id;
+        return this;
+    }
+
+    /// <summary>The tween dies with this object.</summary>
+    public Tween SetLink(SceneObject obj)
+    {
+        Link = obj;
+        return this;
+    }
+
+    /// <summary>The duration given becomes a speed in units per second.</summary>
+    public Tween SetSpeedBased(bool speedBased = true)
+    {
+        IsSpeedBased = speedBased;
+        return this;
+    }
+
+    public Tween SetUpdate(bool realTime)
+    {
+        IsRealTime = realTime;
+        return this;
+    }
+
+    /// <summary>Plays the tween the given number of times; -1 repeats until killed.</summary>
+    public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
+    {
+        Loops = loops == 0 ? 1 : loops;
+        LoopType = type;
+        return this;
+    }
+
+    public Tween OnComplete(Action callback)
+    {
+        _onComplete = callback;
+        return this;
+    }
+
+    /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to the end and completes.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive) return;
+        if (complete)
+        {
+            if (!_begun) BeginOnce();
+            Apply(LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0 ? 0f : 1f);
+            Finish();
+            return;
+        }
+        IsActive = false;
+    }
+
+    /// <summary>Advances by the clock delta; returns false once the tween is over.</summary>
+    internal bool Step(float delta)
+    {
+        if (!IsActive) return false;
+        if (Link != null && Link.IsDestroyed)
+        {
+            IsActive = false;
+            return false;
+        }
+        if (_delayLeft > 0f)
+        {
+            _delayLeft -= delta;
+            if (_delayLeft > 0f) return true;
+            delta = -_delayLeft;
+            _delayLeft = 0f;
+        }
+        if (!_begun) BeginOnce();
+
+        _elapsed += delta;
+        while (Duration <= 0f || _elapsed >= Duration)
+        {
+            _elapsed = Duration <= 0f ? 0f : _elapsed - Duration;
+            _loopsDone++;
+            if (Loops > 0 && _loopsDone >= Loops)
+            {
+                Apply(LoopType == LoopType.Yoyo && _loopsDone % 2 == 0 ? 0f : 1f);
+                Finish();
+                return false;
+            }
+            if (Duration <= 0f) break;
+        }
+        float t = Duration <= 0f ? 1f : _elapsed / Duration;
+        bool backwards = LoopType == LoopType.Yoyo && _loopsDone % 2 == 1;
+        Apply(Easing.Evaluate(Ease, backwards ? 1f - t : t));
+        return IsActive;
+    }
+
+    /// <summary>Takes the start value.</summary>
+    protected abstract void Begin();
+
+    /// <summary>Writes the value at eased progress t (0 start, 1 end).</summary>
+    protected abstract void Apply(float t);
+
+    /// <summary>The distance covered, for speed-based tweens.</summary>
+    protected abstract float Distance();
+
+    private void BeginOnce()
+    {
+        _begun = true;
+        Begin();
+        if (IsSpeedBased) Duration = Duration > 0f ? Distance() / Duration : 0f;
+    }
+
+    private void Finish()
+    {
+        IsActive = false;
+        IsComplete = true;
+        if (_onComplete == null) return;
+        try { _onComplete(); }
+        catch (Exception error) { EngineConsole.Exception(error); }
+    }
+}

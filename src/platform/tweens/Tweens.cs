@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Douse.Engine;
+
+/// <summary>Starts tweens on the running engine: values through getter and setter, and transforms.</summary>
+public static class Tweens
+{
+    public static Tween To(Func<float> getter, Action<float> setter, float end, float duration) =>
+        Add(new ValueTween<float>(getter, setter, end, duration, MathUtil.LerpUnclamped, (a, b) => MathF.Abs(b - a)));
+
+    public static Tween To(Func<int> getter, Action<int> setter, int end, float duration) =>
+        Add(new ValueTween<int>(getter, setter, end, duration,
+            (a, b, t) => (int)MathF.Round(a + (b - a) * t), (a, b) => Math.Abs(b - a)));
+
+    public static Tween To(Func<Vec2> getter, Action<Vec2> setter, Vec2 end, float duration) =>
+        Add(new ValueTween<Vec2>(getter, setter, end, duration, Vector2.Lerp, Vector2.Distance));
+
+    public static Tween To(Func<Vec3> getter, Action<Vec3> setter, Vec3 end, float duration) =>
+        Add(new ValueTween<Vec3>(getter, setter, end, duration, Vector3.Lerp, Vector3.Distance));
+
+    public static Tween TweenPosition(this Transform transform, Vec3 end, float duration) =>
+        To(() => transform.Position, v => transform.Position = v, end, duration).SetLink(transform.SceneObject);
+
+    public static Tween TweenLocalPosition(this Transform transform, Vec3 end, float duration) =>
+        To(() => transform.LocalPosition, v => transform.LocalPosition = v, end, duration)
+            .SetLink(transform.SceneObject);
+
+    public static Tween TweenScale(this Transform transform, Vec3 end, float duration) =>
+        To(() => transform.LocalScale, v => transform.LocalScale = v, end, duration).SetLink(transform.SceneObject);
+
+    public static Tween TweenScale(this Transform transform, float end, float duration) =>
+        transform.TweenScale(new Vec3(end), duration);
+
+    public static int Kill(object id, bool complete = false) => World.Current.Tweens.Kill(id, complete);
+
+    public static T Add<T>(T tween) where T : Tween => World.Current.Tweens.Add(tween);
+}

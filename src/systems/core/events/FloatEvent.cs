@@ -1,0 +1,7 @@
+using Douse.Engine;
+
+namespace Vex.Systems.Core.Events;
+
+public class FloatEvent : Event<float>
+{
+}

@@ -1,0 +1,24 @@
+using Douse.Engine;
+
+namespace Vex.Systems.Core.Events;
+
+/// <summary>A channel without arguments: raising it calls every subscribed listener in subscription order.</summary>
+public class SimpleEvent : DataAsset
+{
+    public Action eventHappen;
+    public List<Action> listeners = new();
+
+    public void Invoke() => eventHappen?.Invoke();
+
+    public void Subscribe(Action listener)
+    {
+        listeners.Add(listener);
+        eventHappen += listener;
+    }
+
+    public void Unsubscribe(Action listener)
+    {
+        listeners.Remove(listener);
+        eventHappen -= listener;
+    }
+}

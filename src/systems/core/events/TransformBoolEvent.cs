@@ -1,0 +1,7 @@
+using Douse.Engine;
+
+namespace vex_systems.Scripts._Systems.Core.Events;
+
+public class TransformBoolEvent : Vex.Event_T2<Transform, bool>
+{
+}

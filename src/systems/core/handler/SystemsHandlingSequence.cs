@@ -1,0 +1,18 @@
+using Douse.Engine;
+
+namespace Vex.Systems.Core.Handler;
+
+/// <summary>The systems to initialize, in order, each with its dependencies.</summary>
+public class SystemsHandlingSequence : DataAsset
+{
+    public List<SystemData> systemsToHandle = new();
+
+    public void Reset()
+    {
+        foreach (var entry in systemsToHandle)
+        {
+            entry.handled = false;
+            entry.system.Reset();
+        }
+    }
+}

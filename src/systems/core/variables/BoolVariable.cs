@@ -1,0 +1,5 @@
+namespace Vex.Systems.Core.ReactiveVariables;
+
+public class BoolVariable : ReactiveVariable<bool>
+{
+}

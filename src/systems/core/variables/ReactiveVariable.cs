@@ -1,0 +1,26 @@
+namespace Vex.Systems.Core.ReactiveVariables;
+
+/// <summary>A value in memory whose every assignment tells the listeners at once, even when unchanged.</summary>
+public class ReactiveVariable<T> : Variable
+{
+    public T defaultValue;
+
+    /// <summary>The listeners of this variable; the base field of the same name is never raised.</summary>
+    public new Action onValueChanged;
+
+    public T val;
+
+    public virtual T Value
+    {
+        get => val;
+        set
+        {
+            val = value;
+            onValueChanged?.Invoke();
+        }
+    }
+
+    public virtual void SetValEventless(T value) => val = value;
+
+    public void Reset() => SetValEventless(defaultValue);
+}

@@ -1,0 +1,11 @@
+using Douse.Engine;
+
+namespace Vex.Systems.Core.ReactiveVariables;
+
+/// <summary>The untyped base of the reactive variables.</summary>
+public class Variable : DataAsset
+{
+    public Action onValueChanged;
+
+    public virtual void ResetValue() { }
+}
