@@ -1,1 +1,49 @@
-namespace Douse.App; public static class Program { public static int Main(string[] args) => 0; }
+using Douse.Engine;
+
+namespace Douse.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (UsageException error)
+        {
+            Console.Error.WriteLine("douse: " + error.Message);
+            Console.Error.WriteLine(Usage.Text);
+            return ExitCodes.BadUsage;
+        }
+
+        switch (options.Command)
+        {
+            case null:
+                return RunGame(options);
+            case "help":
+                Console.WriteLine(Usage.Text);
+                return ExitCodes.Done;
+            default:
+                Console.Error.WriteLine($"douse: unknown command '{options.Command}'");
+                Console.Error.WriteLine(Usage.Text);
+                return ExitCodes.BadUsage;
+        }
+    }
+
+    private static int RunGame(AppOptions options)
+    {
+        if (!options.Headless)
+        {
+            Console.Error.WriteLine("douse: this build has no window yet; run it with --headless");
+            return ExitCodes.BadUsage;
+        }
+        if (options.Seed is int seed) GameRandom.SetSeed(seed);
+        var world = new World();
+        MainScene.Build(world);
+        var loop = new GameLoop(world, new HeadlessBackend());
+        loop.Run(options.Frames ?? int.MaxValue, options.Seconds ?? float.PositiveInfinity);
+        return ExitCodes.Done;
+    }
+}

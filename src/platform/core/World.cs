@@ -28,6 +28,25 @@ public sealed class World
 
     public Scene PersistentScene { get; }
 
+    /// <summary>Holds authored templates: never searched, never updated, never awoken.</summary>
+    public Scene TemplateScene { get; } = new("Templates");
+
+    private SceneObject _templateHolder;
+
+    /// <summary>An inactive holder in the template scene; objects made under it are templates.</summary>
+    public Transform TemplateHolder
+    {
+        get
+        {
+            if (_templateHolder == null)
+            {
+                _templateHolder = new SceneObject("Templates", active: false);
+                _templateHolder.MoveToScene(TemplateScene);
+            }
+            return _templateHolder.Transform;
+        }
+    }
+
     public RoutineScheduler Scheduler { get; } = new();
 
     public TweenService Tweens { get; } = new();

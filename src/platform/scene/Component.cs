@@ -16,6 +16,12 @@ public abstract class Component
 
     public SceneObject SceneObject { get; internal set; }
 
+    /// <summary>Clears the life state of a fresh copy so it lives its own life.</summary>
+    internal void ResetForCopy()
+    {
+        awoken = enabledCalled = started = destroyed = false;
+    }
+
     public Transform Transform => SceneObject.Transform;
 
     public string Name => SceneObject?.Name;

@@ -154,9 +154,14 @@ public sealed class SceneObject
     public void DontDestroyOnLoad()
     {
         if (Transform.Parent != null) Transform.SetParent(null);
+        MoveToScene(World.PersistentScene);
+    }
+
+    internal void MoveToScene(Scene scene)
+    {
         Scene.RemoveRoot(this);
-        World.PersistentScene.AddRoot(this);
-        SetSceneRecursive(World.PersistentScene);
+        scene.AddRoot(this);
+        SetSceneRecursive(scene);
     }
 
     internal void RefreshComponent(Component component)

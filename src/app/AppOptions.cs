@@ -1,0 +1,75 @@
+using System.Globalization;
+
+namespace Douse.App;
+
+/// <summary>The command line, parsed. A bad option is a <see cref="UsageException"/>.</summary>
+public sealed class AppOptions
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public float? Seconds { get; private set; }
+    public int? Seed { get; private set; }
+    public string DataDir { get; private set; }
+    public string Command { get; private set; }
+    public List<string> CommandArguments { get; } = new();
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--frames":
+                    options.Frames = PositiveInt(arg, Value(args, ref i));
+                    break;
+                case "--seconds":
+                    options.Seconds = PositiveFloat(arg, Value(args, ref i));
+                    break;
+                case "--seed":
+                    options.Seed = Int(arg, Value(args, ref i));
+                    break;
+                case "--data-dir":
+                    options.DataDir = Value(args, ref i);
+                    break;
+                case "-h":
+                case "--help":
+                    options.Command = "help";
+                    break;
+                default:
+                    if (arg.StartsWith('-') && options.Command == null)
+                        throw new UsageException($"unknown option '{arg}'");
+                    if (options.Command == null) options.Command = arg;
+                    else options.CommandArguments.Add(arg);
+                    break;
+            }
+        }
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count) throw new UsageException($"'{args[i]}' needs a value");
+        return args[++i];
+    }
+
+    private static int Int(string option, string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
+            ? value
+            : throw new UsageException($"'{option}' needs a whole number, not '{text}'");
+
+    private static int PositiveInt(string option, string text)
+    {
+        int value = Int(option, text);
+        return value > 0 ? value : throw new UsageException($"'{option}' needs a number above 0, not '{text}'");
+    }
+
+    private static float PositiveFloat(string option, string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f
+            ? value
+            : throw new UsageException($"'{option}' needs a number of seconds above 0, not '{text}'");
+}

@@ -1,0 +1,17 @@
+namespace Douse.App;
+
+public static class Usage
+{
+    public const string Text = """
+        usage: douse [options]
+
+          --headless        run without a window: fixed frame step, simulated real time
+          --frames N        stop after N frames
+          --seconds S       stop after S seconds (real time; simulated when headless)
+          --seed N          seed of the one random source
+          --data-dir DIR    the player's data folder (default: $XDG_DATA_HOME/douse)
+          -h, --help        this text
+
+        exit codes: 0 done, 1 a check failed, 2 bad usage, 3 no display
+        """;
+}

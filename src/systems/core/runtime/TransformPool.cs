@@ -1,0 +1,7 @@
+using Douse.Engine;
+
+namespace Vex.Systems.Core;
+
+public class TransformPool : ComponentPool<Transform>
+{
+}
