@@ -10,6 +10,10 @@ public sealed class AppOptions
     public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
     public string DataDir { get; private set; }
+    public string ContentDir { get; private set; }
+
+    /// <summary>The content folder: the one asked for, else the one shipped beside the app.</summary>
+    public string ContentFolder => ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
     public string Command { get; private set; }
     public List<string> CommandArguments { get; } = new();
 
@@ -35,6 +39,9 @@ public sealed class AppOptions
                     break;
                 case "--data-dir":
                     options.DataDir = Value(args, ref i);
+                    break;
+                case "--content":
+                    options.ContentDir = Value(args, ref i);
                     break;
                 case "-h":
                 case "--help":

@@ -22,6 +22,8 @@ public static class Program
         {
             case null:
                 return RunGame(options);
+            case "check-content":
+                return ContentCheckCommand.Run(options);
             case "help":
                 Console.WriteLine(Usage.Text);
                 return ExitCodes.Done;
@@ -39,9 +41,7 @@ public static class Program
             Console.Error.WriteLine("douse: this build has no window yet; run it with --headless");
             return ExitCodes.BadUsage;
         }
-        if (options.Seed is int seed) GameRandom.SetSeed(seed);
-        var world = new World();
-        MainScene.Build(world);
+        if (!GameStart.TryStart(options, out var world)) return ExitCodes.CheckFailed;
         var loop = new GameLoop(world, new HeadlessBackend());
         loop.Run(options.Frames ?? int.MaxValue, options.Seconds ?? float.PositiveInfinity);
         return ExitCodes.Done;

@@ -4,13 +4,18 @@ public static class Usage
 {
     public const string Text = """
         usage: douse [options]
+               douse check-content [--content DIR]
 
           --headless        run without a window: fixed frame step, simulated real time
           --frames N        stop after N frames
           --seconds S       stop after S seconds (real time; simulated when headless)
           --seed N          seed of the one random source
           --data-dir DIR    the player's data folder (default: $XDG_DATA_HOME/douse)
+          --content DIR     the content folder (default: the one shipped with the game)
           -h, --help        this text
+
+        commands:
+          check-content     check every content file; exit 0, or list every error and exit 1
 
         exit codes: 0 done, 1 a check failed, 2 bad usage, 3 no display
         """;

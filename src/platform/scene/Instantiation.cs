@@ -16,15 +16,21 @@ public static class Instantiation
             .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
             .CreateDelegate(typeof(Func<object, object>));
 
-    public static SceneObject Instantiate(SceneObject original, Transform parent = null)
+    public static SceneObject Instantiate(SceneObject original, Transform parent = null) =>
+        Instantiate(new[] { original }, parent)[0];
+
+    /// <summary>Copies several trees as one, so references between them point at each other's copies.</summary>
+    public static IReadOnlyList<SceneObject> Instantiate(IReadOnlyList<SceneObject> originals, Transform parent)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copies = new List<(Component original, Component copy)>();
-        var root = CopyTree(original, parent, map, copies, isRoot: true);
+        var roots = new SceneObject[originals.Count];
+        for (int i = 0; i < originals.Count; i++) roots[i] = CopyTree(originals[i], parent, map, copies, isRoot: true);
         foreach (var (_, copy) in copies) RemapFields(copy, map);
         foreach (var (_, copy) in copies) copy.SceneObject.Attach(copy);
-        if (original.ActiveSelf) root.SetActive(true);
-        return root;
+        for (int i = 0; i < roots.Length; i++)
+            if (originals[i].ActiveSelf) roots[i].SetActive(true);
+        return roots;
     }
 
     public static T Instantiate<T>(T original, Transform parent = null) where T : Component

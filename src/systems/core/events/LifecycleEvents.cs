@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 using Vex.Systems.Utility;
 
 namespace Vex.Systems.Core.Events;
@@ -6,12 +7,12 @@ namespace Vex.Systems.Core.Events;
 /// <summary>Turns the engine's life points of the app into raises of channels.</summary>
 public class LifecycleEvents : Singleton<LifecycleEvents>
 {
-    public BoolEvent _pauseEvent;
-    public SimpleEvent _pauseEv;
-    public SimpleEvent _resumeEv;
-    public SimpleEvent _quitEvent;
-    public SimpleEvent _awakeEvent;
-    public SimpleEvent _startEvent;
+    [Required] public BoolEvent _pauseEvent;
+    [Required] public SimpleEvent _pauseEv;
+    [Required] public SimpleEvent _resumeEv;
+    [Required] public SimpleEvent _quitEvent;
+    [Required] public SimpleEvent _awakeEvent;
+    [Required] public SimpleEvent _startEvent;
 
     protected override void Awake()
     {

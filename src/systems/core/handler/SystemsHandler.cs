@@ -1,5 +1,6 @@
 using System.Text;
 using Douse.Engine;
+using Douse.Engine.Content;
 using Vex.Systems.Core.Events;
 using Vex.Systems.Utility;
 
@@ -13,9 +14,9 @@ public class SystemsHandler : DataAsset
 {
     public const float INITIALIZER_DELAY = 0.1f;
 
-    public SystemsHandlingSequence _sequence;
+    [Required] public SystemsHandlingSequence _sequence;
     public SimpleEvent _onAllSystemsHandled;
-    public SimpleEvent _whenToHandle;
+    [Required] public SimpleEvent _whenToHandle;
     private readonly List<VexSystem> _systemsHandled = new();
     private readonly List<VexSystem> _systemsLeftToHandle = new();
     private RoutineHandle _passes;

@@ -1,0 +1,364 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Douse.Engine.Content;
+
+/// <summary>
+/// Reads a content folder of JSON files (comments allowed) with "assets", "templates" and "scenes". Assets are
+/// created first, templates and scenes are built as prototypes that never run, then every field is wired
+/// and the assets are enabled. Every problem found is collected; none is a crash.
+/// </summary>
+public sealed class ContentLoader
+{
+    private static readonly string[] NodeKeys = { "name", "tag", "active", "position", "rotation", "scale", "components", "children", "template" };
+
+    private readonly World _world;
+    private readonly ValueBinder _binder;
+    private readonly List<ContentError> _errors = new();
+    private readonly List<ContentError> _warnings = new();
+    private readonly Dictionary<string, DataAsset> _assets = new(StringComparer.Ordinal);
+    private readonly List<(DataAsset asset, JObject json, string file)> _assetSources = new();
+    private readonly Dictionary<string, TemplateSource> _templates = new(StringComparer.Ordinal);
+    private readonly List<TemplateSource> _scenes = new();
+    private readonly List<(object target, string file, string path, string component)> _checks = new();
+    private string _folder;
+
+    private ContentLoader(World world)
+    {
+        _world = world;
+        _binder = new ValueBinder(this);
+    }
+
+    /// <summary>Loads the folder into the world's template holder; throws <see cref="ContentException"/> listing
+    /// every error when anything is wrong.</summary>
+    public static ContentSet Load(World world, string folder)
+    {
+        var loader = new ContentLoader(world);
+        var set = loader.Run(folder);
+        if (loader._errors.Count > 0) throw new ContentException(loader._errors);
+        return set;
+    }
+
+    /// <summary>Checks the folder: every error and warning, without throwing.</summary>
+    public static (IReadOnlyList<ContentError> errors, IReadOnlyList<ContentError> warnings) Check(World world, string folder)
+    {
+        var loader = new ContentLoader(world);
+        loader.Run(folder);
+        return (loader._errors, loader._warnings);
+    }
+
+    private ContentSet Run(string folder)
+    {
+        _folder = Path.GetFullPath(folder);
+        if (!Directory.Exists(_folder))
+        {
+            _errors.Add(new ContentError(folder, null, null, null, "the content folder does not exist"));
+            return null;
+        }
+        foreach (var file in Directory.EnumerateFiles(_folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            ReadFile(file);
+
+        foreach (var template in _templates.Values) Build(template);
+        foreach (var scene in _scenes) Build(scene);
+        foreach (var (asset, json, file) in _assetSources)
+            _binder.BindFields(asset, json, new BindContext(file, asset.name, asset.GetType().Name, Array.Empty<SceneObject>()),
+                "type", "name");
+        RunChecks();
+        if (_errors.Count > 0) return null;
+
+        foreach (var (asset, _, _) in _assetSources) asset.Load();
+        return new ContentSet(_folder, _assets, _assetSources.Select(s => s.asset).ToList(),
+            _templates.ToDictionary(t => t.Key, t => t.Value.Prototypes[0]),
+            _scenes.ToDictionary(s => s.Name, s => (IReadOnlyList<SceneObject>)s.Prototypes), _warnings);
+    }
+
+    internal DataAsset FindAsset(string name) => _assets.GetValueOrDefault(name);
+
+    /// <summary>The template's root prototype, building it first when needed (a reference may point at a
+    /// template still being built: its root exists from the start).</summary>
+    internal SceneObject TemplatePrototype(string name)
+    {
+        if (!_templates.TryGetValue(name, out var template)) return null;
+        if (!template.Built && !template.Building) Build(template);
+        return template.Prototypes.FirstOrDefault();
+    }
+
+    internal void Error(BindContext context, string field, string problem, JToken at = null) =>
+        _errors.Add(new ContentError(WithLine(context.File, at), context.ObjectPath, context.Component, field, problem));
+
+    private void ReadFile(string path)
+    {
+        string file = Path.GetRelativePath(_folder, path);
+        JObject root;
+        try
+        {
+            using var reader = new JsonTextReader(new StreamReader(path));
+            root = JObject.Load(reader, new JsonLoadSettings
+            {
+                CommentHandling = CommentHandling.Ignore, LineInfoHandling = LineInfoHandling.Load,
+                DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error,
+            });
+        }
+        catch (JsonException error)
+        {
+            _errors.Add(new ContentError(file, null, null, null, "not valid JSON: " + error.Message));
+            return;
+        }
+        foreach (var property in root.Properties())
+        {
+            var context = new BindContext(file, null, null, Array.Empty<SceneObject>());
+            switch (property.Name)
+            {
+                case "assets":
+                    foreach (var entry in Entries(property, context)) CreateAsset(entry, file);
+                    break;
+                case "templates":
+                    foreach (var entry in Entries(property, context)) AddTemplate(entry, file);
+                    break;
+                case "scenes":
+                    foreach (var entry in Entries(property, context)) AddScene(entry, file);
+                    break;
+                default:
+                    Error(context, null, $"unknown section '{property.Name}' (expected assets, templates or scenes)", property);
+                    break;
+            }
+        }
+    }
+
+    private IEnumerable<JObject> Entries(JProperty section, BindContext context)
+    {
+        if (section.Value is not JArray array)
+        {
+            Error(context, null, $"'{section.Name}' must be a list", section.Value);
+            yield break;
+        }
+        foreach (var item in array)
+        {
+            if (item is JObject entry) yield return entry;
+            else Error(context, null, $"an entry of '{section.Name}' is not an object", item);
+        }
+    }
+
+    private void CreateAsset(JObject json, string file)
+    {
+        string name = json["name"]?.Type == JTokenType.String ? (string)json["name"] : null;
+        var context = new BindContext(file, name, null, Array.Empty<SceneObject>());
+        if (string.IsNullOrEmpty(name))
+        {
+            Error(context, "name", "an asset needs a name", json);
+            return;
+        }
+        if (_assets.ContainsKey(name))
+        {
+            Error(context, "name", $"another asset is already named '{name}'", json);
+            return;
+        }
+        var type = ResolveType(json, context, typeof(DataAsset), "asset");
+        if (type == null) return;
+        var asset = (DataAsset)Activator.CreateInstance(type)!;
+        asset.name = name;
+        _assets[name] = asset;
+        _assetSources.Add((asset, json, WithLine(file, json)));
+        _checks.Add((asset, WithLine(file, json), name, type.Name));
+    }
+
+    private void AddTemplate(JObject json, string file)
+    {
+        string name = json["name"]?.Type == JTokenType.String ? (string)json["name"] : null;
+        var context = new BindContext(file, name, null, Array.Empty<SceneObject>());
+        if (string.IsNullOrEmpty(name)) Error(context, "name", "a template needs a name", json);
+        else if (_templates.ContainsKey(name)) Error(context, "name", $"another template is already named '{name}'", json);
+        else _templates[name] = new TemplateSource(name, file, new[] { json }, isScene: false);
+    }
+
+    private void AddScene(JObject json, string file)
+    {
+        string name = json["name"]?.Type == JTokenType.String ? (string)json["name"] : null;
+        var context = new BindContext(file, name, null, Array.Empty<SceneObject>());
+        if (string.IsNullOrEmpty(name))
+        {
+            Error(context, "name", "a scene needs a name", json);
+            return;
+        }
+        if (_scenes.Any(s => s.Name == name))
+        {
+            Error(context, "name", $"another scene is already named '{name}'", json);
+            return;
+        }
+        var objects = json["objects"] as JArray;
+        if (objects == null)
+        {
+            Error(context, "objects", "a scene needs a list of objects", json);
+            return;
+        }
+        _scenes.Add(new TemplateSource(name, file, objects.OfType<JObject>().ToList(), isScene: true));
+    }
+
+    private void Build(TemplateSource source)
+    {
+        if (source.Built || source.Building) return;
+        source.Building = true;
+        var pending = new List<(Component component, JObject json, BindContext context)>();
+        foreach (var node in source.RootNodes)
+        {
+            var root = BuildNode(node, _world.TemplateHolder, source, "", pending);
+            if (root != null) source.Prototypes.Add(root);
+        }
+        foreach (var (component, json, context) in pending)
+        {
+            var wired = context with { Roots = source.Prototypes };
+            _binder.BindFields(component, json, wired, "type");
+            if (component is ISerializationCallbacks callbacks) callbacks.OnAfterDeserialize();
+        }
+        source.Building = false;
+        source.Built = true;
+    }
+
+    private SceneObject BuildNode(JObject node, Transform parent, TemplateSource source, string parentPath,
+        List<(Component, JObject, BindContext)> pending)
+    {
+        string name = node["name"]?.Type == JTokenType.String ? (string)node["name"] : null;
+        string path = parentPath.Length == 0 ? name ?? "?" : parentPath + "/" + (name ?? "?");
+        var context = new BindContext(WithLine(source.File, node), path, null, Array.Empty<SceneObject>());
+        foreach (var property in node.Properties())
+            if (Array.IndexOf(NodeKeys, property.Name) < 0)
+                Error(context, property.Name, $"unknown key '{property.Name}' on an object (expected {string.Join(", ", NodeKeys)})", property);
+
+        SceneObject obj;
+        if (node["template"] is JToken nested)
+        {
+            obj = InstantiateNested(nested, parent, context);
+            if (obj == null) return null;
+            if (name != null) obj.Name = name;
+            else path = parentPath.Length == 0 ? obj.Name : parentPath + "/" + obj.Name;
+        }
+        else
+        {
+            if (name == null)
+            {
+                Error(context, "name", "an object needs a name", node);
+                return null;
+            }
+            obj = new SceneObject(name, parent);
+        }
+        ApplyObjectKeys(obj, node, context);
+
+        if (node["components"] is JToken components)
+        {
+            if (components is not JArray list) Error(context, "components", "'components' must be a list", components);
+            else
+                foreach (var entry in list)
+                    AddComponent(obj, entry, context with { ObjectPath = path }, pending);
+        }
+        if (node["children"] is JToken children)
+        {
+            if (children is not JArray list) Error(context, "children", "'children' must be a list", children);
+            else
+                foreach (var child in list)
+                    if (child is JObject childNode) BuildNode(childNode, obj.Transform, source, path, pending);
+                    else Error(context, "children", "a child is not an object", child);
+        }
+        return obj;
+    }
+
+    private SceneObject InstantiateNested(JToken nested, Transform parent, BindContext context)
+    {
+        string name = nested.Type == JTokenType.String ? (string)nested : null;
+        if (name == null || !_templates.TryGetValue(name, out var template))
+        {
+            Error(context, "template", $"reference to nothing: no template is named '{nested}'", nested);
+            return null;
+        }
+        if (template.Building)
+        {
+            Error(context, "template", $"template '{name}' contains itself", nested);
+            return null;
+        }
+        Build(template);
+        var prototype = template.Prototypes.FirstOrDefault();
+        return prototype == null ? null : Instantiation.Instantiate(prototype, parent);
+    }
+
+    private void ApplyObjectKeys(SceneObject obj, JObject node, BindContext context)
+    {
+        var t = obj.Transform;
+        if (node["tag"] is JToken tag && _binder.TryRead(typeof(string), tag, context, "tag", out var tagValue))
+            obj.Tag = (string)tagValue ?? SceneObject.Untagged;
+        if (node["position"] is JToken p && _binder.TryRead(typeof(Vec3), p, context, "position", out var position))
+            t.LocalPosition = (Vec3)position;
+        if (node["rotation"] is JToken r && _binder.TryRead(typeof(Quat), r, context, "rotation", out var rotation))
+            t.LocalRotation = (Quat)rotation;
+        if (node["scale"] is JToken s)
+        {
+            if (s.Type is JTokenType.Integer or JTokenType.Float) t.LocalScale = new Vec3((float)s);
+            else if (_binder.TryRead(typeof(Vec3), s, context, "scale", out var scale)) t.LocalScale = (Vec3)scale;
+        }
+        if (node["active"] is JToken a && _binder.TryRead(typeof(bool), a, context, "active", out var active))
+            obj.SetActive((bool)active);
+    }
+
+    private void AddComponent(SceneObject obj, JToken entry, BindContext context,
+        List<(Component, JObject, BindContext)> pending)
+    {
+        if (entry is not JObject json)
+        {
+            Error(context, "components", "a component is not an object", entry);
+            return;
+        }
+        var type = ResolveType(json, context with { File = WithLine(context.File, json) }, typeof(Component), "component");
+        if (type == null) return;
+        if (type == typeof(Transform))
+        {
+            Error(context, "type", "the transform is set with position, rotation and scale on the object", json);
+            return;
+        }
+        var component = obj.Attach((Component)Activator.CreateInstance(type)!);
+        var componentContext = context with { File = WithLine(context.File, json), Component = type.Name };
+        pending.Add((component, json, componentContext));
+        _checks.Add((component, componentContext.File, context.ObjectPath, type.Name));
+    }
+
+    private Type ResolveType(JObject json, BindContext context, Type expected, string kind)
+    {
+        if (json["type"]?.Type != JTokenType.String)
+        {
+            Error(context, "type", $"a {kind} needs a type", json);
+            return null;
+        }
+        string name = (string)json["type"];
+        var type = ContentTypes.Find(name, out string problem);
+        if (type == null)
+        {
+            Error(context, "type", problem, json["type"]);
+            return null;
+        }
+        if (!expected.IsAssignableFrom(type))
+        {
+            Error(context, "type", $"type '{name}' is not a {kind}", json["type"]);
+            return null;
+        }
+        return type;
+    }
+
+    private void RunChecks()
+    {
+        foreach (var (target, file, path, component) in _checks)
+        {
+            foreach (var field in AuthoredFields.All(target.GetType()))
+                if (field.IsDefined(typeof(RequiredAttribute), false) && field.GetValue(target) == null &&
+                    !_binder.Failed.Contains((target, field.Name)))
+                    _errors.Add(new ContentError(file, path, component, field.Name, "a required reference is left empty"));
+            if (target is IContentCheck check)
+            {
+                try { check.CheckContent(new ContentCheckReport(_errors, _warnings, file, path, component)); }
+                catch (Exception error)
+                {
+                    _errors.Add(new ContentError(file, path, component, null, "its check failed: " + error.Message));
+                }
+            }
+        }
+    }
+
+    private static string WithLine(string file, JToken at) =>
+        at is IJsonLineInfo info && info.HasLineInfo() && !file.Contains(':') ? $"{file}:{info.LineNumber}" : file;
+}

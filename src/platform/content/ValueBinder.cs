@@ -1,0 +1,283 @@
+using System.Collections;
+using System.Globalization;
+using Newtonsoft.Json.Linq;
+
+namespace Douse.Engine.Content;
+
+/// <summary>Turns authored JSON values into typed field values, resolving asset names, template names and
+/// object paths. Every problem becomes a <see cref="ContentError"/>; a value that fails is left unset.</summary>
+internal sealed class ValueBinder
+{
+    private readonly ContentLoader _loader;
+
+    public ValueBinder(ContentLoader loader) => _loader = loader;
+
+    /// <summary>Sets every field named in the JSON object on the target, skipping the listed keys.</summary>
+    /// <summary>Fields whose authored value could not be read, so later checks do not report them twice.</summary>
+    public HashSet<(object, string)> Failed { get; } = new();
+
+    public void BindFields(object target, JObject json, BindContext context, params string[] skip)
+    {
+        var type = target.GetType();
+        foreach (var property in json.Properties())
+        {
+            if (Array.IndexOf(skip, property.Name) >= 0) continue;
+            var field = AuthoredFields.Find(type, property.Name);
+            if (field == null)
+            {
+                _loader.Error(context, property.Name, $"unknown field '{property.Name}' on {type.Name}", property.Value);
+                continue;
+            }
+            if (TryRead(field.FieldType, property.Value, context, property.Name, out var value))
+                field.SetValue(target, value);
+            else
+                Failed.Add((target, field.Name));
+        }
+    }
+
+    public bool TryRead(Type type, JToken token, BindContext context, string field, out object value)
+    {
+        value = null;
+        string problem = null;
+        try
+        {
+            value = Read(type, token, context, field, ref problem);
+        }
+        catch (Exception error) when (error is FormatException or OverflowException or InvalidCastException or ArgumentException)
+        {
+            problem = $"value {Describe(token)} is not a {TypeName(type)}";
+        }
+        if (problem == null) return true;
+        _loader.Error(context, field, problem, token);
+        value = null;
+        return false;
+    }
+
+    private object Read(Type type, JToken token, BindContext context, string field, ref string problem)
+    {
+        if (token.Type == JTokenType.Null)
+        {
+            if (type.IsValueType) problem = $"null is not a {TypeName(type)}";
+            return null;
+        }
+        var underlying = Nullable.GetUnderlyingType(type);
+        if (underlying != null) type = underlying;
+
+        if (type == typeof(string)) return Expect(token, JTokenType.String, type, ref problem) ? (string)token : null;
+        if (type == typeof(bool)) return Expect(token, JTokenType.Boolean, type, ref problem) ? (bool)token : null;
+        if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) ||
+            type == typeof(uint))
+        {
+            if (!Expect(token, JTokenType.Integer, type, ref problem)) return null;
+            return Convert.ChangeType((long)token, type, CultureInfo.InvariantCulture);
+        }
+        if (type == typeof(float) || type == typeof(double))
+        {
+            if (token.Type is not (JTokenType.Integer or JTokenType.Float))
+            {
+                problem = $"value {Describe(token)} is not a number";
+                return null;
+            }
+            return type == typeof(float) ? (object)(float)token : (double)token;
+        }
+        if (type.IsEnum) return ReadEnum(type, token, ref problem);
+        if (type == typeof(Vec2)) return Numbers(token, 2, type, ref problem) is { } v2 ? new Vec2(v2[0], v2[1]) : null;
+        if (type == typeof(Vec3))
+            return Numbers(token, 3, type, ref problem) is { } v3 ? new Vec3(v3[0], v3[1], v3[2]) : null;
+        if (type == typeof(System.Numerics.Vector4))
+            return Numbers(token, 4, type, ref problem) is { } v4
+                ? new System.Numerics.Vector4(v4[0], v4[1], v4[2], v4[3])
+                : null;
+        if (type == typeof(Quat))
+            return Numbers(token, 3, type, ref problem) is { } e ? MathUtil.FromEulerDegrees(e[0], e[1], e[2]) : null;
+        if (type == typeof(ColorRGBA)) return ReadColour(token, ref problem);
+        if (typeof(DataAsset).IsAssignableFrom(type)) return ReadAsset(type, token, ref problem);
+        if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
+            return ReadSceneReference(type, token, context, ref problem);
+        if (type.IsArray) return ReadArray(type, token, context, field, ref problem);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            return ReadList(type, token, context, field, ref problem);
+        if (token is JObject obj && (type.IsValueType || type.IsClass)) return ReadRecord(type, obj, context, ref problem);
+        problem = $"value {Describe(token)} is not a {TypeName(type)}";
+        return null;
+    }
+
+    private static bool Expect(JToken token, JTokenType kind, Type type, ref string problem)
+    {
+        if (token.Type == kind) return true;
+        problem = $"value {Describe(token)} is not a {TypeName(type)}";
+        return false;
+    }
+
+    private static object ReadEnum(Type type, JToken token, ref string problem)
+    {
+        if (token.Type == JTokenType.String && Enum.TryParse(type, (string)token, ignoreCase: false, out var named) &&
+            Enum.IsDefined(type, named))
+            return named;
+        if (token.Type == JTokenType.Integer) return Enum.ToObject(type, (long)token);
+        problem = $"value {Describe(token)} is not one of {type.Name}: {string.Join(", ", Enum.GetNames(type))}";
+        return null;
+    }
+
+    private static float[] Numbers(JToken token, int count, Type type, ref string problem)
+    {
+        if (token is JArray array && array.Count == count &&
+            array.All(t => t.Type is JTokenType.Integer or JTokenType.Float))
+            return array.Select(t => (float)t).ToArray();
+        problem = $"value {Describe(token)} is not a {TypeName(type)} (an array of {count} numbers)";
+        return null;
+    }
+
+    private static object ReadColour(JToken token, ref string problem)
+    {
+        if (token.Type == JTokenType.String && ColorRGBA.TryParseHex((string)token, out var hex)) return hex;
+        if (token is JArray { Count: 3 or 4 } array && array.All(t => t.Type is JTokenType.Integer or JTokenType.Float))
+            return new ColorRGBA((float)array[0], (float)array[1], (float)array[2],
+                array.Count == 4 ? (float)array[3] : 1f);
+        problem = $"value {Describe(token)} is not a colour (\"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a])";
+        return null;
+    }
+
+    private object ReadAsset(Type type, JToken token, ref string problem)
+    {
+        if (token.Type != JTokenType.String)
+        {
+            problem = $"value {Describe(token)} is not the name of a {type.Name} asset";
+            return null;
+        }
+        string name = (string)token;
+        var asset = _loader.FindAsset(name);
+        if (asset == null) problem = $"reference to nothing: no asset is named '{name}'";
+        else if (!type.IsInstanceOfType(asset))
+            problem = $"asset '{name}' is a {asset.GetType().Name}, not a {type.Name}";
+        return problem == null ? asset : null;
+    }
+
+    private object ReadSceneReference(Type type, JToken token, BindContext context, ref string problem)
+    {
+        if (token is not JObject reference ||
+            reference.Property("ref") == null == (reference.Property("template") == null))
+        {
+            problem = $"value {Describe(token)} is not a reference ({{\"ref\": \"Root/Child\"}} or {{\"template\": \"Name\"}})";
+            return null;
+        }
+        SceneObject target;
+        string shown;
+        if (reference["template"] is JToken templateName)
+        {
+            shown = $"template '{templateName}'";
+            target = templateName.Type == JTokenType.String ? _loader.TemplatePrototype((string)templateName) : null;
+            if (target == null)
+            {
+                problem = $"reference to nothing: no template is named '{templateName}'";
+                return null;
+            }
+        }
+        else
+        {
+            string path = (string)reference["ref"];
+            shown = $"object '{path}'";
+            target = FindPath(context.Roots, path);
+            if (target == null)
+            {
+                problem = $"reference to nothing: no object at '{path}' in this {(context.Roots.Count > 1 ? "scene" : "template")}";
+                return null;
+            }
+        }
+        if (type == typeof(SceneObject)) return target;
+        if (type == typeof(Transform)) return target.Transform;
+        var component = target.Components.FirstOrDefault(type.IsInstanceOfType);
+        if (component == null) problem = $"{shown} has no {type.Name} component";
+        return component;
+    }
+
+    internal static SceneObject FindPath(IReadOnlyList<SceneObject> roots, string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var parts = path.Split('/');
+        var root = roots.FirstOrDefault(r => r.Name == parts[0]);
+        if (root == null) return null;
+        return parts.Length == 1 ? root : root.Transform.Find(string.Join('/', parts.Skip(1)))?.SceneObject;
+    }
+
+    private object ReadArray(Type type, JToken token, BindContext context, string field, ref string problem)
+    {
+        if (token is not JArray array)
+        {
+            problem = $"value {Describe(token)} is not a list";
+            return null;
+        }
+        var element = type.GetElementType()!;
+        var result = Array.CreateInstance(element, array.Count);
+        for (int i = 0; i < array.Count; i++)
+            if (TryRead(element, array[i], context, $"{field}[{i}]", out var item)) result.SetValue(item, i);
+        return result;
+    }
+
+    private object ReadList(Type type, JToken token, BindContext context, string field, ref string problem)
+    {
+        if (token is not JArray array)
+        {
+            problem = $"value {Describe(token)} is not a list";
+            return null;
+        }
+        var element = type.GetGenericArguments()[0];
+        var result = (IList)Activator.CreateInstance(type)!;
+        for (int i = 0; i < array.Count; i++)
+            if (TryRead(element, array[i], context, $"{field}[{i}]", out var item)) result.Add(item);
+        return result;
+    }
+
+    private object ReadRecord(Type type, JObject json, BindContext context, ref string problem)
+    {
+        var concrete = type;
+        if (json["type"] is JToken typeName)
+        {
+            concrete = ContentTypes.Find((string)typeName, out problem);
+            if (concrete == null) return null;
+            if (!type.IsAssignableFrom(concrete))
+            {
+                problem = $"type '{typeName}' is not a {type.Name}";
+                return null;
+            }
+        }
+        if (concrete.IsAbstract || concrete.IsInterface)
+        {
+            problem = $"{type.Name} is abstract: name the concrete type with \"type\"";
+            return null;
+        }
+        object record;
+        try { record = Activator.CreateInstance(concrete); }
+        catch (MissingMethodException)
+        {
+            problem = $"{concrete.Name} cannot be authored (it has no constructor without arguments)";
+            return null;
+        }
+        BindFields(record, json, context, "type");
+        if (record is ISerializationCallbacks callbacks) callbacks.OnAfterDeserialize();
+        return record;
+    }
+
+    internal static string Describe(JToken token) => token.Type switch
+    {
+        JTokenType.String => $"\"{token}\"",
+        JTokenType.Object => "{…}",
+        JTokenType.Array when token.ToString(Newtonsoft.Json.Formatting.None).Length <= 40 =>
+            token.ToString(Newtonsoft.Json.Formatting.None),
+        JTokenType.Array => "[…]",
+        _ => token.ToString(Newtonsoft.Json.Formatting.None),
+    };
+
+    internal static string TypeName(Type type) => type switch
+    {
+        _ when type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) ||
+               type == typeof(uint) => "whole number",
+        _ when type == typeof(float) || type == typeof(double) => "number",
+        _ when type == typeof(bool) => "true or false",
+        _ when type == typeof(string) => "text",
+        _ when type == typeof(Vec2) => "Vec2",
+        _ when type == typeof(Vec3) => "Vec3",
+        _ when type == typeof(Quat) => "rotation",
+        _ => type.Name,
+    };
+}

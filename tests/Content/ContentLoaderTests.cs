@@ -1,0 +1,149 @@
+using Douse.Engine;
+using Douse.Engine.Content;
+using Vex.Systems.Core.Handler;
+using Xunit;
+
+namespace Douse.Tests.Content;
+
+public class ContentLoaderTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "douse-content-" + Guid.NewGuid().ToString("N"));
+
+    private const string Valid = """
+        // comments are allowed
+        {
+          "assets": [
+            { "type": "FixtureSettings", "name": "Fast", "speed": 2.5, "count": 3, "offset": [1, 2, 3],
+              "tint": "#FF8000", "next": "Slow", "template": { "template": "Rig" },
+              "shapes": [ { "label": "plain" }, { "type": "FixtureCircle", "label": "round", "radius": 4 } ] },
+            { "type": "FixtureSettings", "name": "Slow" }
+          ],
+          "templates": [
+            { "name": "Rig", "tag": "Player", "position": [0, 1, 0],
+              "components": [ { "type": "FixtureHolder", "settings": "Fast", "target": { "ref": "Rig/Arm/Hand" },
+                                "sibling": { "ref": "Rig/Arm" }, "bones": [ { "ref": "Rig/Arm" }, { "ref": "Rig/Arm/Hand" } ] } ],
+              "children": [
+                { "name": "Arm", "components": [ { "type": "FixtureHolder", "settings": "Slow" } ],
+                  "children": [ { "name": "Hand", "active": false } ] }
+              ] }
+          ]
+        }
+        """;
+
+    public ContentLoaderTests()
+    {
+        Directory.CreateDirectory(_folder);
+        _ = new World();
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Shipped_content_has_no_errors()
+    {
+        var (errors, _) = ContentLoader.Check(new World(), Path.Combine(AppContext.BaseDirectory, "content"));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void Assets_get_their_values_references_and_subclasses()
+    {
+        var content = Load(Valid);
+        var fast = content.Asset<FixtureSettings>("Fast");
+        Assert.Equal(2.5f, fast.speed);
+        Assert.Equal(3, fast.count);
+        Assert.Equal(new Vec3(1, 2, 3), fast.offset);
+        Assert.Equal(new ColorRGBA(1f, 128 / 255f, 0f), fast.tint);
+        Assert.Same(content.Asset<FixtureSettings>("Slow"), fast.next);
+        Assert.Same(content.Template("Rig"), fast.template);
+        Assert.IsType<FixtureShape>(fast.shapes[0]);
+        Assert.Equal(4f, Assert.IsType<FixtureCircle>(fast.shapes[1]).radius);
+        Assert.True(fast.IsEnabled);
+    }
+
+    [Fact]
+    public void Templates_never_run_and_two_copies_point_inside_themselves()
+    {
+        var content = Load(Valid);
+        var prototype = content.Template("Rig").GetComponent<FixtureHolder>();
+        Assert.Equal(0, prototype.awakeCount);
+
+        var first = Instantiation.Instantiate(content.Template("Rig"));
+        var second = Instantiation.Instantiate(content.Template("Rig"));
+        var a = first.GetComponent<FixtureHolder>();
+        var b = second.GetComponent<FixtureHolder>();
+
+        Assert.Equal(1, a.awakeCount);
+        Assert.Equal("Player", first.Tag);
+        Assert.Same(first.Transform.Find("Arm/Hand"), a.target);
+        Assert.Same(second.Transform.Find("Arm/Hand"), b.target);
+        Assert.Same(first.Transform.Find("Arm").SceneObject.GetComponent<FixtureHolder>(), a.sibling);
+        Assert.NotSame(a.bones, b.bones);
+        Assert.Same(second.Transform.Find("Arm"), b.bones[0]);
+        Assert.Same(a.settings, b.settings);
+        Assert.False(first.Transform.Find("Arm/Hand").SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("\"type\": \"FixtureSettings\", \"name\": \"Slow\"", "\"type\": \"NoSuchThing\", \"name\": \"Slow\"", "Slow: type: unknown type 'NoSuchThing'")]
+    [InlineData("\"count\": 3", "\"cuont\": 3", "Fast: FixtureSettings: cuont: unknown field 'cuont' on FixtureSettings")]
+    [InlineData("\"count\": 3", "\"count\": \"three\"", "Fast: FixtureSettings: count: value \"three\" is not a whole number")]
+    [InlineData("\"count\": 3", "\"count\": 3.5", "count: value 3.5 is not a whole number")]
+    [InlineData("\"next\": \"Slow\"", "\"next\": \"Slower\"", "next: reference to nothing: no asset is named 'Slower'")]
+    [InlineData("\"target\": { \"ref\": \"Rig/Arm/Hand\" }", "\"target\": { \"ref\": \"Rig/Leg\" }", "Rig: FixtureHolder: target: reference to nothing: no object at 'Rig/Leg' in this template")]
+    [InlineData("{ \"template\": \"Rig\" }", "{ \"template\": \"Rug\" }", "template: reference to nothing: no template is named 'Rug'")]
+    [InlineData("\"settings\": \"Slow\"", "\"settings\": null", "Rig/Arm: FixtureHolder: settings: a required reference is left empty")]
+    [InlineData("\"settings\": \"Slow\"", "\"settings\": \"Nowhere\"", "Rig/Arm: FixtureHolder: settings: reference to nothing: no asset is named 'Nowhere'")]
+    [InlineData("\"offset\": [1, 2, 3]", "\"offset\": [1, 2]", "offset: value [1,2] is not a Vec3 (an array of 3 numbers)")]
+    public void A_broken_file_names_the_file_the_path_the_component_and_the_field(string from, string to, string expected)
+    {
+        Assert.Contains(from, Valid);
+        File.WriteAllText(Path.Combine(_folder, "game.json"), Valid.Replace(from, to));
+        var (errors, _) = ContentLoader.Check(new World(), _folder);
+        // A missing asset can leave later references empty too; the first error is the cause.
+        Assert.NotEmpty(errors);
+        Assert.StartsWith("game.json:", errors[0].ToString());
+        Assert.Contains(expected, errors[0].ToString());
+    }
+
+    [Fact]
+    public void Load_refuses_broken_content_listing_every_error()
+    {
+        File.WriteAllText(Path.Combine(_folder, "game.json"),
+            Valid.Replace("\"count\": 3", "\"cuont\": 3").Replace("\"next\": \"Slow\"", "\"next\": \"Slower\""));
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(new World(), _folder));
+        Assert.Equal(2, error.Errors.Count);
+    }
+
+    [Fact]
+    public void Invalid_json_is_reported_with_the_file()
+    {
+        File.WriteAllText(Path.Combine(_folder, "bad.json"), "{ \"assets\": [ ");
+        var (errors, _) = ContentLoader.Check(new World(), _folder);
+        Assert.StartsWith("bad.json: not valid JSON", Assert.Single(errors).ToString());
+    }
+
+    [Fact]
+    public void A_template_nested_in_itself_is_an_error_not_a_hang()
+    {
+        File.WriteAllText(Path.Combine(_folder, "loop.json"),
+            """{ "templates": [ { "name": "A", "children": [ { "template": "A" } ] } ] }""");
+        var (errors, _) = ContentLoader.Check(new World(), _folder);
+        Assert.Contains("template 'A' contains itself", Assert.Single(errors).ToString());
+    }
+
+    [Fact]
+    public void Shipped_sequence_is_wired_to_the_lifecycle_start()
+    {
+        var world = new World();
+        var content = ContentLoader.Load(world, Path.Combine(AppContext.BaseDirectory, "content"));
+        var handler = content.Asset<SystemsHandler>("SystemsHandler");
+        Assert.Same(content.Asset<Vex.Systems.Core.Events.SimpleEvent>("Lifecycle_Start"), handler._whenToHandle);
+    }
+
+    private ContentSet Load(string json)
+    {
+        File.WriteAllText(Path.Combine(_folder, "game.json"), json);
+        return ContentLoader.Load(World.Current, _folder);
+    }
+}
