@@ -20,7 +20,7 @@ internal static class UserFolder
     /// <summary>The XDG rule: the variable when it holds an absolute path, else the default below home.</summary>
     internal static string ResolveXdg(string xdgValue, string home, string homeDefault)
     {
-        // The base directory specification says relative values are invalid and must be ignored.
+        // XDG treats a relative value as invalid: it is ignored.
         if (!string.IsNullOrEmpty(xdgValue) && Path.IsPathRooted(xdgValue)) return Path.Combine(xdgValue, AppName);
         return Path.Combine(home, homeDefault, AppName);
     }
