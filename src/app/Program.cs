@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Storage;
 
 namespace Douse.App;
 
@@ -24,6 +25,10 @@ public static class Program
                 return RunGame(options);
             case "check-content":
                 return ContentCheckCommand.Run(options);
+            case "probe-prefs" when options.CommandArguments.Count == 1:
+                // Hidden: the crash test's child process, which flushes a counter until it is killed.
+                PreferencesCrashProbe.Run(options.CommandArguments[0]);
+                return ExitCodes.Done;
             case "help":
                 Console.WriteLine(Usage.Text);
                 return ExitCodes.Done;
