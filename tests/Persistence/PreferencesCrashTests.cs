@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Douse.Tests.Persistence;
 
-/// <summary>Kills a process that writes and flushes as fast as it can, then checks nothing flushed was lost.</summary>
+/// <summary>Kills a process that runs the save cycle every frame, then checks nothing flushed was lost.</summary>
 public sealed class PreferencesCrashTests
 {
     private const int Rounds = 15;
@@ -28,8 +28,8 @@ public sealed class PreferencesCrashTests
 
                 using var store = PreferencesStore.Open(folder.Path);
                 Assert.True(store.IsPersistent);
-                stored = store.HasKey(PreferencesCrashProbe.Key)
-                    ? long.Parse(store.GetString(PreferencesCrashProbe.Key), CultureInfo.InvariantCulture)
+                stored = store.HasKey(Douse.App.SaveCycleProbe.Key)
+                    ? long.Parse(store.GetString(Douse.App.SaveCycleProbe.Key), CultureInfo.InvariantCulture)
                     : 0;
                 Assert.True(stored >= lastFlushed, $"round {round}: the store holds {stored}, {lastFlushed} was flushed");
             }
