@@ -26,7 +26,7 @@ public static class SaveCycleProbe
         storage._gameData = data;
         string saved = null;
         counter.onSave += () => saved = counter.Serialized;
-        foreach (var asset in new DataAsset[] { counter, storage, data }) asset.Load();
+        foreach (var asset in new DataAsset[] { counter, storage, data }) asset.EnableAsset();
 
         new SceneObject("Dispatcher").AddComponent<Dispatcher>();
         storage.Initialize();

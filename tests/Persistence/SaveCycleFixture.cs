@@ -41,7 +41,7 @@ internal sealed class SaveCycleFixture : IDisposable
         Storage = new StorageSystem { name = "StorageSystem" };
         Data = new VexGameData { name = "GameData", _storageSystem = Storage, dataVariables = { Level, Hose } };
         Storage._gameData = Data;
-        foreach (var asset in new DataAsset[] { Level, Hose, Storage, Data }) asset.Load();
+        foreach (var asset in new DataAsset[] { Level, Hose, Storage, Data }) asset.EnableAsset();
         new SceneObject("Dispatcher").AddComponent<Dispatcher>();
         _loop = new GameLoop(World, new HeadlessBackend());
     }
