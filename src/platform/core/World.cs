@@ -72,8 +72,9 @@ public sealed class World
         Time.DeltaTime = gameDelta;
         Time.GameTime += gameDelta;
 
+        // Start comes before a component's first physics step as well as before its first Update.
+        RunStarts();
         PhysicsSteps(gameDelta);
-
         RunStarts();
         ForEachEnabled(static c => c.typeInfo.HasUpdate, static c => c.CallUpdate());
         Scheduler.Step(Segment.FrameUpdate, gameDelta);
