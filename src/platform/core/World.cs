@@ -72,6 +72,8 @@ public sealed class World
         Time.DeltaTime = gameDelta;
         Time.GameTime += gameDelta;
 
+        // Start comes before a component's first physics step as well as its first frame update.
+        RunStarts();
         PhysicsSteps(gameDelta);
 
         RunStarts();
