@@ -137,12 +137,15 @@ public sealed class World
     /// <summary>The first component of the type in the loaded scenes (active objects only unless asked).</summary>
     public T FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        // Every candidate of a tree is looked at: a disabled one must not hide an enabled one below it.
+        var candidates = new List<T>();
         foreach (var scene in LoadedScenes())
             foreach (var root in scene.Roots)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found != null && (includeInactive || (found as Component)?.IsActiveAndEnabled != false))
-                    return found;
+                candidates.Clear();
+                root.GetComponentsInChildren(candidates, includeInactive);
+                foreach (var found in candidates)
+                    if (includeInactive || (found as Component)?.IsActiveAndEnabled != false) return found;
             }
         return null;
     }
