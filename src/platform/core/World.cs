@@ -71,6 +71,7 @@ public sealed class World
         float gameDelta = Math.Min(realDelta, Time.MaximumDeltaTime) * Time.TimeScale;
         Time.DeltaTime = gameDelta;
         Time.GameTime += gameDelta;
+        Scheduler.BeginFrame();
 
         // Start comes before a component's first physics step as well as its first frame update.
         RunStarts();
@@ -100,6 +101,7 @@ public sealed class World
         while (_physicsAccumulator >= step)
         {
             _physicsAccumulator -= step;
+            Scheduler.BeginPhysicsStep();
             ForEachEnabled(static c => c.typeInfo.HasFixedUpdate, static c => c.CallFixedUpdate());
             if (Physics != null)
             {

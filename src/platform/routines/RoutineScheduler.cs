@@ -13,23 +13,49 @@ public sealed class RoutineScheduler
         new(), new(), new(), new(),
     };
 
+    // Per segment: its clock has already moved on for the current frame (or physics step) but the segment
+    // has not been stepped yet. A routine started then begins its wait at the new time, so that step must
+    // not count against it.
+    private readonly bool[] _clockAhead = new bool[4];
+
     public RoutineHandle Start(IEnumerator<RoutineWait> routine, Segment segment, SceneObject bound = null,
         Component owner = null)
     {
         var handle = new RoutineHandle { Body = routine, Segment = segment, Bound = bound, Owner = owner };
-        if (Advance(handle, rethrow: true)) _segments[(int)segment].Add(handle);
+        if (Advance(handle, rethrow: true))
+        {
+            handle.SkipStep = _clockAhead[(int)segment];
+            _segments[(int)segment].Add(handle);
+        }
         return handle;
     }
+
+    /// <summary>The frame's clocks have moved on: the frame-update, slow-update and real-time segments are due.</summary>
+    internal void BeginFrame()
+    {
+        _clockAhead[(int)Segment.FrameUpdate] = true;
+        _clockAhead[(int)Segment.SlowUpdate] = true;
+        _clockAhead[(int)Segment.RealTime] = true;
+    }
+
+    /// <summary>A physics step has begun: the physics-step segment is due.</summary>
+    internal void BeginPhysicsStep() => _clockAhead[(int)Segment.PhysicsStep] = true;
 
     /// <summary>Advances every routine of the segment whose wait is over, by the segment's clock delta.</summary>
     public void Step(Segment segment, float delta)
     {
+        _clockAhead[(int)segment] = false;
         var list = _segments[(int)segment];
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var handle = list[i];
             if (handle.Finished) continue;
+            if (handle.SkipStep)
+            {
+                handle.SkipStep = false;
+                continue;
+            }
             if (handle.Paused)
             {
                 // The clock runs on while paused, so a wait that fell due is honoured once at resume.
