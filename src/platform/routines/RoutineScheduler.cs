@@ -8,6 +8,10 @@ namespace Douse.Engine;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    // Frame steps such as 1/60 s do not add up exactly in floats: a wait within this much of its end is over,
+    // so a one-second wait at 60 frames per second takes 60 frames and not 61.
+    private const float DueTolerance = 1e-5f;
+
     private readonly List<RoutineHandle>[] _segments =
     {
         new(), new(), new(), new(),
@@ -65,7 +69,7 @@ public sealed class RoutineScheduler
             if (handle.WaitLeft > 0f)
             {
                 handle.WaitLeft -= delta;
-                if (handle.WaitLeft > 0f) continue;
+                if (handle.WaitLeft > DueTolerance) continue;
             }
             if (handle.Condition != null)
             {
