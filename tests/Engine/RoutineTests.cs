@@ -75,6 +75,26 @@ public class RoutineTests
     }
 
     [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.2f)]
+    [InlineData(0.25f)]
+    [InlineData(0.3f)]
+    [InlineData(0.7f)]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void A_wait_of_whole_frames_is_over_on_its_last_frame_despite_rounding(float seconds)
+    {
+        using var w = new TestWorld(TestWorld.Frame60);
+        var trace = new List<string>();
+        Routines.Run(Steps(trace, RoutineWait.ForSeconds(seconds)));
+        int frames = (int)MathF.Round(seconds * 60f);
+        w.Step(frames - 1);
+        Assert.Single(trace);
+        w.Step();
+        Assert.Equal(2, trace.Count);
+    }
+
+    [Theory]
     [InlineData(Segment.FrameUpdate)]
     [InlineData(Segment.SlowUpdate)]
     [InlineData(Segment.RealTime)]

@@ -27,6 +27,25 @@ public class TweenTests
     }
 
     [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.2f)]
+    [InlineData(0.25f)]
+    [InlineData(0.3f)]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void A_tween_of_whole_frames_completes_on_its_last_frame_despite_rounding(float duration)
+    {
+        using var w = new TestWorld(TestWorld.Frame60);
+        float value = 0f;
+        var tween = Tweens.To(() => value, v => value = v, 1f, duration);
+        w.Step((int)MathF.Round(duration * 60f) - 1);
+        Assert.False(tween.IsComplete);
+        w.Step();
+        Assert.True(tween.IsComplete);
+        Assert.Equal(1f, value);
+    }
+
+    [Theory]
     // ease, progress -> eased value of a 0..1 tween over 1 s
     [InlineData(null, 0.5f, 0.75f)]
     [InlineData(null, 0.25f, 0.4375f)]
