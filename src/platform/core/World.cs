@@ -207,7 +207,8 @@ public sealed class World
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var c = _startQueue[i];
-            if (c.started || !c.enabledCalled) continue;
+            // An object already marked for destruction (a duplicate singleton) never gets its first frame.
+            if (c.started || !c.enabledCalled || c.SceneObject.PendingDestroy) continue;
             c.started = true;
             Guard(c.CallStart);
         }
