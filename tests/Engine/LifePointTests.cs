@@ -169,6 +169,19 @@ public class LifePointTests
     }
 
     [Fact]
+    public void An_object_destroyed_before_its_first_frame_never_starts()
+    {
+        using var w = new TestWorld();
+        var journal = new List<string>();
+        var obj = w.Object();
+        AddProbe(obj, journal, "p");
+        obj.Destroy();
+        w.Step();
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable", "p.OnDisable", "p.OnDestroy" },
+            journal.Where(e => !e.EndsWith("Update")));
+    }
+
+    [Fact]
     public void Destroy_between_frames_waits_for_the_next_frame_but_destroy_immediate_does_not()
     {
         using var w = new TestWorld();
