@@ -177,8 +177,7 @@ public class LifePointTests
         AddProbe(obj, journal, "p");
         obj.Destroy();
         w.Step();
-        Assert.Equal(new[] { "p.Awake", "p.OnEnable", "p.OnDisable", "p.OnDestroy" },
-            journal.Where(e => !e.EndsWith("Update")));
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable", "p.OnDisable", "p.OnDestroy" }, journal);
     }
 
     [Fact]
