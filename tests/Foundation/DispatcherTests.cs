@@ -67,11 +67,12 @@ public class DispatcherTests
         var dispatcher = Make(w);
         int main = Environment.CurrentManagedThreadId;
         var ran = new List<int>();
-        var workers = Enumerable.Range(0, 4).Select(_ => Task.Run(() =>
+        var workers = Enumerable.Range(0, 4).Select(_ => new Thread(() =>
         {
             for (int i = 0; i < 50; i++) dispatcher.RunOnMain(() => ran.Add(Environment.CurrentManagedThreadId));
-        })).ToArray();
-        Task.WaitAll(workers);
+        })).ToList();
+        workers.ForEach(t => t.Start());
+        workers.ForEach(t => t.Join());
         w.Step();
         Assert.Equal(200, ran.Count);
         Assert.All(ran, id => Assert.Equal(main, id));

@@ -13,7 +13,7 @@ public class SingletonTests
         var second = w.Object("second").AddComponent<Solo>();
 
         Assert.Same(first, Solo.Instance);
-        Assert.True(second.awoken);
+        Assert.True(second.awakeRan);
         Assert.Equal(": Destroying this instance because I found another.", w.Texts.Single());
         Assert.False(second.SceneObject.IsDestroyed);
         w.Step();

@@ -5,11 +5,11 @@ namespace Douse.Tests.Foundation;
 /// <summary>A component of which one instance may exist.</summary>
 internal class Solo : Singleton<Solo>
 {
-    public bool awoken;
+    public bool awakeRan;
 
     protected override void Awake()
     {
         base.Awake();
-        awoken = true;
+        awakeRan = true;
     }
 }
