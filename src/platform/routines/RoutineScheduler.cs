@@ -94,23 +94,24 @@ public sealed class RoutineScheduler
     /// <summary>Ends every routine bound to the object (it was destroyed or deactivated).</summary>
     public void KillBoundTo(SceneObject obj)
     {
+        // By index: a killed routine's cleanup may start another routine.
         foreach (var list in _segments)
-            foreach (var handle in list)
-                if (handle.Bound == obj) handle.Kill();
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Bound == obj) list[i].Kill();
     }
 
     public void KillOwnedBy(Component owner)
     {
         foreach (var list in _segments)
-            foreach (var handle in list)
-                if (handle.Owner == owner) handle.Kill();
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Owner == owner) list[i].Kill();
     }
 
     public void Clear()
     {
         foreach (var list in _segments)
         {
-            foreach (var handle in list) handle.Kill();
+            for (int i = 0; i < list.Count; i++) list[i].Kill();
             list.Clear();
         }
     }
