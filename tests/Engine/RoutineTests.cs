@@ -330,6 +330,30 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_whose_cleanup_starts_another_can_die_with_its_object()
+    {
+        using var w = new TestWorld();
+        var obj = w.Object();
+        var trace = new List<string>();
+        IEnumerator<RoutineWait> HandsOver()
+        {
+            try
+            {
+                yield return RoutineWait.ForSeconds(10f);
+            }
+            finally
+            {
+                Routines.Run(Steps(trace, RoutineWait.NextFrame));
+            }
+        }
+        Routines.Run(HandsOver(), Segment.FrameUpdate, obj);
+
+        obj.DestroyImmediate();
+        w.Step();
+        Assert.Equal(new[] { "step 0", "step 1" }, trace);
+    }
+
+    [Fact]
     public void A_periodic_call_stops_when_its_handle_is_killed()
     {
         using var w = new TestWorld();
