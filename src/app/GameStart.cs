@@ -31,6 +31,7 @@ public static class GameStart
             return false;
         }
         content.LoadScene(world, FirstScene);
+        Kestrel.Kestrel.InitializeOnLoad();
         return true;
     }
 

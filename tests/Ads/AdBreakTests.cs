@@ -20,7 +20,7 @@ public sealed class AdBreakTests : IDisposable
 
     public AdBreakTests()
     {
-        _ui.Load();
+        _ui.EnableAsset();
         _ads = new UIState { name = "Ads", _system = _ui };
         _gameplay = new UIState { name = "Gameplay", _system = _ui };
         _menu = new UIState { name = "Menu", _system = _ui };

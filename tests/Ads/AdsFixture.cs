@@ -24,7 +24,7 @@ internal sealed class AdsFixture : IDisposable
         Loop = new GameLoop(World, Backend);
         new SceneObject("Dispatcher").AddComponent<Dispatcher>();
         System = new AdsSystem { name = "AdsSystem", pauseEvent = Pause, config = Config };
-        foreach (var asset in new Douse.Engine.DataAsset[] { Pause, Config, System }) asset.Load();
+        foreach (var asset in new Douse.Engine.DataAsset[] { Pause, Config, System }) asset.EnableAsset();
         EngineConsole.StartCapture();
     }
 
