@@ -11,6 +11,7 @@ public sealed class AppOptions
     public int? Seed { get; private set; }
     public string DataDir { get; private set; }
     public string ContentDir { get; private set; }
+    public bool Yes { get; private set; }
 
     /// <summary>The content folder: the one asked for, else the one shipped beside the app.</summary>
     public string ContentFolder => ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
@@ -42,6 +43,9 @@ public sealed class AppOptions
                     break;
                 case "--content":
                     options.ContentDir = Value(args, ref i);
+                    break;
+                case "--yes":
+                    options.Yes = true;
                     break;
                 case "-h":
                 case "--help":

@@ -1,5 +1,6 @@
 using Douse.Engine;
 using Douse.Engine.Content;
+using Douse.Engine.Storage;
 
 namespace Douse.App;
 
@@ -7,11 +8,15 @@ namespace Douse.App;
 public static class GameStart
 {
     public const string FirstScene = "Main";
+    public const string LogFileName = "douse.log";
 
     /// <summary>Loads the content and the first scene; bad content is reported and nothing starts.</summary>
     public static bool TryStart(AppOptions options, out World world)
     {
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
+        string data = DataFolder.Ensure();
+        EngineConsole.OpenLogFile(Path.Combine(data, LogFileName));
+        Preferences.Open(data);
         world = new World();
         ContentSet content;
         try
@@ -22,9 +27,18 @@ public static class GameStart
         {
             Console.Error.WriteLine("douse: the game cannot start, its content is broken:");
             foreach (var line in error.Errors) Console.Error.WriteLine("error: " + line);
+            Stop();
             return false;
         }
         content.LoadScene(world, FirstScene);
+        Kestrel.Kestrel.InitializeOnLoad();
         return true;
+    }
+
+    /// <summary>Closes what start-up opened; every value the game flushed is already on disk.</summary>
+    public static void Stop()
+    {
+        Preferences.Close();
+        EngineConsole.CloseLogFile();
     }
 }

@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Storage;
 
 namespace Douse.App;
 
@@ -18,12 +19,33 @@ public static class Program
             return ExitCodes.BadUsage;
         }
 
+        DataFolder.Override = options.DataDir == null ? null : Path.GetFullPath(options.DataDir);
+        try
+        {
+            return Run(options);
+        }
+        catch (UsageException error)
+        {
+            Console.Error.WriteLine("douse: " + error.Message);
+            Console.Error.WriteLine(Usage.Text);
+            return ExitCodes.BadUsage;
+        }
+    }
+
+    private static int Run(AppOptions options)
+    {
         switch (options.Command)
         {
             case null:
                 return RunGame(options);
+            case "prefs":
+                return PrefsCommand.Run(options, Console.In, Console.Out);
             case "check-content":
                 return ContentCheckCommand.Run(options);
+            case "probe-prefs" when options.CommandArguments.Count == 1:
+                // Hidden: the crash test's child process, which flushes a counter until it is killed.
+                SaveCycleProbe.Run(options.CommandArguments[0]);
+                return ExitCodes.Done;
             case "help":
                 Console.WriteLine(Usage.Text);
                 return ExitCodes.Done;
@@ -42,8 +64,15 @@ public static class Program
             return ExitCodes.BadUsage;
         }
         if (!GameStart.TryStart(options, out var world)) return ExitCodes.CheckFailed;
-        var loop = new GameLoop(world, new HeadlessBackend());
-        loop.Run(options.Frames ?? int.MaxValue, options.Seconds ?? float.PositiveInfinity);
+        try
+        {
+            var loop = new GameLoop(world, new HeadlessBackend());
+            loop.Run(options.Frames ?? int.MaxValue, options.Seconds ?? float.PositiveInfinity);
+        }
+        finally
+        {
+            GameStart.Stop();
+        }
         return ExitCodes.Done;
     }
 }

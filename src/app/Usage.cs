@@ -5,6 +5,7 @@ public static class Usage
     public const string Text = """
         usage: douse [options]
                douse check-content [--content DIR]
+               douse prefs [reset [--yes]] [--data-dir DIR]
 
           --headless        run without a window: fixed frame step, simulated real time
           --frames N        stop after N frames
@@ -16,6 +17,8 @@ public static class Usage
 
         commands:
           check-content     check every content file; exit 0, or list every error and exit 1
+          prefs             list the keys and texts the player's store holds
+          prefs reset       delete the stored progress (asks first; --yes does not ask)
 
         exit codes: 0 done, 1 a check failed, 2 bad usage, 3 no display
         """;

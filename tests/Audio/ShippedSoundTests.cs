@@ -18,17 +18,17 @@ public class ShippedSoundTests
     public static TheoryData<string> Sounds()
     {
         var data = new TheoryData<string>();
-        foreach (string file in Directory.GetFiles(SoundsFolder(), "*.json").Order()) data.Add(Path.GetFileName(file));
+        foreach (string file in Directory.GetFiles(SoundsFolder(), "*.sound").Order()) data.Add(Path.GetFileName(file));
         return data;
     }
 
     [Fact]
     public void The_game_sounds_are_all_there()
     {
-        var shipped = Directory.GetFiles(SoundsFolder(), "*.json").Select(Path.GetFileName).ToHashSet();
+        var shipped = Directory.GetFiles(SoundsFolder(), "*.sound").Select(Path.GetFileName).ToHashSet();
 
         Assert.Superset(
-            new HashSet<string> { "water_spray.json", "foam.json", "gate_pickup.json", "level_complete.json", "level_failed.json", "button.json" }, shipped);
+            new HashSet<string> { "water_spray.sound", "foam.sound", "gate_pickup.sound", "level_complete.sound", "level_failed.sound", "button.sound" }, shipped);
     }
 
     [Theory]

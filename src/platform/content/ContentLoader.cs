@@ -66,7 +66,7 @@ public sealed class ContentLoader
         RunChecks();
         if (_errors.Count > 0) return null;
 
-        foreach (var (asset, _, _) in _assetSources) asset.Load();
+        foreach (var (asset, _, _) in _assetSources) asset.EnableAsset();
         return new ContentSet(_folder, _assets, _assetSources.Select(s => s.asset).ToList(),
             _templates.ToDictionary(t => t.Key, t => t.Value.Prototypes[0]),
             _scenes.ToDictionary(s => s.Name, s => (IReadOnlyList<SceneObject>)s.Prototypes), _warnings);

@@ -18,7 +18,7 @@ public abstract class DataAsset
     public bool IsEnabled { get; private set; }
 
     /// <summary>Runs the enable hook once; called by whoever loads the asset.</summary>
-    public void Load()
+    public void EnableAsset()
     {
         if (IsEnabled) return;
         IsEnabled = true;
@@ -26,7 +26,7 @@ public abstract class DataAsset
     }
 
     /// <summary>Runs the disable hook; called when the asset set is unloaded.</summary>
-    public void Unload()
+    public void DisableAsset()
     {
         if (!IsEnabled) return;
         IsEnabled = false;

@@ -71,9 +71,11 @@ public sealed class World
         float gameDelta = Math.Min(realDelta, Time.MaximumDeltaTime) * Time.TimeScale;
         Time.DeltaTime = gameDelta;
         Time.GameTime += gameDelta;
+        Scheduler.BeginFrame();
 
+        // Start comes before a component's first physics step as well as its first frame update.
+        RunStarts();
         PhysicsSteps(gameDelta);
-
         RunStarts();
         ForEachEnabled(static c => c.typeInfo.HasUpdate, static c => c.CallUpdate());
         Scheduler.Step(Segment.FrameUpdate, gameDelta);
@@ -98,6 +100,7 @@ public sealed class World
         while (_physicsAccumulator >= step)
         {
             _physicsAccumulator -= step;
+            Scheduler.BeginPhysicsStep();
             ForEachEnabled(static c => c.typeInfo.HasFixedUpdate, static c => c.CallFixedUpdate());
             if (Physics != null)
             {
@@ -135,12 +138,15 @@ public sealed class World
     /// <summary>The first component of the type in the loaded scenes (active objects only unless asked).</summary>
     public T FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        // Every candidate of a tree is looked at: a disabled one must not hide an enabled one below it.
+        var candidates = new List<T>();
         foreach (var scene in LoadedScenes())
             foreach (var root in scene.Roots)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found != null && (includeInactive || (found as Component)?.IsActiveAndEnabled != false))
-                    return found;
+                candidates.Clear();
+                root.GetComponentsInChildren(candidates, includeInactive);
+                foreach (var found in candidates)
+                    if (includeInactive || (found as Component)?.IsActiveAndEnabled != false) return found;
             }
         return null;
     }
@@ -200,7 +206,8 @@ public sealed class World
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var c = _startQueue[i];
-            if (c.started || !c.enabledCalled) continue;
+            // An object already marked for destruction (a duplicate singleton) never gets its first frame.
+            if (c.started || !c.enabledCalled || c.SceneObject.PendingDestroy) continue;
             c.started = true;
             Guard(c.CallStart);
         }

@@ -8,6 +8,8 @@ public sealed class HeadlessBackend : IBackend
 {
     private Vec2 _pointerPosition;
     private bool _pointerPressed;
+    private bool _pressUnseen;
+    private bool _releaseHeld;
 
     public HeadlessBackend(float frameStep = 1f / 60f)
     {
@@ -20,7 +22,12 @@ public sealed class HeadlessBackend : IBackend
 
     public float BeginFrame() => FrameStep;
 
-    public void PollInput() => Pointer.Set(_pointerPosition, _pointerPressed);
+    public void PollInput()
+    {
+        Pointer.Set(_pointerPosition, _pointerPressed || _releaseHeld);
+        _pressUnseen = false;
+        _releaseHeld = false;
+    }
 
     public void EndFrame() { }
 
@@ -30,12 +37,15 @@ public sealed class HeadlessBackend : IBackend
     {
         _pointerPosition = position;
         _pointerPressed = true;
+        _pressUnseen = true;
     }
 
     public void PointerMove(Vec2 position) => _pointerPosition = position;
 
+    /// <summary>Releases the pointer; a press no frame has seen yet is still held for one frame first.</summary>
     public void PointerUp()
     {
         _pointerPressed = false;
+        if (_pressUnseen) _releaseHeld = true;
     }
 }

@@ -10,6 +10,7 @@ public sealed class RoutineHandle
     internal float WaitLeft;
     internal Func<bool> Condition;
     internal bool Paused;
+    internal bool SkipStep;
     internal bool Finished;
 
     public bool IsRunning => !Finished;

@@ -8,28 +8,58 @@ namespace Douse.Engine;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    // Frame steps such as 1/60 s do not add up exactly in floats: a wait within this much of its end is over,
+    // so a one-second wait at 60 frames per second takes 60 frames and not 61.
+    private const float DueTolerance = 1e-5f;
+
     private readonly List<RoutineHandle>[] _segments =
     {
         new(), new(), new(), new(),
     };
 
+    // Per segment: its clock has already moved on for the current frame (or physics step) but the segment
+    // has not been stepped yet. A routine started then begins its wait at the new time, so that step must
+    // not count against it.
+    private readonly bool[] _clockAhead = new bool[4];
+
     public RoutineHandle Start(IEnumerator<RoutineWait> routine, Segment segment, SceneObject bound = null,
         Component owner = null)
     {
         var handle = new RoutineHandle { Body = routine, Segment = segment, Bound = bound, Owner = owner };
-        if (Advance(handle, rethrow: true)) _segments[(int)segment].Add(handle);
+        if (Advance(handle, rethrow: true))
+        {
+            handle.SkipStep = _clockAhead[(int)segment];
+            _segments[(int)segment].Add(handle);
+        }
         return handle;
     }
+
+    /// <summary>The frame's clocks have moved on: the frame-update, slow-update and real-time segments are due.</summary>
+    internal void BeginFrame()
+    {
+        _clockAhead[(int)Segment.FrameUpdate] = true;
+        _clockAhead[(int)Segment.SlowUpdate] = true;
+        _clockAhead[(int)Segment.RealTime] = true;
+    }
+
+    /// <summary>A physics step has begun: the physics-step segment is due.</summary>
+    internal void BeginPhysicsStep() => _clockAhead[(int)Segment.PhysicsStep] = true;
 
     /// <summary>Advances every routine of the segment whose wait is over, by the segment's clock delta.</summary>
     public void Step(Segment segment, float delta)
     {
+        _clockAhead[(int)segment] = false;
         var list = _segments[(int)segment];
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var handle = list[i];
             if (handle.Finished) continue;
+            if (handle.SkipStep)
+            {
+                handle.SkipStep = false;
+                continue;
+            }
             if (handle.Paused)
             {
                 // The clock runs on while paused, so a wait that fell due is honoured once at resume.
@@ -39,7 +69,7 @@ public sealed class RoutineScheduler
             if (handle.WaitLeft > 0f)
             {
                 handle.WaitLeft -= delta;
-                if (handle.WaitLeft > 0f) continue;
+                if (handle.WaitLeft > DueTolerance) continue;
             }
             if (handle.Condition != null)
             {
@@ -64,23 +94,24 @@ public sealed class RoutineScheduler
     /// <summary>Ends every routine bound to the object (it was destroyed or deactivated).</summary>
     public void KillBoundTo(SceneObject obj)
     {
+        // By index: a killed routine's cleanup may start another routine.
         foreach (var list in _segments)
-            foreach (var handle in list)
-                if (handle.Bound == obj) handle.Kill();
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Bound == obj) list[i].Kill();
     }
 
     public void KillOwnedBy(Component owner)
     {
         foreach (var list in _segments)
-            foreach (var handle in list)
-                if (handle.Owner == owner) handle.Kill();
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Owner == owner) list[i].Kill();
     }
 
     public void Clear()
     {
         foreach (var list in _segments)
         {
-            foreach (var handle in list) handle.Kill();
+            for (int i = 0; i < list.Count; i++) list[i].Kill();
             list.Clear();
         }
     }

@@ -104,7 +104,6 @@ public sealed class Transform : Component
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        bool wasActive = SceneObject.ActiveInHierarchy;
 
         _parent?._children.Remove(this);
         _parent = parent;
@@ -120,7 +119,8 @@ public sealed class Transform : Component
                 Divide(scale.Z, parentScale.Z));
         }
 
-        if (wasActive != SceneObject.ActiveInHierarchy) SceneObject.PropagateActivation();
+        // A new parent can switch the object on or off; the object finds out whether it changed.
+        SceneObject.PropagateActivation();
     }
 
     public int GetSiblingIndex() => _parent == null ? 0 : _parent._children.IndexOf(this);

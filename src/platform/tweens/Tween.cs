@@ -6,6 +6,10 @@ namespace Douse.Engine;
 /// </summary>
 public abstract class Tween
 {
+    // Frame steps such as 1/60 s do not add up exactly in floats: within this much of its end a delay or a
+    // pass is over, so a one-second tween at 60 frames per second ends on frame 60 and not 61.
+    private const float DueTolerance = 1e-5f;
+
     private float _elapsed;
     private float _delayLeft;
     private int _loopsDone;
@@ -115,16 +119,16 @@ public abstract class Tween
         if (_delayLeft > 0f)
         {
             _delayLeft -= delta;
-            if (_delayLeft > 0f) return true;
-            delta = -_delayLeft;
+            if (_delayLeft > DueTolerance) return true;
+            delta = Math.Max(0f, -_delayLeft);
             _delayLeft = 0f;
         }
         if (!_begun) BeginOnce();
 
         _elapsed += delta;
-        while (Duration <= 0f || _elapsed >= Duration)
+        while (Duration <= 0f || _elapsed >= Duration - DueTolerance)
         {
-            _elapsed = Duration <= 0f ? 0f : _elapsed - Duration;
+            _elapsed = Duration <= 0f ? 0f : Math.Max(0f, _elapsed - Duration);
             _loopsDone++;
             if (Loops > 0 && _loopsDone >= Loops)
             {

@@ -1,0 +1,17 @@
+namespace Kestrel;
+
+/// <summary>The ad mediation SDK key: a setting, never content or code, of 86 letters, digits, hyphens and underscores.</summary>
+public static class AdSdkKey
+{
+    public const string SETTING = "DOUSE_AD_SDK_KEY";
+    public const int LENGTH = 86;
+
+    public static bool IsWellFormed(string key)
+    {
+        if (key == null || key.Length != LENGTH) return false;
+        foreach (char c in key)
+            if (!char.IsAsciiLetterOrDigit(c) && c != '-' && c != '_')
+                return false;
+        return true;
+    }
+}

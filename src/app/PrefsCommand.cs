@@ -1,0 +1,50 @@
+using Douse.Engine;
+using Douse.Engine.Storage;
+
+namespace Douse.App;
+
+/// <summary>`prefs`: lists what the player's store holds; `prefs reset` deletes it after asking.</summary>
+public static class PrefsCommand
+{
+    public static int Run(AppOptions options, TextReader input, TextWriter output)
+    {
+        EngineConsole.Echo = false;
+        string folder = DataFolder.Ensure();
+        using var store = PreferencesStore.Open(folder);
+        switch (options.CommandArguments.FirstOrDefault())
+        {
+            case null:
+                output.WriteLine($"{store.FilePath}: {store.Keys.Count} key(s)");
+                foreach (string key in store.Keys) output.WriteLine($"{key} = {store.GetString(key)}");
+                return ExitCodes.Done;
+            case "reset":
+                return Reset(store, options.Yes, input, output);
+            default:
+                throw new UsageException($"unknown prefs command '{options.CommandArguments[0]}' (expected reset)");
+        }
+    }
+
+    private static int Reset(PreferencesStore store, bool yes, TextReader input, TextWriter output)
+    {
+        if (store.Keys.Count == 0)
+        {
+            output.WriteLine("Nothing is stored; there is nothing to reset.");
+            return ExitCodes.Done;
+        }
+        if (!yes)
+        {
+            output.Write($"Delete all progress ({store.Keys.Count} key(s)) in {store.FilePath}? [y/N] ");
+            string answer = input.ReadLine()?.Trim();
+            if (!string.Equals(answer, "y", StringComparison.OrdinalIgnoreCase) &&
+                !string.Equals(answer, "yes", StringComparison.OrdinalIgnoreCase))
+            {
+                output.WriteLine("Nothing was deleted.");
+                return ExitCodes.Done;
+            }
+        }
+        store.DeleteAll();
+        store.Flush();
+        output.WriteLine("All progress was deleted.");
+        return ExitCodes.Done;
+    }
+}

@@ -1,0 +1,43 @@
+using Douse.Engine;
+
+/// <summary>
+/// Eases the time scale into slow motion and back, scaling the physics step along with it. An overshooting
+/// ease never drives the scale below 0, and the step never reaches 0 (the loop could not advance).
+/// </summary>
+public class TimeScalingSystem : DataAsset
+{
+    private const float MinimumStep = 1e-4f;
+
+    public float _slowMotionValue;
+    public float _transitionTime;
+    public Ease _ease;
+    [NonSerialized] private float _startFixedDeltaTime;
+    [NonSerialized] private Tween _slowMotionTween;
+
+    protected override void OnEnable() => _startFixedDeltaTime = Time.FixedDeltaTime;
+
+    public void SlowMotion() => SlowMotion(_slowMotionValue, _transitionTime);
+
+    public void SlowMotion(float value) => SlowMotion(value, _transitionTime);
+
+    public void SlowMotion(float value, float transitionDuration)
+    {
+        _slowMotionTween?.Kill();
+        _slowMotionTween = Tweens.To(() => Time.TimeScale, x =>
+        {
+            x = Math.Max(0f, x);
+            Time.TimeScale = x;
+            Time.FixedDeltaTime = Math.Max(MinimumStep, _startFixedDeltaTime * x);
+        }, value, transitionDuration).SetEase(_ease);
+    }
+
+    public void Reset() => Reset(_transitionTime);
+
+    public void Reset(float transitionTime)
+    {
+        _slowMotionTween?.Kill();
+        _slowMotionTween = Tweens.To(() => Time.TimeScale, x => Time.TimeScale = Math.Max(0f, x), 1f, transitionTime)
+            .SetEase(_ease)
+            .OnComplete(() => Time.FixedDeltaTime = _startFixedDeltaTime);
+    }
+}

@@ -1,0 +1,5 @@
+/// <summary>A part of the player told when the run ends.</summary>
+public interface IStoppable
+{
+    void Stop();
+}

@@ -1,0 +1,3 @@
+public class IntUpgrade : UpgradeConfig<int>
+{
+}

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Douse.Engine.Content;
+using Vex.Systems.Core.ReactiveVariables;
+
+/// <summary>An upgrade over a variable of T: the next level is the first whose value is above the variable's.</summary>
+public class UpgradeConfig<T> : IUpgrade, IContentCheck where T : IComparable<T>
+{
+    public string upgradeName;
+    [Required] public _ReactiveVariable_CustomSerialized<T, CustomSerializer_JSON<T>> variable;
+    public List<Upgrade> upgrades = new();
+
+    [Serializable]
+    public class Upgrade
+    {
+        public T value;
+        public float price;
+    }
+
+    public override string GetNextUpgradeValueString() => Next() is { } next ? Text(next.value) : null;
+
+    public override string GetCurrentUpgradeValueString() => Text(variable.Value);
+
+    public override float GetNextUpgradePrice() => Next()?.price ?? -1f;
+
+    public override string GetUpdateName() => upgradeName;
+
+    public override void UpgradeValue()
+    {
+        if (Next() is { } next) variable.Value = next.value;
+    }
+
+    public override int GetUpgradesCount() => upgrades.Count;
+
+    public override int GetRemainingUpgradesCount() => upgrades.Count(u => u.value.CompareTo(variable.Value) > 0);
+
+    public override void Subscribe(Action onChange) => variable.Subscribe(onChange);
+
+    public override void Unsubscribe(Action action) => variable.Unsubscribe(action);
+
+    public void CheckContent(ContentCheckReport report)
+    {
+        for (int i = 1; i < upgrades.Count; i++)
+            if (upgrades[i].value.CompareTo(upgrades[i - 1].value) <= 0)
+                report.Error($"upgrades[{i}]", "the levels must rise in value");
+    }
+
+    private Upgrade Next()
+    {
+        foreach (var upgrade in upgrades)
+            if (upgrade.value.CompareTo(variable.Value) > 0) return upgrade;
+        return null;
+    }
+
+    private static string Text(T value) =>
+        value is IFormattable formattable ? formattable.ToString(null, CultureInfo.CurrentCulture) : value?.ToString();
+}

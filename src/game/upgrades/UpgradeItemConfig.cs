@@ -1,0 +1,10 @@
+using Douse.Engine;
+using Douse.Engine.Content;
+
+/// <summary>One shop item: its icon and the upgrade it sells.</summary>
+public class UpgradeItemConfig : DataAsset
+{
+    public string icon;
+    public bool hasUpgrades;
+    [Required] public IUpgrade upgrades;
+}

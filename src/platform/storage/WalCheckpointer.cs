@@ -1,0 +1,67 @@
+using Microsoft.Data.Sqlite;
+
+namespace Douse.Engine.Storage;
+
+/// <summary>
+/// Copies the write-ahead log back into the database on a thread of its own. A checkpoint syncs both files
+/// and can take milliseconds; left to SQLite it would run inside the commit that crosses the threshold, on
+/// the main thread. Commits themselves do not sync (synchronous NORMAL) and stay cheap.
+/// </summary>
+internal sealed class WalCheckpointer : IDisposable
+{
+    /// <summary>Commits between two checkpoints; each commit adds at least one page to the log.</summary>
+    public const int CommitsPerCheckpoint = 200;
+
+    private readonly string _connectionString;
+    private readonly AutoResetEvent _wake = new(false);
+    private readonly Thread _thread;
+    private volatile bool _stopping;
+    private int _commits;
+
+    public WalCheckpointer(string connectionString)
+    {
+        _connectionString = connectionString;
+        _thread = new Thread(Run) { IsBackground = true, Name = "prefs checkpoint" };
+        _thread.Start();
+    }
+
+    /// <summary>Counts a commit; every so often wakes the thread. Cheap and allocation-free.</summary>
+    public void Committed()
+    {
+        if (++_commits < CommitsPerCheckpoint) return;
+        _commits = 0;
+        _wake.Set();
+    }
+
+    public void Dispose()
+    {
+        _stopping = true;
+        _wake.Set();
+        _thread.Join();
+        _wake.Dispose();
+    }
+
+    private void Run()
+    {
+        bool warned = false;
+        using var connection = new SqliteConnection(_connectionString);
+        using var checkpoint = connection.CreateCommand();
+        checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+        while (true)
+        {
+            _wake.WaitOne();
+            if (_stopping) return;
+            try
+            {
+                if (connection.State != System.Data.ConnectionState.Open) connection.Open();
+                checkpoint.ExecuteNonQuery();
+            }
+            catch (SqliteException error)
+            {
+                // The log only grows until a later checkpoint succeeds; the data in it is safe.
+                if (!warned) EngineConsole.Warning($"preferences log could not be checkpointed ({error.Message})");
+                warned = true;
+            }
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Vex.Systems.Core.ReactiveVariables;
+
+public interface IValueChanger<T> : IValueChanger
+{
+    T Value { get; set; }
+}

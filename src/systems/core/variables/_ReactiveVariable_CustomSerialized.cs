@@ -1,0 +1,154 @@
+using System.Reflection;
+using Douse.Engine;
+using Newtonsoft.Json;
+using Vex.Systems.Utility;
+
+namespace Vex.Systems.Core.ReactiveVariables;
+
+/// <summary>
+/// A persistent variable: every write marks it dirty and tells its listeners at the dispatcher's next frame,
+/// never inside the write. Its text form is what the game data store keeps under the asset's name.
+/// </summary>
+public class _ReactiveVariable_CustomSerialized<T, U> : DataAsset, IValueChanger<T>, ISerialized
+    where U : _CustomSerializer<T>, new()
+{
+    public const string DailyChallengeProgress = "PlayerData_DailyChallenge_Progress";
+
+    private Action _onValueChanged;
+    [NonSerialized] private U _serializer;
+    public T _defaultValue;
+    [NonSerialized] private bool _isDirty;
+    public string _serialized;
+    public T _value;
+    private Action _callListeners;
+
+    public event Action onSave;
+
+    public U _Serializer => _serializer ??= new U();
+
+    public bool _isPlayerData => name.StartsWith("PlayerData_", StringComparison.Ordinal);
+
+    public virtual bool isDirty
+    {
+        get => _isDirty;
+        set => _isDirty = value;
+    }
+
+    public virtual string Serialized => _serialized;
+
+    public virtual T Value
+    {
+        get => _value;
+        set
+        {
+            _value = value;
+            _isDirty = true;
+            PostNotification();
+        }
+    }
+
+    public virtual void Subscribe(Action callback) => _onValueChanged += callback;
+
+    public virtual void Unsubscribe(Action callback) => _onValueChanged -= callback;
+
+    public virtual string Serialized_Save()
+    {
+        if (_isDirty) Serialize();
+        onSave?.Invoke();
+        return _serialized;
+    }
+
+    public virtual void Serialized_Load(string text)
+    {
+        _serialized = text;
+        Deserialize();
+    }
+
+    public virtual void Serialize()
+    {
+        _serialized = _Serializer.Serialize(Value);
+        _isDirty = false;
+    }
+
+    /// <summary>Reads the value back from its text. Text that does not parse as T leaves the value as it
+    /// was (the authored one, at loading) and is reported; the text goes back to the value's own.</summary>
+    public virtual void Deserialize()
+    {
+        if (string.IsNullOrEmpty(_serialized))
+        {
+            if (typeof(T) == typeof(int) || typeof(T) == typeof(float)) _serialized = "0";
+            Value = default;
+        }
+        else
+        {
+            T parsed;
+            try
+            {
+                parsed = _Serializer.Deserialize(_serialized);
+            }
+            catch (Exception error) when (error is JsonException or FormatException or InvalidCastException or OverflowException)
+            {
+                Log.Warning($"The stored text of {name} is not a {typeof(T).Name}: {_serialized}; it keeps {_Serializer.Serialize(_value)}");
+                _serialized = _Serializer.Serialize(_value);
+                _isDirty = false;
+                return;
+            }
+            Value = parsed;
+        }
+        _isDirty = false;
+    }
+
+    public virtual void SetDefaultValue()
+    {
+        UpdateForType(_defaultValue);
+        Serialize();
+        Deserialize();
+    }
+
+    public virtual void UpdateForType(T source)
+    {
+        if (name == DailyChallengeProgress || source == null) return;
+        if (IsPlain(typeof(T)) || _value == null)
+        {
+            Value = source;
+            return;
+        }
+        object target = _value;
+        for (var type = typeof(T); type != null && type != typeof(object); type = type.BaseType)
+            foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
+                                                 BindingFlags.DeclaredOnly))
+                field.SetValue(target, field.GetValue(source));
+    }
+
+    public void SetDirty() => _isDirty = true;
+
+    public void ForceSerialize()
+    {
+        _isDirty = true;
+        _onValueChanged?.Invoke();
+    }
+
+    public string GetSerializedDefaultValue() => _Serializer.Serialize(_defaultValue);
+
+    /// <summary>Hands the listener call to the dispatcher, or waits a frame at a time until one exists.</summary>
+    public void CallEventsDelayed() => Routines.Run(WaitForDispatcher(), Segment.FrameUpdate);
+
+    private void PostNotification()
+    {
+        var dispatcher = Dispatcher.Instance;
+        if (dispatcher != null) dispatcher.RunOnMain(CallListeners());
+        else CallEventsDelayed();
+    }
+
+    private IEnumerator<RoutineWait> WaitForDispatcher()
+    {
+        while (Dispatcher.Instance == null) yield return RoutineWait.NextFrame;
+        Dispatcher.Instance.RunOnMain(CallListeners());
+    }
+
+    private Action CallListeners() => _callListeners ??= () => _onValueChanged?.Invoke();
+
+    private static bool IsPlain(Type type) =>
+        type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(string) ||
+        type == typeof(int[]) || type == typeof(string[]) || type.IsPrimitive || type.IsEnum || type.IsValueType;
+}

@@ -1,0 +1,115 @@
+using Douse.Engine;
+using Douse.Tests.Engine;
+using Vex.Systems.Core;
+using Xunit;
+
+namespace Douse.Tests.Foundation;
+
+public class PoolTests
+{
+    private static TransformPool Pool(TestWorld w, int extendAmount = 3)
+    {
+        var template = w.Object("Bullet", w.World.TemplateHolder);
+        template.AddComponent<Marker>();
+        return new TransformPool { name = "Bullets", template = template.Transform, extendAmount = extendAmount };
+    }
+
+    [Fact]
+    public void The_first_get_makes_the_holder_and_a_batch_and_hands_out_the_first_active()
+    {
+        using var w = new TestWorld();
+        var pool = Pool(w);
+        Assert.False(pool.Initialized);
+        Assert.Equal(0, pool._count);
+
+        var first = pool.GetObject();
+
+        Assert.True(pool.Initialized);
+        var holder = w.World.ActiveScene.Roots.Single(r => r.Name == "Bullets");
+        Assert.Equal(3, holder.Transform.ChildCount);
+        Assert.Same(pool.InstantiatedObjects[0], first);
+        Assert.True(first.SceneObject.ActiveInHierarchy);
+        Assert.All(pool.InstantiatedObjects.Skip(1), t => Assert.False(t.SceneObject.ActiveSelf));
+        Assert.Equal(2, pool._count);
+        Assert.NotSame(pool.template, first);
+    }
+
+    [Fact]
+    public void The_fourth_get_makes_another_batch()
+    {
+        using var w = new TestWorld();
+        var pool = Pool(w);
+        var handed = Enumerable.Range(0, 4).Select(_ => pool.GetObject()).ToList();
+        Assert.Equal(6, pool.InstantiatedObjects.Count);
+        Assert.Equal(2, pool._count);
+        Assert.Equal(4, handed.Distinct().Count());
+        Assert.Same(pool.InstantiatedObjects[3], handed[3]);
+    }
+
+    [Fact]
+    public void Inserting_the_same_object_twice_queues_it_once()
+    {
+        using var w = new TestWorld();
+        var pool = Pool(w);
+        var obj = pool.GetObject();
+        pool.InsertObject(obj);
+        pool.InsertObject(obj);
+        Assert.Equal(3, pool._count);
+        Assert.False(obj.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Insert_all_takes_every_copy_back_deactivated()
+    {
+        using var w = new TestWorld();
+        var pool = Pool(w);
+        for (int i = 0; i < 4; i++) pool.GetObject();
+        pool.InsertAll();
+        Assert.Equal(6, pool._count);
+        Assert.All(pool.InstantiatedObjects, t => Assert.False(t.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void An_inserted_object_moves_under_the_holder_keeping_its_world_position()
+    {
+        using var w = new TestWorld();
+        var pool = Pool(w);
+        var obj = pool.GetObject();
+        var elsewhere = w.Object("elsewhere");
+        elsewhere.Transform.Position = new Vec3(3, 0, 0);
+        obj.SetParent(elsewhere.Transform, worldPositionStays: false);
+        obj.LocalPosition = new Vec3(1, 0, 0);
+
+        pool.InsertObject(obj);
+        Assert.Equal("Bullets", obj.Parent.Name);
+        Assert.Equal(new Vec3(4, 0, 0), obj.Position);
+    }
+
+    [Fact]
+    public void Insert_and_insert_all_on_a_fresh_pool_initialize_it_first()
+    {
+        using var w = new TestWorld();
+        var pool = Pool(w);
+        pool.InsertAll();
+        Assert.True(pool.Initialized);
+        Assert.Equal(3, pool._count);
+    }
+
+    [Fact]
+    public void A_pool_without_a_batch_size_has_nothing_to_hand_out()
+    {
+        using var w = new TestWorld();
+        var pool = Pool(w, extendAmount: 0);
+        Assert.Null(pool.GetObject());
+    }
+
+    [Fact]
+    public void The_base_pool_cannot_cast_to_a_scene_object_and_says_so()
+    {
+        using var w = new TestWorld();
+        var pool = new ObjectPool<Transform> { name = "Plain" };
+        Assert.Null(pool.CastSceneObject(w.Object().Transform));
+        Assert.Equal(LogSeverity.Error, w.Lines.Single().Severity);
+        Assert.Contains("subclass", w.Lines.Single().Text);
+    }
+}

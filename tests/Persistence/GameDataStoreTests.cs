@@ -1,0 +1,79 @@
+using Vex.Systems.Core;
+using Xunit;
+
+namespace Douse.Tests.Persistence;
+
+public sealed class GameDataStoreTests : IDisposable
+{
+    private readonly SaveCycleFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_first_launch_logs_every_missing_key_keeps_the_authored_values_and_writes_nothing()
+    {
+        _game.Storage.Initialize();
+        _game.Step(3);
+        Assert.Contains(": " + VexGameData.KeyNotFound + "PlayerData_Level", _game.Lines);
+        Assert.Contains(": " + VexGameData.KeyNotFound + "PlayerData_HoseLength", _game.Lines);
+        Assert.Equal(4, _game.Level.Value);
+        Assert.Empty(_game.Store.Keys);
+    }
+
+    [Fact]
+    public void Changes_are_on_disk_within_two_frames_and_survive_a_restart()
+    {
+        _game.Storage.Initialize();
+        _game.Step();
+        _game.Level.Value = 5;
+        _game.Hose.Value = 12.5f;
+        _game.Step(2);
+        Assert.Equal("5", _game.OnDisk("PlayerData_Level"));
+        Assert.Equal("12.5", _game.OnDisk("PlayerData_HoseLength"));
+
+        _game.Restart();
+        _game.Storage.Initialize();
+        Assert.Equal(5, _game.Level.Value);
+        Assert.Equal(12.5f, _game.Hose.Value);
+        Assert.False(_game.Level.isDirty);
+    }
+
+    [Fact]
+    public void Writing_the_value_already_held_writes_it_again()
+    {
+        _game.Storage.Initialize();
+        _game.Step();
+        _game.Store.SetString("PlayerData_Level", "77");
+        _game.Level.Value = 4;
+        _game.Step(2);
+        Assert.Equal("4", _game.OnDisk("PlayerData_Level"));
+    }
+
+    [Fact]
+    public void A_save_before_the_storage_system_is_initialized_waits_for_it()
+    {
+        _game.Level.Value = 8;
+        _game.Step(2);
+        _game.Data.Load();
+        Dispatcher().StartRoutine(_game.Data.CheckSave());
+        _game.Step(3);
+        Assert.Null(_game.OnDisk("PlayerData_Level"));
+
+        _game.Storage.MarkInitialized();
+        _game.Step();
+        Assert.Equal("8", _game.OnDisk("PlayerData_Level"));
+    }
+
+    [Fact]
+    public void A_loaded_variable_stays_clean_so_the_save_after_start_up_writes_nothing_new()
+    {
+        _game.Store.SetString("PlayerData_Level", "3");
+        _game.Store.Flush();
+        _game.Storage.Initialize();
+        _game.Step(3);
+        Assert.Equal(new[] { "PlayerData_Level" }, _game.Store.Keys);
+        Assert.Equal(3, _game.Level.Value);
+    }
+
+    private static Vex.Systems.Utility.Dispatcher Dispatcher() => Vex.Systems.Utility.Dispatcher.Instance;
+}
