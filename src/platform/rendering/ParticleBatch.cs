@@ -9,8 +9,6 @@ namespace Douse.Engine.Rendering;
 /// </summary>
 internal sealed class ParticleBatch
 {
-    private const int FirstCapacity = 16;
-
     /// <summary>Four vertices a quad, under the 16-bit index limit.</summary>
     public const int MaxQuads = MeshData.MaxVertices / 4;
 
@@ -26,7 +24,7 @@ internal sealed class ParticleBatch
     {
         var particles = emitter.Live;
         if (particles.Length > MaxQuads) particles = particles[..MaxQuads];
-        EnsureCapacity(particles.Length);
+        QuadIndices.EnsureRoom(Mesh, particles.Length);
         bool local = emitter.simulationSpace == ParticleSpace.Local;
         var toWorld = local ? emitter.Transform.LocalToWorld : Matrix4x4.Identity;
         var right = Vec3.Transform(Vec3.UnitX, cameraRotation);
@@ -78,32 +76,4 @@ internal sealed class ParticleBatch
     }
 
     public void Release() => Mesh.Release();
-
-    private void EnsureCapacity(int quads)
-    {
-        int have = Mesh.Positions.Length / 4;
-        if (quads <= have) return;
-        int capacity = Math.Max(FirstCapacity, have);
-        while (capacity < quads) capacity *= 2;
-        Mesh.Grow(capacity * 4, capacity * 6);
-        var uvs = Mesh.Uvs;
-        var normals = Mesh.Normals;
-        var indices = Mesh.Indices;
-        for (int q = 0; q < capacity; q++)
-        {
-            int v = q * 4;
-            uvs[v] = new Vec2(0f, 0f);
-            uvs[v + 1] = new Vec2(1f, 0f);
-            uvs[v + 2] = new Vec2(1f, 1f);
-            uvs[v + 3] = new Vec2(0f, 1f);
-            normals[v] = normals[v + 1] = normals[v + 2] = normals[v + 3] = Vec3.UnitZ;
-            int k = q * 6;
-            indices[k] = (ushort)v;
-            indices[k + 1] = (ushort)(v + 1);
-            indices[k + 2] = (ushort)(v + 2);
-            indices[k + 3] = (ushort)v;
-            indices[k + 4] = (ushort)(v + 2);
-            indices[k + 5] = (ushort)(v + 3);
-        }
-    }
 }
