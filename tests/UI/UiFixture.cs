@@ -46,6 +46,13 @@ internal sealed class UiFixture : IDisposable
         return rt;
     }
 
+    /// <summary>An image of the size placed with its centre at the point, in canvas units from the canvas centre.</summary>
+    public Image Image(string name, Vec2 position, Vec2 size, Transform parent = null)
+    {
+        var rt = Box(name, position, size, parent);
+        return rt.SceneObject.AddComponent<Image>();
+    }
+
     public void Frame() => Loop.Step();
 
     public void Frames(int count)
