@@ -4,7 +4,7 @@ using Douse.Engine.UI;
 namespace Douse.Tests.UI;
 
 /// <summary>
-/// A fresh world with a 1080x1920 reference canvas on a 540x960 screen, driven by the
+/// A fresh world with an event system and a 1080x1920 reference canvas on a 540x960 screen, driven by the
 /// headless host. Points are UI screen points (pixels from the lower-left corner).
 /// </summary>
 internal sealed class UiFixture : IDisposable
@@ -12,6 +12,7 @@ internal sealed class UiFixture : IDisposable
     public readonly World World;
     public readonly HeadlessBackend Backend = new();
     public readonly GameLoop Loop;
+    public readonly EventSystem Events;
     public readonly Canvas Canvas;
 
     public UiFixture(int width = 540, int height = 960, float match = 0f)
@@ -19,6 +20,7 @@ internal sealed class UiFixture : IDisposable
         Screen.SetSize(width, height);
         World = new World();
         Loop = new GameLoop(World, Backend);
+        Events = new SceneObject("EventSystem").AddComponent<EventSystem>();
         Canvas = MakeCanvas("Canvas", match);
     }
 
@@ -52,6 +54,19 @@ internal sealed class UiFixture : IDisposable
         var rt = Box(name, position, size, parent);
         return rt.SceneObject.AddComponent<Image>();
     }
+
+    /// <summary>An image carrying a logging handler.</summary>
+    public T Target<T>(string name, Vec2 position, Vec2 size, List<string> log, Transform parent = null)
+        where T : LoggingHandler, new()
+    {
+        var handler = Image(name, position, size, parent).SceneObject.AddComponent<T>();
+        handler.log = log;
+        return handler;
+    }
+
+    /// <summary>The screen point of a position in canvas units from the canvas centre.</summary>
+    public Vec2 At(float x, float y) =>
+        new Vec2(Screen.Width / 2f, Screen.Height / 2f) + new Vec2(x, y) * Canvas.scaleFactor;
 
     public void Frame() => Loop.Step();
 
