@@ -258,7 +258,8 @@ public class EventDeliveryTests
         using var ui = new UiFixture();
         var panel = ui.Image("Panel", Vec2.Zero, new Vec2(800f, 800f));
         panel.SceneObject.AddComponent<CanvasGroup>();
-        for (int i = 0; i < 10; i++) ui.Image($"Item {i}", new Vec2(0f, i * 60f - 300f), new Vec2(600f, 50f), panel.Transform);
+        for (int i = 0; i < 10; i++)
+            ui.Image($"Item {i}", new Vec2(0f, i * 60f - 300f), new Vec2(600f, 50f), panel.Transform);
         ui.Target<Hoverer>("Hover", new Vec2(0f, 500f), new Vec2(100f, 100f), _log);
         ui.Frames(5);
         ui.Move(ui.At(0f, 500f));

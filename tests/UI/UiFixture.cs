@@ -48,7 +48,7 @@ internal sealed class UiFixture : IDisposable
         return rt;
     }
 
-    /// <summary>An image of the size placed with its centre at the point, in canvas units from the canvas centre.</summary>
+    /// <summary>An image centred at the point, in canvas units from the canvas centre.</summary>
     public Image Image(string name, Vec2 position, Vec2 size, Transform parent = null)
     {
         var rt = Box(name, position, size, parent);

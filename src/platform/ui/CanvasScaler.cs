@@ -12,7 +12,8 @@ public sealed class CanvasScaler : Component
     public float matchWidthOrHeight;
 
     /// <summary>Screen pixels per reference unit for the current screen size.</summary>
-    public float scaleFactor => ScaleFor(new Vec2(Screen.Width, Screen.Height), referenceResolution, matchWidthOrHeight);
+    public float scaleFactor =>
+        ScaleFor(new Vec2(Screen.Width, Screen.Height), referenceResolution, matchWidthOrHeight);
 
     public static float ScaleFor(Vec2 screen, Vec2 reference, float match)
     {

@@ -44,7 +44,8 @@ public static class TextMarkup
                     i = afterTag;
                     continue;
                 }
-                if (Stack.Count > 0 && string.Compare(source, i, Close, 0, Close.Length, StringComparison.OrdinalIgnoreCase) == 0)
+                if (Stack.Count > 0 &&
+                    string.Compare(source, i, Close, 0, Close.Length, StringComparison.OrdinalIgnoreCase) == 0)
                 {
                     int afterTagEnd = i + Close.Length;
                     EndRun(segments, ref runStart, ref runSource, afterTagEnd, current);

@@ -32,5 +32,6 @@ public sealed class PointerEventData
     public bool eligibleForClick;
 
     public override string ToString() =>
-        $"position {position}, delta {delta}, press {pointerPress?.Name ?? "none"}, drag {pointerDrag?.Name ?? "none"}, dragging {dragging}";
+        $"position {position}, delta {delta}, press {pointerPress?.Name ?? "none"}, " +
+        $"drag {pointerDrag?.Name ?? "none"}, dragging {dragging}";
 }
