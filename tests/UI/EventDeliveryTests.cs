@@ -270,4 +270,20 @@ public class EventDeliveryTests
         ui.Frames(50);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_drag_costs_no_allocation_once_under_way()
+    {
+        using var ui = new UiFixture();
+        var pad = ui.Image("Pad", Vec2.Zero, new Vec2(1000f, 1000f)).SceneObject.AddComponent<CountingHandler>();
+        var at = ui.At(0f, 0f);
+        ui.Press(at);
+        ui.Move(at + new Vec2(20f, 0f));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 50; i++) ui.Move(at + new Vec2(20f + i, i));
+        ui.Release();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3 + 50 + 2, pad.events);
+    }
 }
