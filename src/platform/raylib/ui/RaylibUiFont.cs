@@ -90,12 +90,12 @@ internal sealed unsafe class RaylibUiFont : ITextMeasurer, IDisposable
         return Raylib.GetFontDefault();
     }
 
-    /// <summary>Printable ASCII, Latin-1, Latin Extended-A and the symbols the game's texts use.</summary>
+    /// <summary>Printable ASCII, Latin-1 and the symbols the game's texts use.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c <= 126; c++) list.Add(c);
-        for (int c = 160; c <= 383; c++) list.Add(c);
+        for (int c = 160; c <= 255; c++) list.Add(c);
         list.AddRange(new[]
         {
             0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192,
