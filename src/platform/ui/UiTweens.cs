@@ -9,8 +9,6 @@ public static class UiTweens
 
     /// <summary>Tweens the alpha of the colour of an image or a text.</summary>
     public static Tween TweenAlpha(this Graphic graphic, float to, float duration) =>
-        Tweens.To(() => graphic.color.a, value => graphic.color = WithAlpha(graphic.color, value), to, duration)
+        Tweens.To(() => graphic.color.a, value => graphic.color = graphic.color.WithAlpha(value), to, duration)
             .SetLink(graphic.SceneObject);
-
-    private static ColorRGBA WithAlpha(ColorRGBA color, float alpha) => new(color.r, color.g, color.b, alpha);
 }
