@@ -1,0 +1,21 @@
+namespace Douse.Engine.Rendering;
+
+/// <summary>An upright cylinder standing on the pivot, from y = 0 to y = height.</summary>
+public sealed class CylinderMesh : MeshRecipe
+{
+    public float radius = 0.5f;
+    public float height = 1f;
+    public int segments = 12;
+    public bool caps = true;
+
+    internal override MeshData Generate(MeshBuilder b)
+    {
+        RequirePositive(radius, nameof(radius));
+        RequirePositive(height, nameof(height));
+        RequireSegments(segments, nameof(segments), 3);
+        if (caps) Lathe.Strip(b, new Vec2(0f, 0f), new Vec2(radius, 0f), segments);
+        Lathe.Strip(b, new Vec2(radius, 0f), new Vec2(radius, height), segments);
+        if (caps) Lathe.Strip(b, new Vec2(radius, height), new Vec2(0f, height), segments);
+        return b.Build();
+    }
+}
