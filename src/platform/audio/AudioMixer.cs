@@ -29,7 +29,8 @@ public sealed class AudioMixer : DataAsset, IContentCheck
     public AudioMixerGroup[] FindMatchingGroups(string subPath)
     {
         if (string.IsNullOrEmpty(subPath)) return Array.Empty<AudioMixerGroup>();
-        return AllGroups.Where(g => g.Matches(subPath)).ToArray();
+        string names = "/" + subPath + "/";
+        return AllGroups.Where(g => g.Matches(names)).ToArray();
     }
 
     /// <summary>The group at exactly this path, or null.</summary>

@@ -42,8 +42,8 @@ public sealed class AudioMixerGroup
         }
     }
 
-    /// <summary>Whether the sub-path's names appear in this group's path as consecutive whole names.</summary>
-    internal bool Matches(string subPath) => _segments.Contains("/" + subPath + "/", StringComparison.Ordinal);
+    /// <summary>Whether the names, given as "/A/B/", appear in this group's path as consecutive whole names.</summary>
+    internal bool Matches(string slashedNames) => _segments.Contains(slashedNames, StringComparison.Ordinal);
 
     internal void Attach(AudioMixer mixer, AudioMixerGroup parent, List<AudioMixerGroup> all)
     {
