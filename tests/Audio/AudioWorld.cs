@@ -16,14 +16,11 @@ internal sealed class AudioWorld : IDisposable
     public AudioWorld()
     {
         World = new World();
-        Backend = new HeadlessBackend(Step);
-        _loop = new GameLoop(World, Backend);
+        _loop = new GameLoop(World, new HeadlessBackend(Step));
         AudioDevice.Use(Output);
     }
 
     public World World { get; }
-
-    public HeadlessBackend Backend { get; }
 
     public RecordingAudioOutput Output { get; } = new();
 

@@ -22,8 +22,6 @@ public sealed class AudioMixerGroup
 
     public AudioMixer AudioMixer => _mixer;
 
-    public AudioMixerGroup Parent => _parent;
-
     /// <summary>The names from the top group down, joined by "/" ("Master/SFX").</summary>
     public string Path => _path ?? name;
 
