@@ -6,11 +6,13 @@ namespace Douse.Engine.Content;
 /// <summary>
 /// Reads a content folder of JSON files (comments allowed) with "assets", "templates" and "scenes". Assets are
 /// created first, templates and scenes are built as prototypes that never run, then every field is wired
-/// and the assets are enabled. Every problem found is collected; none is a crash.
+/// and the assets are enabled. A file with none of those sections must be a data file that a field names
+/// (<see cref="ContentFile"/>). Every problem found is collected; none is a crash.
 /// </summary>
 public sealed class ContentLoader
 {
     private static readonly string[] NodeKeys = { "name", "tag", "active", "position", "rotation", "scale", "components", "children", "template" };
+    private static readonly string[] Sections = { "assets", "templates", "scenes" };
 
     private readonly World _world;
     private readonly ValueBinder _binder;
@@ -21,6 +23,8 @@ public sealed class ContentLoader
     private readonly Dictionary<string, TemplateSource> _templates = new(StringComparer.Ordinal);
     private readonly List<TemplateSource> _scenes = new();
     private readonly List<(object target, string file, string path, string component)> _checks = new();
+    private readonly List<(string fullPath, string file, JObject root)> _sectionless = new();
+    private readonly HashSet<string> _dataFiles = new(StringComparer.Ordinal);
     private string _folder;
 
     private ContentLoader(World world)
@@ -63,6 +67,8 @@ public sealed class ContentLoader
         foreach (var (asset, json, file) in _assetSources)
             _binder.BindFields(asset, json, new BindContext(file, asset.name, asset.GetType().Name, Array.Empty<SceneObject>()),
                 "type", "name");
+        foreach (var (fullPath, file, root) in _sectionless)
+            if (!_dataFiles.Contains(fullPath)) ReadSections(file, root);
         RunChecks();
         if (_errors.Count > 0) return null;
 
@@ -73,6 +79,30 @@ public sealed class ContentLoader
     }
 
     internal DataAsset FindAsset(string name) => _assets.GetValueOrDefault(name);
+
+    /// <summary>A file of the content folder named by a field; the loader leaves it to whoever reads it.</summary>
+    internal ContentFile DataFile(string relativePath, out string problem)
+    {
+        problem = null;
+        if (string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath))
+        {
+            problem = $"'{relativePath}' is not a path relative to the content folder";
+            return null;
+        }
+        string fullPath = Path.GetFullPath(Path.Combine(_folder, relativePath));
+        if (!fullPath.StartsWith(Path.TrimEndingDirectorySeparator(_folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            problem = $"'{relativePath}' leaves the content folder";
+            return null;
+        }
+        if (!File.Exists(fullPath))
+        {
+            problem = $"reference to nothing: no file '{relativePath}' in the content folder";
+            return null;
+        }
+        _dataFiles.Add(fullPath);
+        return new ContentFile(relativePath, fullPath);
+    }
 
     /// <summary>The template's root prototype, building it first when needed (a reference may point at a
     /// template still being built: its root exists from the start).</summary>
@@ -104,6 +134,17 @@ public sealed class ContentLoader
             _errors.Add(new ContentError(file, null, null, null, "not valid JSON: " + error.Message));
             return;
         }
+        if (root.HasValues && !root.Properties().Any(p => Array.IndexOf(Sections, p.Name) >= 0))
+        {
+            // Perhaps a data file that an asset reads itself (a sound recipe): judged once every field is bound.
+            _sectionless.Add((Path.GetFullPath(path), file, root));
+            return;
+        }
+        ReadSections(file, root);
+    }
+
+    private void ReadSections(string file, JObject root)
+    {
         foreach (var property in root.Properties())
         {
             var context = new BindContext(file, null, null, Array.Empty<SceneObject>());
