@@ -18,8 +18,8 @@ public class AudioClipTests : IDisposable
     [Fact]
     public void A_clip_authored_as_a_recipe_file_has_its_samples_once_loaded()
     {
-        Write("sounds/beep.json", Recipe);
-        Write("audio.json", """{ "assets": [ { "type": "AudioClip", "name": "Beep", "recipe": "sounds/beep.json" } ] }""");
+        Write("sounds/beep.sound", Recipe);
+        Write("audio.json", """{ "assets": [ { "type": "AudioClip", "name": "Beep", "recipe": "sounds/beep.sound" } ] }""");
 
         var clip = ContentLoader.Load(new World(), _folder).Asset<AudioClip>("Beep");
 
@@ -30,11 +30,11 @@ public class AudioClipTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "type": "AudioClip", "name": "Beep", "recipe": "sounds/beep.json" }""", "volume must lie in 0..1")]
+    [InlineData("""{ "type": "AudioClip", "name": "Beep", "recipe": "sounds/beep.sound" }""", "volume must lie in 0..1")]
     [InlineData("""{ "type": "AudioClip", "name": "Beep" }""", "a required reference is left empty")]
     public void A_clip_without_a_sound_recipe_is_reported_on_its_recipe_field(string asset, string expected)
     {
-        Write("sounds/beep.json", Recipe.Replace("\"duration\"", "\"volume\": 2, \"duration\""));
+        Write("sounds/beep.sound", Recipe.Replace("\"duration\"", "\"volume\": 2, \"duration\""));
         Write("audio.json", $$"""{ "assets": [ {{asset}} ] }""");
 
         var (errors, _) = ContentLoader.Check(new World(), _folder);

@@ -10,7 +10,7 @@ public class AudioDataCheckTests : IDisposable
         { "assets": [
           { "type": "AudioMixer", "name": "Mixer", "groups": [ { "name": "Master", "children": [ { "name": "SFX" } ] } ] },
           { "type": "AudioSystem", "name": "Audio", "audioSourceTemplate": { "template": "Source" }, "audioMixer": "Mixer" },
-          { "type": "AudioClip", "name": "Beep", "recipe": "beep.json" },
+          { "type": "AudioClip", "name": "Beep", "recipe": "beep.sound" },
           { "type": "AudioData", "name": "Sound", "audioSystem": "Audio", "mixerChannel": "SFX",
             "sounds": SOUNDS }
         ],
@@ -24,7 +24,7 @@ public class AudioDataCheckTests : IDisposable
     public AudioDataCheckTests()
     {
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(Path.Combine(_folder, "beep.json"), """{ "duration": 0.1, "layers": [ { "waveform": "sine" } ] }""");
+        File.WriteAllText(Path.Combine(_folder, "beep.sound"), """{ "duration": 0.1, "layers": [ { "waveform": "sine" } ] }""");
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

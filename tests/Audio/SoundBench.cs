@@ -12,7 +12,7 @@ internal sealed class SoundBench : IDisposable
     {
         var template = new SceneObject("Source", Audio.World.TemplateHolder).AddComponent<AudioSource>();
         System = new AudioSystem { Name = "AudioSystem", audioSourceTemplate = template, audioMixer = AudioMixerTests.Mixer() };
-        System.Load();
+        System.EnableAsset();
         System.Initialize();
     }
 

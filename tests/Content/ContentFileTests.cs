@@ -11,7 +11,7 @@ public class ContentFileTests : IDisposable
     public ContentFileTests()
     {
         Directory.CreateDirectory(Path.Combine(_folder, "data"));
-        File.WriteAllText(Path.Combine(_folder, "data", "recipe.json"), """{ "duration": 1, "layers": [] }""");
+        File.WriteAllText(Path.Combine(_folder, "data", "recipe.sound"), """{ "duration": 1, "layers": [] }""");
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -19,18 +19,21 @@ public class ContentFileTests : IDisposable
     [Fact]
     public void A_named_data_file_is_left_to_the_asset_that_reads_it()
     {
-        WriteUser("data/recipe.json");
+        WriteUser("data/recipe.sound");
 
         var content = ContentLoader.Load(new World(), _folder);
 
         var file = content.Asset<FixtureFileUser>("User").data;
-        Assert.Equal("data/recipe.json", file.Path);
-        Assert.Equal(Path.Combine(_folder, "data", "recipe.json"), file.FullPath);
+        Assert.Equal("data/recipe.sound", file.Path);
+        Assert.Equal(Path.Combine(_folder, "data", "recipe.sound"), file.FullPath);
     }
 
     [Fact]
-    public void A_file_without_sections_that_nothing_names_is_still_an_error()
+    public void A_json_file_is_always_content_so_one_without_sections_is_an_error()
     {
+        File.WriteAllText(Path.Combine(_folder, "data", "stray.json"), """{ "duration": 1, "layers": [] }""");
+        WriteUser("data/stray.json");
+
         var (errors, _) = ContentLoader.Check(new World(), _folder);
 
         Assert.Equal(2, errors.Count);

@@ -6,13 +6,12 @@ namespace Douse.Engine.Content;
 /// <summary>
 /// Reads a content folder of JSON files (comments allowed) with "assets", "templates" and "scenes". Assets are
 /// created first, templates and scenes are built as prototypes that never run, then every field is wired
-/// and the assets are enabled. A file with none of those sections must be a data file that a field names
-/// (<see cref="ContentFile"/>). Every problem found is collected; none is a crash.
+/// and the assets are enabled. Data files that an asset reads itself (sound recipes) have other extensions and
+/// are named by a <see cref="ContentFile"/> field. Every problem found is collected; none is a crash.
 /// </summary>
 public sealed class ContentLoader
 {
     private static readonly string[] NodeKeys = { "name", "tag", "active", "position", "rotation", "scale", "components", "children", "template" };
-    private static readonly string[] Sections = { "assets", "templates", "scenes" };
 
     private readonly World _world;
     private readonly ValueBinder _binder;
@@ -23,8 +22,6 @@ public sealed class ContentLoader
     private readonly Dictionary<string, TemplateSource> _templates = new(StringComparer.Ordinal);
     private readonly List<TemplateSource> _scenes = new();
     private readonly List<(object target, string file, string path, string component)> _checks = new();
-    private readonly List<(string fullPath, string file, JObject root)> _sectionless = new();
-    private readonly HashSet<string> _dataFiles = new(StringComparer.Ordinal);
     private string _folder;
 
     private ContentLoader(World world)
@@ -67,8 +64,6 @@ public sealed class ContentLoader
         foreach (var (asset, json, file) in _assetSources)
             _binder.BindFields(asset, json, new BindContext(file, asset.name, asset.GetType().Name, Array.Empty<SceneObject>()),
                 "type", "name");
-        foreach (var (fullPath, file, root) in _sectionless)
-            if (!_dataFiles.Contains(fullPath)) ReadSections(file, root);
         RunChecks();
         if (_errors.Count > 0) return null;
 
@@ -100,7 +95,6 @@ public sealed class ContentLoader
             problem = $"reference to nothing: no file '{relativePath}' in the content folder";
             return null;
         }
-        _dataFiles.Add(fullPath);
         return new ContentFile(relativePath, fullPath);
     }
 
@@ -134,17 +128,6 @@ public sealed class ContentLoader
             _errors.Add(new ContentError(file, null, null, null, "not valid JSON: " + error.Message));
             return;
         }
-        if (root.HasValues && !root.Properties().Any(p => Array.IndexOf(Sections, p.Name) >= 0))
-        {
-            // Perhaps a data file that an asset reads itself (a sound recipe): judged once every field is bound.
-            _sectionless.Add((Path.GetFullPath(path), file, root));
-            return;
-        }
-        ReadSections(file, root);
-    }
-
-    private void ReadSections(string file, JObject root)
-    {
         foreach (var property in root.Properties())
         {
             var context = new BindContext(file, null, null, Array.Empty<SceneObject>());
