@@ -125,7 +125,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             if (other.body != null && other.id < mover.id) continue;
             if (other.boundsMin.X > mover.boundsMax.X || other.boundsMax.X < mover.boundsMin.X ||
                 other.boundsMin.Y > mover.boundsMax.Y || other.boundsMax.Y < mover.boundsMin.Y) continue;
-            if (!ContactTests.Touch(mover, other, out var point, out var normal)) continue;
+            if (!ShapeContact.Touch(mover, other, out var point, out var normal)) continue;
             ulong pair = mover.id < other.id
                 ? (ulong)mover.id << 32 | other.id
                 : (ulong)other.id << 32 | mover.id;

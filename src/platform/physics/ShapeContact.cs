@@ -4,7 +4,7 @@ namespace Douse.Engine;
 /// Whether two shapes touch (overlap or meet), with a point they share and the normal that points from the
 /// second shape towards the first, along the shortest way apart.
 /// </summary>
-internal static class ContactTests
+internal static class ShapeContact
 {
     private const float ParallelEdges = 1e-6f;
 
