@@ -6,7 +6,8 @@ namespace Douse.Engine.Content;
 /// <summary>
 /// Reads a content folder of JSON files (comments allowed) with "assets", "templates" and "scenes". Assets are
 /// created first, templates and scenes are built as prototypes that never run, then every field is wired
-/// and the assets are enabled. Every problem found is collected; none is a crash.
+/// and the assets are enabled. Data files that an asset reads itself (sound recipes) have other extensions and
+/// are named by a <see cref="ContentFile"/> field. Every problem found is collected; none is a crash.
 /// </summary>
 public sealed class ContentLoader
 {
@@ -73,6 +74,29 @@ public sealed class ContentLoader
     }
 
     internal DataAsset FindAsset(string name) => _assets.GetValueOrDefault(name);
+
+    /// <summary>A file of the content folder named by a field; the loader leaves it to whoever reads it.</summary>
+    internal ContentFile DataFile(string relativePath, out string problem)
+    {
+        problem = null;
+        if (string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath))
+        {
+            problem = $"'{relativePath}' is not a path relative to the content folder";
+            return null;
+        }
+        string fullPath = Path.GetFullPath(Path.Combine(_folder, relativePath));
+        if (!fullPath.StartsWith(Path.TrimEndingDirectorySeparator(_folder) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        {
+            problem = $"'{relativePath}' leaves the content folder";
+            return null;
+        }
+        if (!File.Exists(fullPath))
+        {
+            problem = $"reference to nothing: no file '{relativePath}' in the content folder";
+            return null;
+        }
+        return new ContentFile(relativePath, fullPath);
+    }
 
     /// <summary>The template's root prototype, building it first when needed (a reference may point at a
     /// template still being built: its root exists from the start).</summary>

@@ -92,6 +92,7 @@ internal sealed class ValueBinder
             return Numbers(token, 3, type, ref problem) is { } e ? MathUtil.FromEulerDegrees(e[0], e[1], e[2]) : null;
         if (type == typeof(ColorRGBA)) return ReadColour(token, ref problem);
         if (typeof(DataAsset).IsAssignableFrom(type)) return ReadAsset(type, token, ref problem);
+        if (type == typeof(ContentFile)) return ReadContentFile(token, ref problem);
         if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
             return ReadSceneReference(type, token, context, ref problem);
         if (type.IsArray) return ReadArray(type, token, context, field, ref problem);
@@ -151,6 +152,16 @@ internal sealed class ValueBinder
         else if (!type.IsInstanceOfType(asset))
             problem = $"asset '{name}' is a {asset.GetType().Name}, not a {type.Name}";
         return problem == null ? asset : null;
+    }
+
+    private object ReadContentFile(JToken token, ref string problem)
+    {
+        if (token.Type != JTokenType.String)
+        {
+            problem = $"value {Describe(token)} is not a file path";
+            return null;
+        }
+        return _loader.DataFile((string)token, out problem);
     }
 
     private object ReadSceneReference(Type type, JToken token, BindContext context, ref string problem)

@@ -2,10 +2,10 @@ using System.Globalization;
 
 namespace Douse.Engine;
 
-/// <summary>A colour as four floats 0..1.</summary>
-public struct ColorRGBA : IEquatable<ColorRGBA>
+/// <summary>A colour of four floats 0..1. Multiplying two colours multiplies them channel by channel.</summary>
+public readonly struct ColorRGBA : IEquatable<ColorRGBA>
 {
-    public float r, g, b, a;
+    public readonly float r, g, b, a;
 
     public ColorRGBA(float r, float g, float b, float a = 1f)
     {
@@ -20,6 +20,9 @@ public struct ColorRGBA : IEquatable<ColorRGBA>
     public static ColorRGBA Clear => new(0f, 0f, 0f, 0f);
 
     public ColorRGBA WithAlpha(float alpha) => new(r, g, b, alpha);
+
+    public static ColorRGBA FromBytes(byte r, byte g, byte b, byte a = 255) =>
+        new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     public static ColorRGBA Lerp(ColorRGBA from, ColorRGBA to, float t)
     {

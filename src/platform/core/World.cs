@@ -51,7 +51,8 @@ public sealed class World
 
     public TweenService Tweens { get; } = new();
 
-    public IPhysicsSimulation Physics { get; set; }
+    /// <summary>A <see cref="PhysicsWorld"/> unless the host swaps it before any collider is enabled.</summary>
+    public IPhysicsSimulation Physics { get; set; } = new PhysicsWorld();
 
     /// <summary>Draws the frame; the headless host leaves it empty.</summary>
     public Action Draw { get; set; }

@@ -1,7 +1,63 @@
 namespace Douse.Engine;
 
-/// <summary>Base of every collider. A trigger reports entries but stops nothing and is ignored by rays.</summary>
+/// <summary>
+/// Base of every collider. A trigger reports entries but stops nothing and is ignored by rays. A collider
+/// takes part in physics while it is enabled on an active object. Physics reads its placement when it is
+/// enabled and at every step (see <see cref="PhysicsWorld.SyncTransforms"/>).
+/// </summary>
 public abstract class Collider : Component
 {
     public bool isTrigger;
+
+    /// <summary>Centre in the object's local space.</summary>
+    public Vec3 center;
+
+    [NonSerialized] internal PhysicsWorld world;
+    [NonSerialized] internal int index = -1;
+    [NonSerialized] internal uint id;
+    [NonSerialized] internal KinematicBody body;
+    [NonSerialized] internal Vec3 worldCenter;
+    [NonSerialized] internal Vec3 boundsMin;
+    [NonSerialized] internal Vec3 boundsMax;
+
+    protected override void OnEnable() => (SceneObject.World.Physics as PhysicsWorld)?.Add(this);
+
+    protected override void OnDisable() => world?.Remove(this);
+
+    /// <summary>Reads the transform into the world shape and its axis-aligned bounds.</summary>
+    internal void Sync()
+    {
+        Pose(Transform, out var position, out var rotation, out var scale);
+        worldCenter = position + QuatMath.Rotate(scale * center, rotation);
+        SyncShape(rotation, Vec3.Abs(scale));
+    }
+
+    private protected abstract void SyncShape(Quat rotation, Vec3 scale);
+
+    /// <summary>Distance along a unit ray to where it enters the shape; a ray that starts inside does not hit.</summary>
+    internal abstract bool IntersectRay(Vec3 origin, Vec3 direction, out float distance, out Vec3 normal);
+
+    private protected static bool Miss(out float distance, out Vec3 normal)
+    {
+        distance = 0f;
+        normal = Vec3.Zero;
+        return false;
+    }
+
+    // The same composition as Transform's world values, in one walk up the chain.
+    private static void Pose(Transform t, out Vec3 position, out Quat rotation, out Vec3 scale)
+    {
+        var parent = t.Parent;
+        if (parent == null)
+        {
+            position = t.LocalPosition;
+            rotation = t.LocalRotation;
+            scale = t.LocalScale;
+            return;
+        }
+        Pose(parent, out var parentPosition, out var parentRotation, out var parentScale);
+        position = parentPosition + QuatMath.Rotate(parentScale * t.LocalPosition, parentRotation);
+        rotation = Quat.Normalize(parentRotation * t.LocalRotation);
+        scale = parentScale * t.LocalScale;
+    }
 }

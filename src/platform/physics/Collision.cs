@@ -18,7 +18,9 @@ public readonly struct Collision
 
     public string Tag => Collider.Tag;
 
+    /// <summary>A point both shapes share: the centre of their overlap when both are boxes along the world axes.</summary>
     public Vec3 Point { get; }
 
+    /// <summary>Points from the other collider towards the one hearing it, along the shortest way apart.</summary>
     public Vec3 Normal { get; }
 }

@@ -1,0 +1,56 @@
+using Douse.Engine.Content;
+
+namespace Douse.Engine.Audio;
+
+/// <summary>
+/// Mono sound data and its length. Content authors a clip as a synthesis recipe file, rendered when the clip is
+/// loaded; code builds one from samples.
+/// </summary>
+public sealed class AudioClip : DataAsset, IContentCheck
+{
+    /// <summary>The recipe file the samples are synthesised from.</summary>
+    [Required] public ContentFile recipe;
+
+    [NonSerialized] private PcmClip _pcm;
+    [NonSerialized] private SoundRecipe _checkedRecipe;
+
+    public static AudioClip Create(string name, PcmClip pcm)
+    {
+        ArgumentNullException.ThrowIfNull(pcm);
+        if (pcm.Channels != 1) throw new ArgumentException($"an audio clip is mono ({pcm.Name} has {pcm.Channels} channels)");
+        return new AudioClip { Name = name, _pcm = pcm };
+    }
+
+    public static AudioClip Create(string name, int sampleRate, float[] samples) =>
+        Create(name, new PcmClip(name, sampleRate, samples));
+
+    /// <summary>The samples; empty until the clip is loaded.</summary>
+    public PcmClip Pcm => _pcm;
+
+    public int SampleRate => _pcm?.SampleRate ?? 0;
+
+    public int SampleCount => _pcm?.FrameCount ?? 0;
+
+    /// <summary>Seconds at normal pitch.</summary>
+    public float Length => _pcm?.Length ?? 0f;
+
+    protected override void OnEnable()
+    {
+        if (_pcm == null && recipe != null)
+            _pcm = SoundSynthesizer.Render(_checkedRecipe ?? SoundRecipeFile.Load(recipe.FullPath));
+        _checkedRecipe = null;
+    }
+
+    public void CheckContent(ContentCheckReport report)
+    {
+        if (recipe == null) return;
+        try
+        {
+            _checkedRecipe = SoundRecipeFile.Load(recipe.FullPath);
+        }
+        catch (InvalidDataException error)
+        {
+            report.Error(nameof(recipe), error.Message);
+        }
+    }
+}

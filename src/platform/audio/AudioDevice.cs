@@ -1,0 +1,19 @@
+namespace Douse.Engine.Audio;
+
+/// <summary>The output every source plays through; silent until the host hands it a device.</summary>
+public static class AudioDevice
+{
+    private static IAudioOutput _output = new SilentAudioOutput();
+
+    public static IAudioOutput Output => _output;
+
+    /// <summary>
+    /// Plays every later sound through the output (null: silence) at the listener's volume. Sources still
+    /// playing on the previous output stop at their next frame; the caller keeps and disposes the previous one.
+    /// </summary>
+    public static void Use(IAudioOutput output)
+    {
+        _output = output ?? new SilentAudioOutput();
+        _output.SetMasterVolume(AudioListener.EffectiveVolume);
+    }
+}

@@ -1,0 +1,111 @@
+namespace Douse.Engine.UI;
+
+/// <summary>
+/// The root of a screen-space UI: it fills the screen, in reference units times the scale factor of its
+/// <see cref="CanvasScaler"/>. Its objects draw in hierarchy order (later on top); root canvases draw in
+/// rising <see cref="sortingOrder"/>, ties in the order they were enabled. A canvas below another canvas is
+/// laid out and drawn as an ordinary part of the outer one.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private static readonly List<Canvas> Live = new();
+    private static readonly List<Canvas> Roots = new();
+    private static long _nextSequence;
+
+    private RectTransform _rectTransform;
+    private long _sequence;
+
+    public int sortingOrder;
+
+    public RectTransform rectTransform => _rectTransform.IsAlive() ? _rectTransform : _rectTransform = Attach();
+
+    /// <summary>True when no ancestor carries a canvas.</summary>
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.SceneObject.GetComponent<Canvas>() != null) return false;
+            return true;
+        }
+    }
+
+    /// <summary>The outermost canvas this one lies in (itself when it is a root).</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var root = this;
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                root = t.SceneObject.GetComponent<Canvas>() ?? root;
+            return root;
+        }
+    }
+
+    /// <summary>Screen pixels per reference unit: the scaler's factor on the root canvas, else 1.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var root = rootCanvas;
+            var scaler = root.GetComponent<CanvasScaler>();
+            return scaler != null && scaler.Enabled ? scaler.scaleFactor : 1f;
+        }
+    }
+
+    /// <summary>The enabled root canvases of the world in drawing order. The list is reused by the next call.</summary>
+    public static IReadOnlyList<Canvas> GetRootCanvases(World world)
+    {
+        Roots.Clear();
+        for (int i = Live.Count - 1; i >= 0; i--)
+            if (Live[i].SceneObject.World != world) Live.RemoveAt(i);
+        for (int i = 0; i < Live.Count; i++)
+            if (Live[i].isRootCanvas) Roots.Add(Live[i]);
+        for (int i = 1; i < Roots.Count; i++)
+        {
+            var canvas = Roots[i];
+            int j = i - 1;
+            while (j >= 0 && DrawsAfter(Roots[j], canvas))
+            {
+                Roots[j + 1] = Roots[j];
+                j--;
+            }
+            Roots[j + 1] = canvas;
+        }
+        return Roots;
+    }
+
+    /// <summary>Brings every object of every root canvas up to date with its layout, top down.</summary>
+    public static void UpdateLayouts(World world)
+    {
+        var roots = GetRootCanvases(world);
+        for (int i = 0; i < roots.Count; i++) SyncTree(roots[i].Transform);
+    }
+
+    protected override void Awake() => _rectTransform = Attach();
+
+    protected override void OnEnable()
+    {
+        _sequence = ++_nextSequence;
+        Live.Add(this);
+    }
+
+    protected override void OnDisable() => Live.Remove(this);
+
+    private RectTransform Attach()
+    {
+        var rt = RectTransform.Ensure(SceneObject);
+        rt.canvas = this;
+        return rt;
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a._sequence > b._sequence;
+
+    private static void SyncTree(Transform node)
+    {
+        if (!node.SceneObject.ActiveSelf) return;
+        node.SceneObject.GetComponent<RectTransform>()?.Sync();
+        for (int i = 0; i < node.ChildCount; i++) SyncTree(node.GetChild(i));
+    }
+}

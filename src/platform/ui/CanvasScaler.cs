@@ -1,0 +1,25 @@
+namespace Douse.Engine.UI;
+
+/// <summary>
+/// Scales a canvas with the screen so that the UI keeps its proportions: the factor follows the screen's
+/// width (match 0), its height (match 1), or a geometric blend of the two.
+/// </summary>
+public sealed class CanvasScaler : Component
+{
+    public Vec2 referenceResolution = new(1080f, 1920f);
+
+    /// <summary>0 follows the width, 1 the height.</summary>
+    public float matchWidthOrHeight;
+
+    /// <summary>Screen pixels per reference unit for the current screen size.</summary>
+    public float scaleFactor =>
+        ScaleFor(new Vec2(Screen.Width, Screen.Height), referenceResolution, matchWidthOrHeight);
+
+    public static float ScaleFor(Vec2 screen, Vec2 reference, float match)
+    {
+        if (reference.X <= 0f || reference.Y <= 0f) return 1f;
+        float logWidth = MathF.Log2(screen.X / reference.X);
+        float logHeight = MathF.Log2(screen.Y / reference.Y);
+        return MathF.Pow(2f, MathUtil.Lerp(logWidth, logHeight, match));
+    }
+}

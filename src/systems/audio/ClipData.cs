@@ -1,0 +1,23 @@
+using Douse.Engine;
+using Douse.Engine.Audio;
+
+namespace Vex.Systems.Audio;
+
+/// <summary>One clip a sound may play, with the ranges its volume and pitch are drawn from.</summary>
+[Serializable]
+public class ClipData
+{
+    public AudioClip clip;
+
+    /// <summary>x = lowest, y = highest, within 0..1.</summary>
+    public Vec2 volumeRange;
+
+    /// <summary>x = lowest, y = highest; 1 is normal speed.</summary>
+    public Vec2 pitchRange;
+
+    /// <summary>A new random volume in the range, both ends included, on every read.</summary>
+    public float Volume => GameRandom.Range(volumeRange.X, volumeRange.Y);
+
+    /// <summary>A new random pitch in the range, both ends included, on every read.</summary>
+    public float Pitch => GameRandom.Range(pitchRange.X, pitchRange.Y);
+}

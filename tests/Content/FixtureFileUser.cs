@@ -1,0 +1,9 @@
+using Douse.Engine;
+using Douse.Engine.Content;
+
+namespace Douse.Tests.Content;
+
+public class FixtureFileUser : DataAsset
+{
+    public ContentFile data;
+}
