@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Audio;
 using Douse.Engine.RaylibBackend;
 
 namespace Douse.App;
@@ -34,12 +35,23 @@ public static class WindowRun
     {
         DemoScene.Build(world);
         using var backend = new RaylibBackend(new WindowSettings { Msaa = MsaaWanted() });
-        using var renderer = new RaylibRenderer(Path.Combine(options.ContentFolder, "fonts", "DejaVuSans.ttf"));
-        world.Draw = renderer.Draw;
+        string font = Path.Combine(options.ContentFolder, "fonts", "DejaVuSans.ttf");
+        using var renderer = new RaylibRenderer(font);
+        using var ui = new RaylibUiDrawer(font);
+        using var audio = RaylibAudioOutput.Open();
+        AudioDevice.Use(audio);
+        // The draw hook runs once a frame: the scene, the UI over it, then the sound streams' refill.
+        world.Draw = () =>
+        {
+            renderer.Draw();
+            ui.Draw(world);
+            audio.Update();
+        };
         int frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : int.MaxValue);
         if (options.Screenshot != null) backend.CaptureScreenshot(options.Screenshot, frames);
 
         new GameLoop(world, backend).Run(frames, options.Seconds ?? float.PositiveInfinity);
+        AudioDevice.Use(null);
 
         if (options.Screenshot != null && !backend.ScreenshotWritten)
         {

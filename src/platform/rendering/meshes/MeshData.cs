@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Douse.Engine.Rendering;
 
 /// <summary>
-/// Geometry ready to upload. Axes are right-handed with Y up (the System.Numerics convention) and +Z is the
-/// game's forward; facing +Z, +X is on the left. Units are world units (metres). Front faces wind
-/// counter-clockwise seen from the side their normal points to. Indices are 16-bit, so a mesh holds at most
+/// Geometry ready to upload. Y is up, +Z the game's forward and +X the runner's right, as the world's numbers
+/// are (the renderer mirrors at the GPU boundary). Units are world units (metres). Front faces wind
+/// counter-clockwise seen from the side their normal points to, in those numbers. Indices are 16-bit, so a mesh holds at most
 /// <see cref="MaxVertices"/> vertices.
 /// </summary>
 public sealed class MeshData

@@ -4,6 +4,7 @@ namespace Douse.Engine.Rendering;
 /// Parameters of a procedural mesh, set from content; <see cref="Build"/> generates the mesh. Every recipe
 /// has its pivot where its description says, moved by <see cref="offset"/>.
 /// </summary>
+[Serializable]
 public abstract class MeshRecipe
 {
     /// <summary>Added to every vertex (and bone rest position), to move the pivot.</summary>
