@@ -12,6 +12,7 @@ public static class ColorExtensions
     private const string HEX_FORMAT = "#{0:X2}{1:X2}{2:X2}";
     private const string HEX_MARK = "#";
 
+    /// <summary>The colour's own <see cref="ColorRGBA.WithAlpha"/> answers <c>c.WithAlpha(a)</c>; this one is the same.</summary>
     public static ColorRGBA WithAlpha(this ColorRGBA color, float alpha) => new(color.r, color.g, color.b, alpha);
 
     /// <summary>Adds to alpha, unclamped.</summary>
