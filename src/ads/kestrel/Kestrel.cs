@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Vex.Systems.Utility;
 
 namespace Kestrel;
 
@@ -55,7 +56,7 @@ public class Kestrel : Component
     private static void StartAdMediation()
     {
         string key = Settings.Get(AdSdkKey.SETTING);
-        if (string.IsNullOrEmpty(key))
+        if (key.EmptyOrNull())
         {
             EngineConsole.Warning($"[Kestrel] No ad mediation SDK key: set {AdSdkKey.SETTING} to the publisher's key " +
                                   $"({AdSdkKey.LENGTH} letters, digits, hyphens or underscores). Ads stay off.");

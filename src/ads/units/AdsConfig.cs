@@ -50,7 +50,7 @@ public class AdsConfig : DataAsset, IContentCheck
 
     public void CheckContent(ContentCheckReport report)
     {
-        if (!string.IsNullOrEmpty(applovinKey))
+        if (!applovinKey.EmptyOrNull())
             report.Error(nameof(applovinKey), "an SDK key must not be kept in content; set DOUSE_AD_SDK_KEY instead");
     }
 }

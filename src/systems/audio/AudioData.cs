@@ -63,7 +63,7 @@ public class AudioData : DataAsset, IContentCheck
                     CheckClip(sounds[i].clips[j], $"{at}.clips[{j}]", report);
         }
         var mixer = audioSystem?.audioMixer;
-        if (!string.IsNullOrEmpty(mixerChannel) && mixer != null && mixer.FindMatchingGroups(mixerChannel).Length == 0)
+        if (!mixerChannel.EmptyOrNull() && mixer != null && mixer.FindMatchingGroups(mixerChannel).Length == 0)
             report.Warning(nameof(mixerChannel),
                 $"no group of mixer '{mixer.name}' matches '{mixerChannel}': the sound plays through the template's output");
     }

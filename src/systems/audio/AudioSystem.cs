@@ -66,7 +66,7 @@ public class AudioSystem : VexSystem
     /// source keeps the template's output.</summary>
     public void SetMixer(AudioSource source, string mixerChannel)
     {
-        if (string.IsNullOrEmpty(mixerChannel)) return;
+        if (mixerChannel.EmptyOrNull()) return;
         var groups = audioMixer.FindMatchingGroups(mixerChannel);
         if (groups.Length > 0) source.outputAudioMixerGroup = groups[0];
     }
@@ -74,7 +74,7 @@ public class AudioSystem : VexSystem
     private IEnumerator<RoutineWait> PlayRoutine(AudioData audioData, int element)
     {
         var clips = audioData.sounds[element].clips;
-        var clipData = clips[GameRandom.Range(0, clips.Length)];
+        var clipData = clips.Random();
         var clip = clipData.clip;
 
         if (audioData.useDifferentAudioSource)

@@ -1,5 +1,5 @@
-using Douse.Engine;
 using Douse.Engine.Audio;
+using Vex.Systems.Utility;
 
 namespace Vex.Systems.Audio;
 
@@ -16,8 +16,8 @@ public class ClipData
     public Vec2 pitchRange;
 
     /// <summary>A new random volume in the range, both ends included, on every read.</summary>
-    public float Volume => GameRandom.Range(volumeRange.X, volumeRange.Y);
+    public float Volume => volumeRange.Random();
 
     /// <summary>A new random pitch in the range, both ends included, on every read.</summary>
-    public float Pitch => GameRandom.Range(pitchRange.X, pitchRange.Y);
+    public float Pitch => pitchRange.Random();
 }

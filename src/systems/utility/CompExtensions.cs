@@ -11,4 +11,14 @@ public static class CompExtensions
 
     public static T GetOrAddComponent<T>(this Component component) where T : Component, new() =>
         component.SceneObject.GetOrAddComponent<T>();
+
+    /// <summary>
+    /// Destroys the scene object the component is on, at the end of the frame, like every other destroy of
+    /// the toolbox; an absent or already destroyed component is left alone. To take one component off an object
+    /// and keep the object, use <see cref="SceneObject.RemoveComponent"/>.
+    /// </summary>
+    public static void Destroy(this Component component)
+    {
+        if (component.IsAlive()) component.SceneObject.Destroy();
+    }
 }

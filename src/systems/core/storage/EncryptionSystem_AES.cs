@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Douse.Engine;
+using Vex.Systems.Utility;
 
 namespace Vex.Systems.Core;
 
@@ -83,7 +84,7 @@ public class EncryptionSystem_AES : IDisposable
     private static byte[] ReadSetting(string name, int size)
     {
         string text = Settings.Get(name);
-        if (string.IsNullOrEmpty(text)) throw Unusable($"{name} is not set");
+        if (text.EmptyOrNull()) throw Unusable($"{name} is not set");
         byte[] bytes;
         try
         {

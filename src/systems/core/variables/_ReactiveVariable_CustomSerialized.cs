@@ -74,7 +74,7 @@ public class _ReactiveVariable_CustomSerialized<T, U> : DataAsset, IValueChanger
     /// was (the authored one, at loading) and is reported; the text goes back to the value's own.</summary>
     public virtual void Deserialize()
     {
-        if (string.IsNullOrEmpty(_serialized))
+        if (_serialized.EmptyOrNull())
         {
             if (typeof(T) == typeof(int) || typeof(T) == typeof(float)) _serialized = "0";
             Value = default;
