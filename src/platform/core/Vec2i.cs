@@ -1,3 +1,5 @@
+namespace Douse.Engine;
+
 /// <summary>Two whole numbers, authored as {"x": .., "y": ..}.</summary>
 [Serializable]
 public struct Vec2i
