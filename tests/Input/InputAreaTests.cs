@@ -1,5 +1,6 @@
 using Douse.Engine;
 using Vex.Systems.Core.Events;
+using Douse.Tests.UIFramework;
 using Xunit;
 
 namespace Douse.Tests.Input;
@@ -33,7 +34,7 @@ public sealed class InputAreaTests : IDisposable
     private void Make()
     {
         var image = _w.Ui.Image("InputArea", Vec2.Zero, new Vec2(1080f, 1920f));
-        _area = InputWorld.Compose<InputArea>(image.SceneObject, a => a._customInput = _input);
+        _area = ScreenWorld.Compose<InputArea>(image.SceneObject, a => a._customInput = _input);
     }
 
     private void Tap()

@@ -1,6 +1,7 @@
 using Douse.Engine;
 using Douse.Engine.UI;
 using Douse.Tests.UI;
+using Douse.Tests.UIFramework;
 
 namespace Douse.Tests.Input;
 
@@ -32,22 +33,13 @@ internal sealed class InputWorld : IDisposable
 
     public RectTransform Handle { get; private set; }
 
-    public static T Compose<T>(SceneObject obj, Action<T> wire) where T : Component, new()
-    {
-        obj.SetActive(false);
-        var component = obj.AddComponent<T>();
-        wire?.Invoke(component);
-        obj.SetActive(true);
-        return component;
-    }
-
     public T Joystick<T>(Action<T> wire = null, Transform parent = null) where T : Joystick, new()
     {
         var area = Ui.Image("Joystick", Vec2.Zero, new Vec2(1080f, 1920f), parent);
         area.color = ColorRGBA.Clear;
         Background = Ui.Box("Background", new Vec2(0f, -400f), new Vec2(2f * Radius), area.Transform);
         Handle = Ui.Box("Handle", Vec2.Zero, new Vec2(100f), Background.Transform);
-        var joystick = Compose<T>(area.SceneObject, j =>
+        var joystick = ScreenWorld.Compose<T>(area.SceneObject, j =>
         {
             j.background = Background;
             j.handle = Handle;

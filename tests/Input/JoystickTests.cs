@@ -1,5 +1,6 @@
 using Douse.Engine;
 using Douse.Engine.UI;
+using Douse.Tests.UIFramework;
 using Xunit;
 
 namespace Douse.Tests.Input;
@@ -230,7 +231,7 @@ public sealed class JoystickTests : IDisposable
             var obj = new SceneObject("Loose");
             var background = new SceneObject("Background", obj.Transform).AddComponent<RectTransform>();
             var handle = new SceneObject("Handle", background.Transform).AddComponent<RectTransform>();
-            InputWorld.Compose<FixedJoystick>(obj, j => (j.background, j.handle) = (background, handle));
+            ScreenWorld.Compose<FixedJoystick>(obj, j => (j.background, j.handle) = (background, handle));
             _w.Ui.Frame();
             Assert.Contains(EngineConsole.Captured, l => l.Text == ": " + Joystick.NO_CANVAS && l.Severity == LogSeverity.Error);
         }
@@ -245,7 +246,7 @@ public sealed class JoystickTests : IDisposable
     {
         var reference = new JoystickReference { name = "JoystickReference" };
         var joystick = _w.Joystick<FixedJoystick>();
-        InputWorld.Compose<JoystickReferenceSetter>(joystick.SceneObject, s => s._reference = reference);
+        ScreenWorld.Compose<JoystickReferenceSetter>(joystick.SceneObject, s => s._reference = reference);
         Assert.Same(joystick, reference.Value);
     }
 }

@@ -1,6 +1,7 @@
 using Douse.Engine;
 using Vex.Systems.Core.Events;
 using Vex.Systems.UI;
+using Douse.Tests.UIFramework;
 using Xunit;
 
 namespace Douse.Tests.Input;
@@ -22,7 +23,7 @@ public sealed class StartButtonTests : IDisposable
         _ui.onStateChanged += s => _order.Add(s.name);
         _joystick = _w.Joystick<FloatingJoystick>();
         var button = _w.Ui.Image("StartButton", Vec2.Zero, new Vec2(1080f, 1000f));
-        InputWorld.Compose<StartButton>(button.SceneObject, b =>
+        ScreenWorld.Compose<StartButton>(button.SceneObject, b =>
         {
             b._onGameplayStart = _start;
             b._gameplay = _gameplay;
