@@ -91,6 +91,22 @@ public sealed class JoystickTests : IDisposable
     }
 
     [Fact]
+    public void A_held_stick_costs_no_allocation_once_under_way()
+    {
+        _w.Horizontals.Capacity = 1000;
+        _w.Joystick<DynamicJoystick>();
+        var at = _w.Ui.At(0f, 0f);
+        _w.Ui.Press(at);
+        _w.Ui.Move(at + new Vec2(20f, 0f));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 50; i++) _w.Ui.Move(at + new Vec2(20f + 4f * i, i));
+        _w.Ui.Frames(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(_w.Horizontals.Count > 50);
+    }
+
+    [Fact]
     public void Lifting_the_finger_centres_the_stick_announces_the_release_and_stops_the_announcements()
     {
         var joystick = _w.Joystick<FixedJoystick>();
