@@ -1,3 +1,4 @@
+using Vex.Systems.Utility;
 using System.Numerics;
 using Douse.Engine;
 using Douse.Engine.Rendering;
@@ -128,7 +129,7 @@ public class WaterLaser : Component, IStartable
     private void LayBeam(float length, Vec3 end)
     {
         float q = length / (2f * _laserScale);
-        int n = (int)MathF.Round(q, MidpointRounding.ToEven);
+        int n = q.ToInt();
         if (q > n) n += 1;
         n = Math.Max(n, 0);
         if (_particles.Length < n)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vex.Systems.Utility;
 using Douse.Engine.Content;
 
 namespace Vex.Systems.Core.UIElements;
@@ -10,14 +11,14 @@ namespace Vex.Systems.Core.UIElements;
 public static class VariableText
 {
     public static string Format<T>(string context, T value) where T : IFormattable =>
-        string.IsNullOrEmpty(context)
+        context.EmptyOrNull()
             ? value.ToString(null, CultureInfo.CurrentCulture)
             : string.Format(CultureInfo.CurrentCulture, context, value);
 
     /// <summary>Reports a format that is not valid or names an argument other than {0}.</summary>
     public static void Check(string context, ContentCheckReport report, string field)
     {
-        if (string.IsNullOrEmpty(context)) return;
+        if (context.EmptyOrNull()) return;
         try { string.Format(CultureInfo.InvariantCulture, context, 0); }
         catch (FormatException)
         {
