@@ -23,8 +23,6 @@ public static class Keyboard
 
     public static bool AltDown => Down[(int)Key.LeftAlt] || Down[(int)Key.RightAlt];
 
-    public static bool ShiftDown => Down[(int)Key.LeftShift] || Down[(int)Key.RightShift];
-
     /// <summary>F11, or Enter with Alt held. Code that starts something on Enter should leave it to this
     /// while Alt is held.</summary>
     public static bool FullscreenShortcutPressed =>
