@@ -18,6 +18,7 @@ public static class GameStart
         string data = DataFolder.Ensure();
         EngineConsole.OpenLogFile(Path.Combine(data, LogFileName));
         Preferences.Open(data);
+        PlayerSettings.Open(Preferences.Current);
         world = new World();
         ContentSet content;
         try
@@ -45,6 +46,7 @@ public static class GameStart
     /// <summary>Closes what start-up opened; every value the game flushed is already on disk.</summary>
     public static void Stop()
     {
+        PlayerSettings.Close();
         Preferences.Close();
         EngineConsole.CloseLogFile();
     }

@@ -1,6 +1,7 @@
 using Douse.Engine;
 using Douse.Engine.Audio;
 using Douse.Engine.RaylibBackend;
+using Douse.Engine.Storage;
 
 namespace Douse.App;
 
@@ -34,7 +35,14 @@ public static class WindowRun
     private static int Show(World world, AppOptions options)
     {
         DemoScene.Build(world);
-        using var backend = new RaylibBackend(new WindowSettings { Msaa = MsaaWanted() });
+        var settings = PlayerSettings.Current;
+        settings.MsaaInEffect = MsaaOverride() ?? settings.Msaa;
+        using var backend = new RaylibBackend(new WindowSettings
+        {
+            Msaa = settings.MsaaInEffect,
+            Memory = new WindowMemory(Preferences.Current),
+        });
+        settings.AttachDisplay(backend);
         string font = Path.Combine(options.ContentFolder, "fonts", "DejaVuSans.ttf");
         using var renderer = new RaylibRenderer(font);
         using var ui = new RaylibUiDrawer(font);
@@ -51,6 +59,7 @@ public static class WindowRun
         if (options.Screenshot != null) backend.CaptureScreenshot(options.Screenshot, frames);
 
         new GameLoop(world, backend).Run(frames, options.Seconds ?? float.PositiveInfinity);
+        settings.AttachDisplay(null);
         AudioDevice.Use(null);
 
         if (options.Screenshot != null && !backend.ScreenshotWritten)
@@ -61,7 +70,13 @@ public static class WindowRun
         return ExitCodes.Done;
     }
 
-    /// <summary>DOUSE_MSAA=1 turns on 4x multisampling (it costs about a third of the frame rate in software).</summary>
-    private static bool MsaaWanted() =>
-        Environment.GetEnvironmentVariable("DOUSE_MSAA") is "1" or "true" or "yes";
+    /// <summary>DOUSE_MSAA=1 or 0 forces 4x multisampling on or off over the player's setting (a developer's
+    /// switch: it costs about a third of the frame rate in software).</summary>
+    private static bool? MsaaOverride() =>
+        Settings.Get("DOUSE_MSAA") switch
+        {
+            "1" or "true" or "yes" => true,
+            "0" or "false" or "no" => false,
+            _ => null,
+        };
 }

@@ -18,6 +18,8 @@ public sealed class World
         Current = this;
         Time.Reset();
         Pointer.Reset();
+        Keyboard.Reset();
+        WindowFocus.Reset();
         ActiveScene = new Scene("Main");
         PersistentScene = new Scene("DontDestroyOnLoad");
     }

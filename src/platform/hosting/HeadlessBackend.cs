@@ -2,14 +2,19 @@ namespace Douse.Engine;
 
 /// <summary>
 /// Steps frames with a fixed delta and no window. Real time is simulated too, advancing by the step, so
-/// real-time countdowns and tweens are as deterministic as game time. Tests inject pointer events here.
+/// real-time countdowns and tweens are as deterministic as game time. Tests inject pointer, key and focus
+/// events here; they reach the game at the next frame.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
+    private readonly bool[] _keyDown = new bool[Keyboard.KeyCount];
+    private readonly bool[] _keyPressUnseen = new bool[Keyboard.KeyCount];
+    private readonly bool[] _keyReleaseHeld = new bool[Keyboard.KeyCount];
     private Vec2 _pointerPosition;
     private bool _pointerPressed;
     private bool _pressUnseen;
     private bool _releaseHeld;
+    private bool _focused = true;
 
     public HeadlessBackend(float frameStep = 1f / 60f)
     {
@@ -27,6 +32,13 @@ public sealed class HeadlessBackend : IBackend
         Pointer.Set(_pointerPosition, _pointerPressed || _releaseHeld);
         _pressUnseen = false;
         _releaseHeld = false;
+        for (int i = 0; i < _keyDown.Length; i++)
+        {
+            Keyboard.Set((Key)i, _keyDown[i] || _keyReleaseHeld[i]);
+            _keyPressUnseen[i] = false;
+            _keyReleaseHeld[i] = false;
+        }
+        WindowFocus.Set(_focused);
     }
 
     public void EndFrame() { }
@@ -48,4 +60,21 @@ public sealed class HeadlessBackend : IBackend
         _pointerPressed = false;
         if (_pressUnseen) _releaseHeld = true;
     }
+
+    public void KeyDown(Key key)
+    {
+        if (_keyDown[(int)key]) return;
+        _keyDown[(int)key] = true;
+        _keyPressUnseen[(int)key] = true;
+    }
+
+    /// <summary>Lets the key go; a press no frame has seen yet is still held for one frame first.</summary>
+    public void KeyUp(Key key)
+    {
+        _keyDown[(int)key] = false;
+        if (_keyPressUnseen[(int)key]) _keyReleaseHeld[(int)key] = true;
+    }
+
+    /// <summary>The window gains or loses focus as of the next frame.</summary>
+    public void SetFocused(bool focused) => _focused = focused;
 }

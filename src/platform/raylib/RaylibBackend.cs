@@ -4,21 +4,27 @@ namespace Douse.Engine.RaylibBackend;
 
 /// <summary>
 /// The game in a real window: raylib paces the frames at the target frame rate, the mouse is the single
-/// finger, a resize updates the screen size and the close button ends the loop. It can write the picture of
-/// a chosen frame to a PNG file.
+/// finger, the keyboard feeds <see cref="Keyboard"/>, focus changes raise the pause life point, a resize
+/// updates the screen size and the close button ends the loop (Escape does not: the game decides what it
+/// does). F11 or Alt+Enter switches fullscreen, through the player's settings when they are open. The
+/// window's place can be remembered, and it can write the picture of a chosen frame to a PNG file.
 /// </summary>
-public sealed class RaylibBackend : IBackend, IDisposable
+public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
 {
+    private readonly RaylibKeys _keys = new();
+    private readonly WindowMemory _memory;
     private bool _open;
     private int _frameRate;
     private int _framesShown;
     private string _screenshotPath;
     private int _screenshotFrame;
+    private PixelRect _windowed;
 
     /// <summary>Opens the window; check <see cref="DisplayAvailable"/> first, as raylib crashes without one.</summary>
     public RaylibBackend(WindowSettings settings)
     {
         settings ??= new WindowSettings();
+        _memory = settings.Memory;
         if (OperatingSystem.IsLinux())
         {
             // Moves the GL work of the software renderer off the main thread; must be set before the driver loads.
@@ -27,12 +33,20 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = settings.Resizable ? ConfigFlags.ResizableWindow : 0;
         if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        // A remembered window is placed before it is first shown.
+        if (_memory != null) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         _open = Raylib.IsWindowReady();
         if (!_open) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (_memory != null)
+        {
+            Place(WindowPlacement.Choose(_memory.Saved, Monitors()));
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        _windowed = Geometry();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ApplyFrameRate();
     }
@@ -44,6 +58,8 @@ public sealed class RaylibBackend : IBackend, IDisposable
 
     /// <summary>True once the asked-for screenshot has been written.</summary>
     public bool ScreenshotWritten { get; private set; }
+
+    public bool Fullscreen { get; private set; }
 
     /// <summary>Writes the picture of the given frame (counted from 1) to a PNG file.</summary>
     public void CaptureScreenshot(string path, int frame)
@@ -60,12 +76,20 @@ public sealed class RaylibBackend : IBackend, IDisposable
         return _framesShown == 0 ? 0f : Raylib.GetFrameTime();
     }
 
-    /// <summary>The mouse is the finger. A press and its release within one frame are not seen (raylib keeps
-    /// only the button's state at the poll).</summary>
+    /// <summary>The mouse is the finger. A mouse press and its release within one frame are not seen (raylib
+    /// keeps only the button's state at the poll); a key's are.</summary>
     public void PollInput()
     {
         if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Pointer.Set(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        _keys.Poll();
+        if (Keyboard.FullscreenShortcutPressed) ToggleFullscreen();
+        WindowFocus.Set(Raylib.IsWindowFocused());
+        if (!Fullscreen && !Raylib.IsWindowMinimized())
+        {
+            _windowed = Geometry();
+            _memory?.Observe(_windowed, Time.RealTimeSinceStartup);
+        }
     }
 
     public void EndFrame()
@@ -75,14 +99,60 @@ public sealed class RaylibBackend : IBackend, IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>Borderless on the window's monitor; leaving it brings back the window's size and place.</summary>
+    public void SetFullscreen(bool fullscreen)
+    {
+        if (!_open || fullscreen == Fullscreen) return;
+        if (fullscreen) _windowed = Geometry();
+        Raylib.ToggleBorderlessWindowed();
+        Fullscreen = fullscreen;
+        if (!fullscreen) Place(_windowed);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Remembers the window's place and closes it.</summary>
     public void Shutdown()
     {
         if (!_open) return;
+        if (!Fullscreen && !Raylib.IsWindowMinimized()) _windowed = Geometry();
+        _memory?.Save(_windowed);
         _open = false;
         Raylib.CloseWindow();
     }
 
     public void Dispose() => Shutdown();
+
+    private void ToggleFullscreen()
+    {
+        bool wanted = !Fullscreen;
+        PlayerSettings.Current?.SetFullscreen(wanted);
+        SetFullscreen(wanted);
+    }
+
+    private static PixelRect Geometry()
+    {
+        var position = Raylib.GetWindowPosition();
+        return new PixelRect((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private static void Place(PixelRect place)
+    {
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+    }
+
+    private static List<PixelRect> Monitors()
+    {
+        var monitors = new List<PixelRect>();
+        int count = Raylib.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            monitors.Add(new PixelRect((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i),
+                Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
 
     private void ApplyFrameRate()
     {

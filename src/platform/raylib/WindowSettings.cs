@@ -3,12 +3,16 @@ namespace Douse.Engine.RaylibBackend;
 /// <summary>How the window opens.</summary>
 public sealed class WindowSettings
 {
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
+    public int Width { get; init; } = WindowPlacement.DefaultWidth;
+    public int Height { get; init; } = WindowPlacement.DefaultHeight;
     public string Title { get; init; } = "Douse";
 
     /// <summary>4x multisampling: smoother edges for about a third of the frame rate under a software renderer.</summary>
     public bool Msaa { get; init; }
 
     public bool Resizable { get; init; } = true;
+
+    /// <summary>Where the window's place is remembered; it opens there and the place is kept as it changes.
+    /// Null: the window opens at <see cref="Width"/> x <see cref="Height"/> wherever the desktop puts it.</summary>
+    public WindowMemory Memory { get; init; }
 }

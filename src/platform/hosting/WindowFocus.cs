@@ -1,0 +1,19 @@
+namespace Douse.Engine;
+
+/// <summary>
+/// Whether the app has the player's attention. Losing it raises the pause life point once and getting it back
+/// the resume, however often the host reports the same state. The backend reports it before each frame.
+/// </summary>
+public static class WindowFocus
+{
+    public static bool HasFocus { get; private set; } = true;
+
+    public static void Set(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        World.Current?.RaisePause(!focused);
+    }
+
+    internal static void Reset() => HasFocus = true;
+}

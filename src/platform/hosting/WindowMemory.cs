@@ -1,0 +1,72 @@
+using System.Globalization;
+using Douse.Engine.Storage;
+
+namespace Douse.Engine;
+
+/// <summary>
+/// Remembers the window's client area in the preferences store. A change is written once the window has
+/// kept its new place for a quiet spell, so a drag or a resize is one write, not one per frame.
+/// </summary>
+public sealed class WindowMemory
+{
+    public const string WidthKey = "Window_Width";
+    public const string HeightKey = "Window_Height";
+    public const string XKey = "Window_X";
+    public const string YKey = "Window_Y";
+
+    /// <summary>Seconds a new place must hold before it is written.</summary>
+    public const float QuietSeconds = 0.5f;
+
+    private readonly PreferencesStore _store;
+    private PixelRect? _written;
+    private PixelRect _seen;
+    private bool _seenAny;
+    private float _seenSince;
+
+    public WindowMemory(PreferencesStore store)
+    {
+        _store = store ?? throw new ArgumentNullException(nameof(store));
+        Saved = Read();
+        _written = Saved;
+    }
+
+    /// <summary>The place read at start, or null when some part is missing or not a whole number.</summary>
+    public PixelRect? Saved { get; }
+
+    /// <summary>Told the window's place every frame (real seconds); writes it once it has held still.</summary>
+    public void Observe(PixelRect place, float now)
+    {
+        if (!_seenAny || place != _seen)
+        {
+            _seen = place;
+            _seenAny = true;
+            _seenSince = now;
+            return;
+        }
+        if (place != _written && now - _seenSince >= QuietSeconds) Save(place);
+    }
+
+    /// <summary>Writes and flushes the place now (at exit).</summary>
+    public void Save(PixelRect place)
+    {
+        _store.SetString(WidthKey, Text(place.Width));
+        _store.SetString(HeightKey, Text(place.Height));
+        _store.SetString(XKey, Text(place.X));
+        _store.SetString(YKey, Text(place.Y));
+        _store.Flush();
+        _written = place;
+    }
+
+    private PixelRect? Read()
+    {
+        if (!Number(WidthKey, out int width) || !Number(HeightKey, out int height) ||
+            !Number(XKey, out int x) || !Number(YKey, out int y))
+            return null;
+        return new PixelRect(x, y, width, height);
+    }
+
+    private bool Number(string key, out int value) =>
+        int.TryParse(_store.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

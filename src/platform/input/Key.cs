@@ -1,0 +1,25 @@
+namespace Douse.Engine;
+
+/// <summary>The keys the game reads, numbered from 0 without gaps.</summary>
+public enum Key
+{
+    Space,
+    Enter,
+    Escape,
+    Backspace,
+    Tab,
+    Left,
+    Right,
+    Up,
+    Down,
+    A,
+    D,
+    W,
+    S,
+    P,
+    F11,
+    LeftAlt,
+    RightAlt,
+    LeftShift,
+    RightShift,
+}

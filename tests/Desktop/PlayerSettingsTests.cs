@@ -1,0 +1,174 @@
+using Douse.Engine;
+using Douse.Engine.Audio;
+using Douse.Engine.Storage;
+using Douse.Tests.Audio;
+using Douse.Tests.Persistence;
+using Xunit;
+
+namespace Douse.Tests.Desktop;
+
+public sealed class PlayerSettingsTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly List<PreferencesStore> _stores = new();
+    private readonly RecordingAudioOutput _output = new();
+
+    public PlayerSettingsTests()
+    {
+        EngineConsole.StartCapture();
+        AudioDevice.Use(_output);
+    }
+
+    public void Dispose()
+    {
+        PlayerSettings.Close();
+        AudioListener.Volume = 1f;
+        AudioListener.Mute = false;
+        AudioDevice.Use(null);
+        foreach (var store in _stores) store.Close();
+        EngineConsole.StopCapture();
+        _folder.Dispose();
+    }
+
+    private PreferencesStore Store()
+    {
+        var store = PreferencesStore.Open(_folder.Path);
+        _stores.Add(store);
+        return store;
+    }
+
+    private static List<string> Warnings() =>
+        EngineConsole.Captured.Where(l => l.Severity == LogSeverity.Warning).Select(l => l.Text).ToList();
+
+    [Fact]
+    public void A_first_start_has_sound_on_at_full_volume_windowed_and_no_multisampling()
+    {
+        var settings = PlayerSettings.Open(Store());
+
+        Assert.Same(settings, PlayerSettings.Current);
+        Assert.Equal((true, 1f, false, false), (settings.Sound, settings.Volume, settings.Fullscreen, settings.Msaa));
+        Assert.Equal(1f, _output.MasterVolume);
+        Assert.Empty(Warnings());
+    }
+
+    [Fact]
+    public void Changes_are_on_disk_at_once_and_a_later_start_reads_and_applies_them()
+    {
+        var settings = new PlayerSettings(Store());
+        settings.SetSound(false);
+        settings.SetVolume(0.35f);
+        settings.SetFullscreen(true);
+        settings.SetMsaa(true);
+
+        // A second store on the same file sees only what was flushed, as a start after a crash would.
+        var later = PlayerSettings.Open(Store());
+
+        Assert.Equal((false, 0.35f, true, true), (later.Sound, later.Volume, later.Fullscreen, later.Msaa));
+        Assert.True(AudioListener.Mute);
+        Assert.Equal(0.35f, AudioListener.Volume);
+        Assert.Equal(0f, _output.MasterVolume);
+    }
+
+    [Fact]
+    public void Sound_changes_reach_the_output_at_once()
+    {
+        var settings = PlayerSettings.Open(Store());
+        settings.SetVolume(0.5f);
+        Assert.Equal(0.5f, _output.MasterVolume);
+        settings.SetSound(false);
+        Assert.Equal(0f, _output.MasterVolume);
+        settings.SetVolume(0.25f);
+        Assert.Equal(0f, _output.MasterVolume);
+        settings.SetSound(true);
+        Assert.Equal(0.25f, _output.MasterVolume);
+    }
+
+    [Theory]
+    [InlineData(1.5f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(0.6f, 0.6f)]
+    public void The_volume_is_kept_within_0_and_1(float asked, float kept)
+    {
+        var settings = new PlayerSettings(Store());
+        settings.SetVolume(asked);
+
+        Assert.Equal(kept, settings.Volume);
+        Assert.Equal(kept, new PlayerSettings(Store()).Volume);
+    }
+
+    [Theory]
+    [InlineData(PlayerSettings.SoundKey, "maybe")]
+    [InlineData(PlayerSettings.FullscreenKey, "")]
+    [InlineData(PlayerSettings.MsaaKey, "2")]
+    [InlineData(PlayerSettings.VolumeKey, "loud")]
+    [InlineData(PlayerSettings.VolumeKey, "NaN")]
+    public void An_unreadable_value_takes_the_default_with_a_warning_naming_the_key(string key, string text)
+    {
+        var store = Store();
+        store.SetString(key, text);
+
+        var settings = new PlayerSettings(store);
+
+        Assert.Equal((true, 1f, false, false), (settings.Sound, settings.Volume, settings.Fullscreen, settings.Msaa));
+        Assert.Contains(key, Assert.Single(Warnings()));
+    }
+
+    [Fact]
+    public void A_stored_volume_out_of_range_is_clamped_quietly()
+    {
+        var store = Store();
+        store.SetString(PlayerSettings.VolumeKey, "7");
+
+        Assert.Equal(1f, new PlayerSettings(store).Volume);
+        Assert.Empty(Warnings());
+    }
+
+    [Fact]
+    public void The_window_takes_the_stored_fullscreen_when_attached_and_each_change_after()
+    {
+        var store = Store();
+        store.SetString(PlayerSettings.FullscreenKey, "1");
+        var settings = new PlayerSettings(store);
+        var display = new FakeDisplay();
+
+        settings.AttachDisplay(display);
+        settings.SetFullscreen(false);
+        settings.SetFullscreen(false);
+        settings.AttachDisplay(null);
+        settings.SetFullscreen(true);
+
+        Assert.Equal(new[] { true, false }, display.calls);
+        Assert.True(new PlayerSettings(Store()).Fullscreen);
+    }
+
+    [Fact]
+    public void Multisampling_is_stored_for_the_next_start_and_not_put_in_effect()
+    {
+        var settings = new PlayerSettings(Store()) { MsaaInEffect = false };
+        settings.SetMsaa(true);
+
+        Assert.True(settings.Msaa);
+        Assert.False(settings.MsaaInEffect);
+        Assert.True(new PlayerSettings(Store()).MsaaInEffect);
+    }
+
+    [Fact]
+    public void Changed_is_raised_once_per_real_change()
+    {
+        var settings = new PlayerSettings(Store());
+        int changes = 0;
+        settings.Changed += () => changes++;
+
+        settings.SetSound(true);
+        settings.SetVolume(1f);
+        settings.SetFullscreen(false);
+        settings.SetMsaa(false);
+        Assert.Equal(0, changes);
+        settings.SetSound(false);
+        settings.SetVolume(0.5f);
+        settings.SetFullscreen(true);
+        settings.SetMsaa(true);
+        Assert.Equal(4, changes);
+    }
+}
