@@ -13,6 +13,9 @@ public sealed class AppOptions
     public string ContentDir { get; private set; }
     public bool Yes { get; private set; }
 
+    /// <summary>The PNG to write from the window after the last frame.</summary>
+    public string Screenshot { get; private set; }
+
     /// <summary>The content folder: the one asked for, else the one shipped beside the app.</summary>
     public string ContentFolder => ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
     public string Command { get; private set; }
@@ -47,6 +50,9 @@ public sealed class AppOptions
                 case "--yes":
                     options.Yes = true;
                     break;
+                case "--screenshot":
+                    options.Screenshot = Value(args, ref i);
+                    break;
                 case "-h":
                 case "--help":
                     options.Command = "help";
@@ -59,6 +65,8 @@ public sealed class AppOptions
                     break;
             }
         }
+        if (options.Headless && options.Screenshot != null)
+            throw new UsageException("'--screenshot' needs the window; leave out '--headless'");
         return options;
     }
 

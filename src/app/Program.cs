@@ -58,11 +58,7 @@ public static class Program
 
     private static int RunGame(AppOptions options)
     {
-        if (!options.Headless)
-        {
-            Console.Error.WriteLine("douse: this build has no window yet; run it with --headless");
-            return ExitCodes.BadUsage;
-        }
+        if (!options.Headless) return WindowRun.Run(options);
         if (!GameStart.TryStart(options, out var world)) return ExitCodes.CheckFailed;
         try
         {

@@ -1,0 +1,74 @@
+namespace Douse.Engine.Rendering;
+
+/// <summary>
+/// Sits on the main camera and puts it where the live virtual camera is. When another virtual camera
+/// becomes live, the camera eases in and out from the previous placement to the new one over
+/// <see cref="defaultBlend"/> seconds; the first live camera, or a blend of 0, cuts.
+/// </summary>
+public sealed class CameraBrain : Component
+{
+    public float defaultBlend = 1f;
+
+    /// <summary>Blend on real time, so slow motion does not slow a camera change.</summary>
+    public bool ignoreTimeScale;
+
+    [NonSerialized] private VirtualCamera _live;
+    [NonSerialized] private VirtualCamera _from;
+    [NonSerialized] private CameraPose _fromPose;
+    [NonSerialized] private float _elapsed;
+    [NonSerialized] private float _duration;
+
+    public VirtualCamera LiveCamera => _live;
+
+    public bool IsBlending { get; private set; }
+
+    /// <summary>The live camera of a list: the highest priority, and of equals the one enabled last.</summary>
+    public static VirtualCamera FindLive(List<VirtualCamera> cameras)
+    {
+        VirtualCamera best = null;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (best == null || c.priority > best.priority ||
+                (c.priority == best.priority && c.enableStamp > best.enableStamp))
+                best = c;
+        }
+        return best;
+    }
+
+    protected override void LateUpdate()
+    {
+        float deltaTime = ignoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        var live = FindLive(RenderScene.Of(SceneObject.World).VirtualCameras);
+        if (live != _live) BeginChange(live);
+        if (_live == null) return;
+
+        var pose = _live.UpdatePose(deltaTime);
+        if (IsBlending)
+        {
+            if (_from != null && _from.IsActiveAndEnabled) _fromPose = _from.UpdatePose(deltaTime);
+            _elapsed += deltaTime;
+            pose = CameraPose.Lerp(_fromPose, pose, Easing.Evaluate(Ease.InOutCubic, _elapsed / _duration));
+            if (_elapsed >= _duration)
+            {
+                IsBlending = false;
+                _from = null;
+            }
+        }
+        Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+        var camera = GetComponent<Camera>();
+        if (camera != null) camera.fieldOfView = pose.FieldOfView;
+    }
+
+    private void BeginChange(VirtualCamera live)
+    {
+        bool blend = _live != null && live != null && defaultBlend > 0f;
+        // A change in the middle of a blend starts from where the camera is now, held still.
+        _from = blend && !IsBlending ? _live : null;
+        _fromPose = new CameraPose(Transform.Position, Transform.Rotation, GetComponent<Camera>()?.fieldOfView ?? live?.fieldOfView ?? 60f);
+        _elapsed = 0f;
+        _duration = defaultBlend;
+        IsBlending = blend;
+        _live = live;
+    }
+}

@@ -1,0 +1,53 @@
+namespace Douse.Engine.Rendering;
+
+/// <summary>Base of what draws a material: its shared material or an instance of its own, and its world bounds.</summary>
+public abstract class Renderer : Component
+{
+    public Material sharedMaterial;
+
+    [NonSerialized] private bool _ownsMaterial;
+
+    /// <summary>The material as authored, shared with every renderer that names it.</summary>
+    public Material SharedMaterial
+    {
+        get => sharedMaterial;
+        set
+        {
+            sharedMaterial = value;
+            _ownsMaterial = false;
+        }
+    }
+
+    /// <summary>This renderer's own material: the first read copies the shared one, so changes stay here.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (!_ownsMaterial && sharedMaterial != null)
+            {
+                sharedMaterial = sharedMaterial.Clone();
+                _ownsMaterial = true;
+            }
+            return sharedMaterial;
+        }
+        set
+        {
+            sharedMaterial = value;
+            _ownsMaterial = value != null;
+        }
+    }
+
+    /// <summary>The world-space box around what this renderer draws.</summary>
+    public abstract Bounds WorldBounds { get; }
+
+    /// <summary>True when the last drawn frame showed this renderer (never in a headless run).</summary>
+    public bool IsVisible { get; internal set; }
+
+    protected override void Awake()
+    {
+        // A copy of a live renderer must not share the original's own material.
+        if (_ownsMaterial && sharedMaterial != null) sharedMaterial = sharedMaterial.Clone();
+    }
+
+    protected override void OnDisable() => IsVisible = false;
+}

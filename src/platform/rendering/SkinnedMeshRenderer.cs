@@ -1,0 +1,165 @@
+using System.Numerics;
+using Douse.Engine.Content;
+
+namespace Douse.Engine.Rendering;
+
+/// <summary>
+/// Draws a shared mesh deformed by bones (the hose) or by its blend shape (a glass's emptiness). The
+/// deformation is computed on the CPU into a mesh of this renderer's own, only in frames where it is seen.
+/// </summary>
+public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
+{
+    public const float MaxBlendShapeWeight = 100f;
+
+    public Mesh sharedMesh;
+
+    /// <summary>One transform per bone of the mesh, in the mesh's bone order.</summary>
+    public Transform[] bones = Array.Empty<Transform>();
+
+    /// <summary>Weight of blend shape 0, from 0 (the shape's rest) to 100 (fully applied).</summary>
+    public float blendShapeWeight;
+
+    [NonSerialized] private Mesh _deformed;
+    [NonSerialized] private Mesh _deformedFrom;
+    [NonSerialized] private Matrix4x4[] _boneMatrices;
+    [NonSerialized] private float _appliedWeight;
+
+    public Mesh SharedMesh
+    {
+        get => sharedMesh;
+        set => sharedMesh = value;
+    }
+
+    public Transform[] Bones
+    {
+        get => bones;
+        set => bones = value ?? Array.Empty<Transform>();
+    }
+
+    /// <summary>The shared mesh's bind poses: per bone, the inverse of its rest placement in mesh space.</summary>
+    public Matrix4x4[] BindPoses => sharedMesh?.Data?.BindPoses;
+
+    public int BlendShapeCount => sharedMesh?.Data?.HasBlendShape == true ? 1 : 0;
+
+    /// <summary>The mesh this renderer draws after <see cref="Deform"/>: its own copy, or the shared mesh when
+    /// nothing deforms it.</summary>
+    public Mesh DeformedMesh => _deformed != null && _deformedFrom == sharedMesh ? _deformed : sharedMesh;
+
+    /// <summary>Where <see cref="DeformedMesh"/> is drawn: bone-skinned vertices are already in world space.</summary>
+    public Matrix4x4 DeformedToWorld => SkinsWithBones ? Matrix4x4.Identity : Transform.LocalToWorld;
+
+    private bool SkinsWithBones
+    {
+        get
+        {
+            var data = sharedMesh?.Data;
+            return data != null && data.IsSkinned && bones != null && bones.Length >= data.BoneCount;
+        }
+    }
+
+    public float GetBlendShapeWeight(int index)
+    {
+        RequireShape(index);
+        return blendShapeWeight;
+    }
+
+    /// <summary>Sets the weight, kept within 0..100.</summary>
+    public void SetBlendShapeWeight(int index, float weight)
+    {
+        RequireShape(index);
+        blendShapeWeight = Math.Clamp(weight, 0f, MaxBlendShapeWeight);
+    }
+
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            if (sharedMesh == null) return new Bounds(Transform.Position, Vec3.Zero);
+            if (!SkinsWithBones) return sharedMesh.Bounds.Transformed(Transform.LocalToWorld);
+            float[] reach = sharedMesh.BoneReach();
+            Vec3 min = new(float.MaxValue), max = new(float.MinValue);
+            for (int b = 0; b < reach.Length; b++)
+            {
+                if (reach[b] < 0f) continue;
+                var bone = bones[b] ?? Transform;
+                var scale = Vec3.Abs(bone.LossyScale);
+                float radius = reach[b] * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+                var centre = bone.Position;
+                min = Vec3.Min(min, centre - new Vec3(radius));
+                max = Vec3.Max(max, centre + new Vec3(radius));
+            }
+            return min.X > max.X ? new Bounds(Transform.Position, Vec3.Zero) : Bounds.FromMinMax(min, max);
+        }
+    }
+
+    /// <summary>Brings the deformed mesh up to date with the bones or the blend weight, and returns it.</summary>
+    public Mesh Deform()
+    {
+        var data = sharedMesh?.Data;
+        if (data == null || !(SkinsWithBones || data.HasBlendShape)) return sharedMesh;
+        if (_deformedFrom != sharedMesh)
+        {
+            _deformed?.Release();
+            _deformed = Mesh.CreateDeformable(sharedMesh);
+            _deformedFrom = sharedMesh;
+            _boneMatrices = new Matrix4x4[data.BoneCount];
+            _appliedWeight = float.NaN;
+        }
+        if (SkinsWithBones)
+        {
+            for (int b = 0; b < _boneMatrices.Length; b++) _boneMatrices[b] = (bones[b] ?? Transform).LocalToWorld;
+            MeshSkinning.Skin(data, data.BindPoses, _boneMatrices, _deformed.Positions, _deformed.Normals);
+            _deformed.MarkChanged(MeshChannels.Positions | MeshChannels.Normals);
+        }
+        else if (blendShapeWeight != _appliedWeight)
+        {
+            MeshSkinning.ApplyBlendShape(data, blendShapeWeight, _deformed.Positions);
+            _appliedWeight = blendShapeWeight;
+            _deformed.MarkChanged(MeshChannels.Positions);
+        }
+        return _deformed;
+    }
+
+    public void CheckContent(ContentCheckReport report)
+    {
+        if (sharedMesh == null)
+        {
+            report.Error(nameof(sharedMesh), "a skinned mesh renderer needs a mesh");
+            return;
+        }
+        int boneCount;
+        try
+        {
+            boneCount = sharedMesh.Data.BoneCount;
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+        {
+            return; // the mesh reports its own recipe
+        }
+        if (boneCount > 0 && (bones == null || bones.Length != boneCount))
+            report.Error(nameof(bones), $"the mesh has {boneCount} bones; {bones?.Length ?? 0} are given");
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _deformed = null;
+        _deformedFrom = null;
+    }
+
+    protected override void OnEnable() => RenderScene.Add(RenderScene.Of(SceneObject.World).SkinnedRenderers, this);
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        RenderScene.Remove(RenderScene.Of(SceneObject.World).SkinnedRenderers, this);
+    }
+
+    protected override void OnDestroy() => _deformed?.Release();
+
+    private void RequireShape(int index)
+    {
+        if (index < 0 || index >= BlendShapeCount)
+            throw new ArgumentOutOfRangeException(nameof(index), $"{Name}: blend shape {index} does not exist ({BlendShapeCount} shapes)");
+    }
+}

@@ -1,0 +1,68 @@
+namespace Douse.Engine.Rendering;
+
+/// <summary>
+/// A camera placement that the <see cref="CameraBrain"/> can make live: of all enabled virtual cameras the
+/// one with the highest <see cref="Priority"/> is live (on a tie, the one enabled last). It may follow a
+/// target at an offset and look at a target; without targets its own transform is the placement.
+/// </summary>
+public sealed class VirtualCamera : Component
+{
+    public int priority = 10;
+    public Transform follow;
+
+    /// <summary>Where the camera stands from the follow target: in world axes, or in the target's own axes.</summary>
+    public Vec3 followOffset;
+
+    public bool offsetInTargetSpace;
+
+    /// <summary>Seconds over which the camera catches up with a moving target (about 63% per this time); 0 sticks to it.</summary>
+    public float followDamping;
+
+    public Transform lookAt;
+    public Vec3 lookAtOffset;
+
+    /// <summary>Vertical field of view in degrees while live.</summary>
+    public float fieldOfView = 60f;
+
+    [NonSerialized] internal int enableStamp;
+    [NonSerialized] private int _lastUpdateFrame = -2;
+
+    public int Priority
+    {
+        get => priority;
+        set => priority = value;
+    }
+
+    /// <summary>The placement as it stands now.</summary>
+    public CameraPose Pose => new(Transform.Position, Transform.Rotation, fieldOfView);
+
+    /// <summary>Places the transform by the follow and look-at targets and returns the placement.</summary>
+    internal CameraPose UpdatePose(float deltaTime)
+    {
+        bool continuous = _lastUpdateFrame >= Time.FrameCount - 1;
+        _lastUpdateFrame = Time.FrameCount;
+        if (follow != null)
+        {
+            var desired = follow.Position +
+                          (offsetInTargetSpace ? Vec3.Transform(followOffset, follow.Rotation) : followOffset);
+            if (followDamping > 0f && continuous)
+                desired = Vec3.Lerp(Transform.Position, desired, 1f - MathF.Exp(-deltaTime / followDamping));
+            Transform.Position = desired;
+        }
+        if (lookAt != null)
+        {
+            var direction = lookAt.Position + lookAtOffset - Transform.Position;
+            if (direction.LengthSquared() > 1e-10f) Transform.Rotation = MathUtil.LookRotation(direction, Vec3.UnitY);
+        }
+        return Pose;
+    }
+
+    protected override void OnEnable()
+    {
+        var scene = RenderScene.Of(SceneObject.World);
+        enableStamp = ++scene.EnableCount;
+        RenderScene.Add(scene.VirtualCameras, this);
+    }
+
+    protected override void OnDisable() => RenderScene.Remove(RenderScene.Of(SceneObject.World).VirtualCameras, this);
+}

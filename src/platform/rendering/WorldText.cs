@@ -1,0 +1,39 @@
+namespace Douse.Engine.Rendering;
+
+/// <summary>
+/// A text label in the world, with the colour markup. It lies in its transform's XY plane and reads from
+/// the side a camera looking along the transform's forward sees; with <see cref="faceCamera"/> it turns to
+/// the camera instead. <see cref="fontSize"/> is the height of a line in world units.
+/// </summary>
+public sealed class WorldText : Component
+{
+    public string text = string.Empty;
+    public float fontSize = 0.5f;
+    public ColorRGBA color = ColorRGBA.White;
+    public TextAlignment alignment = TextAlignment.Center;
+    public bool faceCamera;
+
+    /// <summary>The backend's built glyph mesh and what it was built from.</summary>
+    [NonSerialized] internal Mesh glyphMesh;
+    [NonSerialized] internal string builtText;
+    [NonSerialized] internal ColorRGBA builtColor;
+    [NonSerialized] internal TextAlignment builtAlignment;
+
+    public string Text
+    {
+        get => text;
+        set => text = value ?? string.Empty;
+    }
+
+    protected override void Awake()
+    {
+        glyphMesh = null;
+        builtText = null;
+    }
+
+    protected override void OnEnable() => RenderScene.Add(RenderScene.Of(SceneObject.World).Texts, this);
+
+    protected override void OnDisable() => RenderScene.Remove(RenderScene.Of(SceneObject.World).Texts, this);
+
+    protected override void OnDestroy() => glyphMesh?.Release();
+}
