@@ -58,6 +58,15 @@ public class WindowSmokeTest : IDisposable
         Assert.Contains("--headless", lines[0]);
     }
 
+    [Fact]
+    public void A_screenshot_needs_the_window()
+    {
+        var error = Assert.Throws<Douse.App.UsageException>(() => Douse.App.AppOptions.Parse(new[] { "--headless", "--screenshot", "x.png" }));
+
+        Assert.Contains("--headless", error.Message);
+        Assert.Equal("x.png", Douse.App.AppOptions.Parse(new[] { "--screenshot", "x.png" }).Screenshot);
+    }
+
     private static string GameDll() => Path.Combine(AppContext.BaseDirectory, "douse.dll");
 
     private static (int Exit, string Output, string Error) Run(string file, params string[] arguments) =>

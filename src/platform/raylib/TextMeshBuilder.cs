@@ -1,14 +1,15 @@
 using System.Numerics;
 using Douse.Engine.Rendering;
+using Douse.Engine.UI;
 using Raylib_cs;
 using Mesh = Douse.Engine.Rendering.Mesh;
 
 namespace Douse.Engine.RaylibBackend;
 
 /// <summary>
-/// Lays a label's text out as glyph quads from the font atlas, one line high in mesh units, lines centred
-/// on the pivot vertically and placed by the alignment horizontally. Rebuilt only when the text, its colour
-/// or its alignment change.
+/// Lays a label's text (with the colour markup) out as glyph quads from the font atlas, one line high in
+/// mesh units, lines centred on the pivot vertically and placed by the alignment horizontally. Rebuilt
+/// only when the text, its colour or its alignment change.
 /// </summary>
 internal sealed unsafe class TextMeshBuilder
 {
@@ -16,6 +17,7 @@ internal sealed unsafe class TextMeshBuilder
     private readonly float _scale;
     private readonly float _atlasWidth;
     private readonly float _atlasHeight;
+    private readonly List<TextSegment> _segments = new();
 
     public TextMeshBuilder(Font font)
     {
@@ -36,36 +38,35 @@ internal sealed unsafe class TextMeshBuilder
         label.builtColor = label.color;
         label.builtAlignment = label.alignment;
 
-        int room = 0, lines = 1;
-        var counter = new ColorMarkupReader(label.text, label.color);
-        while (counter.Next(out char c, out _))
-        {
+        string plain = TextMarkup.Parse(label.text, _segments);
+        int lines = 1;
+        foreach (char c in plain)
             if (c == '\n') lines++;
-            else room++;
-        }
-        QuadIndices.EnsureRoom(mesh, room);
+        QuadIndices.EnsureRoom(mesh, plain.Length);
 
         var positions = mesh.Positions;
         var uvs = mesh.Uvs;
         var colors = mesh.Colors;
         float padding = _font.GlyphPadding;
         float top = lines * 0.5f;
-        var reader = new ColorMarkupReader(label.text, label.color);
-        float pen = LineStart(reader, label.alignment);
-        int quad = 0;
+        float pen = LineStart(plain, 0, label.alignment);
+        int quad = 0, segment = 0;
         Vec3 min = new(float.MaxValue), max = new(float.MinValue);
-        while (reader.Next(out char c, out var color))
+        for (int i = 0; i < plain.Length; i++)
         {
+            char c = plain[i];
             if (c == '\n')
             {
                 top -= 1f;
-                pen = LineStart(reader, label.alignment);
+                pen = LineStart(plain, i + 1, label.alignment);
                 continue;
             }
+            while (segment < _segments.Count - 1 && _segments[segment].end <= i) segment++;
+            var color = _segments.Count == 0 ? label.color : _segments[segment].ColorOver(label.color);
             int glyph = Raylib.GetGlyphIndex(_font, c);
             var rec = _font.Recs[glyph];
             var info = _font.Glyphs[glyph];
-            if (rec.Width > 0f && rec.Height > 0f && quad < room)
+            if (rec.Width > 0f && rec.Height > 0f)
             {
                 float x0 = pen + (info.OffsetX - padding) * _scale;
                 float x1 = x0 + (rec.Width + 2f * padding) * _scale;
@@ -103,12 +104,12 @@ internal sealed unsafe class TextMeshBuilder
         return (advance > 0 ? advance : _font.Recs[glyph].Width) * _scale;
     }
 
-    /// <summary>Where the line starting at the reader's place begins, measured on a copy of the reader.</summary>
-    private float LineStart(ColorMarkupReader ahead, TextAlignment alignment)
+    /// <summary>Where the line starting at the index begins.</summary>
+    private float LineStart(string plain, int from, TextAlignment alignment)
     {
         if (alignment == TextAlignment.Left) return 0f;
         float width = 0f;
-        while (ahead.Next(out char c, out _) && c != '\n') width += Advance(Raylib.GetGlyphIndex(_font, c));
+        for (int i = from; i < plain.Length && plain[i] != '\n'; i++) width += Advance(Raylib.GetGlyphIndex(_font, plain[i]));
         return alignment == TextAlignment.Center ? -width * 0.5f : -width;
     }
 }

@@ -1,7 +1,7 @@
 namespace Douse.Engine.Rendering;
 
 /// <summary>
-/// A text label in the world, with the colour markup. It lies in its transform's XY plane and reads from
+/// A text label in the world, with the colour markup of every text (see Douse.Engine.UI.TextMarkup). It lies in its transform's XY plane and reads from
 /// the side a camera looking along the transform's forward sees; with <see cref="faceCamera"/> it turns to
 /// the camera instead. <see cref="fontSize"/> is the height of a line in world units.
 /// </summary>
