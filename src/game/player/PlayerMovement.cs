@@ -8,10 +8,12 @@ using Douse.Engine.Content;
 /// </summary>
 public class PlayerMovement : Component, IStoppable, IContentCheck
 {
+    [Required] public JoystickEvent _onDrag;
     public Vec2 _xPosLimits;
     public float _sideMoveSpeed;
     [NonSerialized] private bool _canMove;
     [NonSerialized] private float _xPos;
+    [NonSerialized] private Action<Joystick> _onDragged;
 
     public bool CanMove => _canMove;
 
@@ -20,7 +22,13 @@ public class PlayerMovement : Component, IStoppable, IContentCheck
 
     protected override void Awake() => _canMove = true;
 
-    /// <summary>One joystick announcement with its horizontal deflection.</summary>
+    protected override void OnEnable() => _onDrag.Subscribe(_onDragged ??= OnDrag);
+
+    protected override void OnDisable() => _onDrag.Unsubscribe(_onDragged);
+
+    public void OnDrag(Joystick joystick) => Steer(joystick.Horizontal);
+
+    /// <summary>One announcement with this horizontal deflection: the target goes that far from where the player is.</summary>
     public void Steer(float horizontal)
     {
         if (_canMove) _xPos = horizontal * _sideMoveSpeed + Transform.Position.X;

@@ -1,16 +1,25 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 /// <summary>Turns the player about the vertical axis by a fixed angle per joystick announcement, while allowed.</summary>
 public class PlayerRotation : Component
 {
+    [Required] public JoystickEvent _onDrag;
     public float _rotateSpeed;
     [NonSerialized] private bool _canRotate;
+    [NonSerialized] private Action<Joystick> _onDragged;
 
     public bool CanRotate => _canRotate;
 
     protected override void Awake() => _canRotate = false;
 
-    /// <summary>One joystick announcement with its horizontal deflection.</summary>
+    protected override void OnEnable() => _onDrag.Subscribe(_onDragged ??= OnDrag);
+
+    protected override void OnDisable() => _onDrag.Unsubscribe(_onDragged);
+
+    public void OnDrag(Joystick joystick) => Steer(joystick.Horizontal);
+
+    /// <summary>One announcement with this horizontal deflection.</summary>
     public void Steer(float horizontal)
     {
         if (_canRotate) Rotate(horizontal);
