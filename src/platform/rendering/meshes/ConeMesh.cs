@@ -1,6 +1,7 @@
 namespace Douse.Engine.Rendering;
 
 /// <summary>An upright cone with its base on the pivot and its tip at y = height.</summary>
+[Serializable]
 public sealed class ConeMesh : MeshRecipe
 {
     public float radius = 0.5f;

@@ -1,6 +1,7 @@
 namespace Douse.Engine.Rendering;
 
 /// <summary>An upright cylinder standing on the pivot, from y = 0 to y = height.</summary>
+[Serializable]
 public sealed class CylinderMesh : MeshRecipe
 {
     public float radius = 0.5f;

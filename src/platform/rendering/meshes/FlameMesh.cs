@@ -6,6 +6,7 @@ namespace Douse.Engine.Rendering;
 /// A low-poly teardrop standing on the pivot: round at the bottom, widest about a third up, pointed at
 /// y = height. Vertex colours run from <see cref="baseColor"/> to <see cref="tipColor"/>.
 /// </summary>
+[Serializable]
 public sealed class FlameMesh : MeshRecipe
 {
     /// <summary>Radius at the widest point.</summary>

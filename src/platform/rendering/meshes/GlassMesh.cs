@@ -7,6 +7,7 @@ namespace Douse.Engine.Rendering;
 /// the water stands at <see cref="fill"/> of the inner depth, at 100 its surface has sunk to the bottom,
 /// narrowing with the tapered wall on the way. Glass and water differ by vertex colour.
 /// </summary>
+[Serializable]
 public sealed class GlassMesh : MeshRecipe
 {
     /// <summary>Outer radius at the rim.</summary>

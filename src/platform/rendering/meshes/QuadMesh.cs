@@ -5,6 +5,7 @@ namespace Douse.Engine.Rendering;
 /// the camera. The pivot sits at <see cref="pivot"/> of the rectangle ((0.5, 0.5) is the centre, (0.5, 0)
 /// the middle of the bottom edge).
 /// </summary>
+[Serializable]
 public sealed class QuadMesh : MeshRecipe
 {
     public Vec2 size = Vec2.One;

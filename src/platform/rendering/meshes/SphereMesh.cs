@@ -1,6 +1,7 @@
 namespace Douse.Engine.Rendering;
 
 /// <summary>A smooth low-poly sphere centred on the pivot: rings bands from pole to pole, segments around.</summary>
+[Serializable]
 public sealed class SphereMesh : MeshRecipe
 {
     public float radius = 0.5f;

@@ -7,6 +7,7 @@ namespace Douse.Engine.Rendering;
 /// chain trails behind a carrier that faces +Z. Every ring sits at its bone and is weighted fully to it, so a
 /// ring follows its bone's position, rotation and scale: scaling the bones thickens the tube.
 /// </summary>
+[Serializable]
 public sealed class TubeMesh : MeshRecipe
 {
     public int boneCount = 24;

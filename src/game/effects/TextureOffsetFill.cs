@@ -1,0 +1,22 @@
+using Douse.Engine;
+using Douse.Engine.Content;
+using Douse.Engine.Rendering;
+
+/// <summary>
+/// Shows a bar's progress kept in its material's main texture offset (x, 0..1) by stretching a fill object
+/// along its local x, for surfaces drawn without a scrolling texture.
+/// </summary>
+public class TextureOffsetFill : Component
+{
+    [Required] public MeshRenderer _source;
+    [Required] public Transform _fill;
+
+    protected override void LateUpdate()
+    {
+        float x = Math.Clamp(_source.Material.MainTextureOffset.X, 0f, 1f);
+        var scale = _fill.LocalScale;
+        if (scale.X == x) return;
+        scale.X = x;
+        _fill.LocalScale = scale;
+    }
+}

@@ -1,0 +1,41 @@
+using Douse.Engine;
+using Douse.Engine.Content;
+using Vex.Systems.Audio;
+
+/// <summary>
+/// A value gate: it starts at a number drawn from its range, every hit of the stream adds one, and the player
+/// running into it takes the number.
+/// </summary>
+public class Gate : Component, IExtinguish, IContentCheck
+{
+    [Required] public AudioData _pickupAudio;
+    public Vec2i _valueRange;
+    [NonSerialized] protected int _value;
+    // The player's body may touch with more than one collider in the same step: a gate is taken once.
+    [NonSerialized] private bool _used;
+
+    protected override void Start() => _value = GameRandom.Range(_valueRange.x, _valueRange.y);
+
+    public virtual void Extinguish() => _value += 1;
+
+    public int GetValue() => _value;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Tag != "Player" || _used) return;
+        _used = true;
+        Use();
+    }
+
+    public virtual void Use()
+    {
+        _pickupAudio.Play();
+        SceneObject.Destroy();
+    }
+
+    public void CheckContent(ContentCheckReport report)
+    {
+        if (_valueRange.x > _valueRange.y)
+            report.Error(nameof(_valueRange), $"the lowest start value must not exceed the bound (was {_valueRange})");
+    }
+}

@@ -1,0 +1,14 @@
+using Douse.Engine.Content;
+using Vex.Systems.Core.ReactiveVariables;
+
+/// <summary>Adds its number to the hose left in this run.</summary>
+public class HoseLengthGate : Gate
+{
+    [Required] public FloatVariable_CustomSerialized _hoseLength;
+
+    public override void Use()
+    {
+        _hoseLength.Value = _hoseLength.Value + _value;
+        base.Use();
+    }
+}

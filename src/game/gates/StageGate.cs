@@ -1,0 +1,20 @@
+using Douse.Engine;
+using Douse.Engine.Content;
+using Vex.Systems.Core.Events;
+
+/// <summary>An invisible trigger that switches the run to its stage the first time the player enters it.</summary>
+public class StageGate : Component
+{
+    [Required] public IntEvent _onStateChange;
+    public int _stageId;
+    [NonSerialized] private bool _activated;
+
+    public bool IsActivated => _activated;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Tag != "Player" || _activated) return;
+        _activated = true;
+        _onStateChange.Invoke(_stageId);
+    }
+}

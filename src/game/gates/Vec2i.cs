@@ -1,0 +1,15 @@
+/// <summary>Two whole numbers, authored as {"x": .., "y": ..}.</summary>
+[Serializable]
+public struct Vec2i
+{
+    public int x;
+    public int y;
+
+    public Vec2i(int x, int y)
+    {
+        this.x = x;
+        this.y = y;
+    }
+
+    public override readonly string ToString() => $"({x}, {y})";
+}

@@ -1,0 +1,44 @@
+using Douse.Engine;
+using Douse.Engine.Content;
+using Douse.Engine.Rendering;
+
+/// <summary>
+/// A fire: every hit shrinks the size its flame approaches, and the smoke grows as the fire dies. Put out, it
+/// hands its smoke and thumbs-up burst to its parent and is gone.
+/// </summary>
+public class BurningObject : Extinguishable
+{
+    [Required] public Transform _flame;
+    [Required] public ParticleEmitter _smoke;
+    [Required] public ParticleEmitter _thumbsUp;
+
+    protected override void Awake()
+    {
+        _amountPerHit = _flame.LocalScale.X / _hitsToFill;
+        _finalValue = 1f;
+        _smoke.startLifetime = 0f;
+        UpdateUI();
+    }
+
+    public override void Extinguish() => TakeHit();
+
+    protected override void Update()
+    {
+        if (_completed) return;
+        float t = ApproachFraction();
+        var s = _flame.LocalScale;
+        _flame.LocalScale = s + (new Vec3(_finalValue) - s) * t;
+        _smoke.startLifetime = 1f - _finalValue;
+        if (_finalValue <= 0f) Complete();
+    }
+
+    public override void Complete()
+    {
+        _completed = true;
+        var parent = Transform.Parent;
+        _smoke.Transform.SetParent(parent);
+        _thumbsUp.Transform.SetParent(parent);
+        _thumbsUp.Play();
+        SceneObject.Destroy();
+    }
+}
