@@ -13,6 +13,9 @@ public sealed class AppOptions
     public string ContentDir { get; private set; }
     public bool Yes { get; private set; }
 
+    /// <summary>The content scene to start instead of the first one.</summary>
+    public string Scene { get; private set; }
+
     /// <summary>The PNG to write from the window after the last frame.</summary>
     public string Screenshot { get; private set; }
 
@@ -49,6 +52,9 @@ public sealed class AppOptions
                     break;
                 case "--yes":
                     options.Yes = true;
+                    break;
+                case "--scene":
+                    options.Scene = Value(args, ref i);
                     break;
                 case "--screenshot":
                     options.Screenshot = Value(args, ref i);

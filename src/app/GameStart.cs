@@ -10,7 +10,8 @@ public static class GameStart
     public const string FirstScene = "Main";
     public const string LogFileName = "douse.log";
 
-    /// <summary>Loads the content and the first scene; bad content is reported and nothing starts.</summary>
+    /// <summary>Loads the content and the first scene (or the one asked for); bad content is reported and nothing
+    /// starts.</summary>
     public static bool TryStart(AppOptions options, out World world)
     {
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
@@ -30,7 +31,13 @@ public static class GameStart
             Stop();
             return false;
         }
-        content.LoadScene(world, FirstScene);
+        string scene = options.Scene ?? FirstScene;
+        if (!content.HasScene(scene))
+        {
+            Stop();
+            throw new UsageException($"no scene is named '{scene}' (the content has: {string.Join(", ", content.SceneNames)})");
+        }
+        content.LoadScene(world, scene);
         Kestrel.Kestrel.InitializeOnLoad();
         return true;
     }

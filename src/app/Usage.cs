@@ -14,6 +14,7 @@ public static class Usage
           --seed N          seed of the one random source
           --data-dir DIR    the player's data folder (default: $XDG_DATA_HOME/douse)
           --content DIR     the content folder (default: the one shipped with the game)
+          --scene NAME      start this content scene instead of "Main"
           --screenshot FILE open the window, draw --frames N frames (default 60), write FILE (PNG), exit
           -h, --help        this text
 

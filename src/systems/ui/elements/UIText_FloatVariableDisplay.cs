@@ -1,0 +1,21 @@
+using Douse.Engine.Content;
+using Vex.Systems.Core.ReactiveVariables;
+
+namespace Vex.Systems.Core.UIElements;
+
+/// <summary>Writes a persistent number into its label before its first frame and at every change.</summary>
+public class UIText_FloatVariableDisplay : TextElement, IContentCheck
+{
+    [Required] public FloatVariable_CustomSerialized _variable;
+    public string _context;
+
+    protected override void OnEnable() => _variable.Subscribe(UpdateText);
+
+    protected override void Start() => UpdateText();
+
+    protected override void OnDisable() => _variable.Unsubscribe(UpdateText);
+
+    public void UpdateText() => ThisText.text = VariableText.Format(_context, _variable.Value);
+
+    public void CheckContent(ContentCheckReport report) => VariableText.Check(_context, report, nameof(_context));
+}

@@ -1,0 +1,25 @@
+using Douse.Engine.Content;
+using Vex.Systems.Core.ReactiveVariables;
+
+namespace Vex.Systems.Core.UIElements;
+
+/// <summary>Writes a persistent whole number into its label, catching up whenever it is enabled.</summary>
+public class UIText_IntVariableDisplay : TextElement, IContentCheck
+{
+    [Required] public IntVariable_CustomSerialized _variable;
+    public string _context;
+
+    protected override void OnEnable()
+    {
+        _variable.Subscribe(UpdateText);
+        UpdateText();
+    }
+
+    protected override void Start() => UpdateText();
+
+    protected override void OnDisable() => _variable.Unsubscribe(UpdateText);
+
+    public void UpdateText() => ThisText.text = VariableText.Format(_context, _variable.Value);
+
+    public void CheckContent(ContentCheckReport report) => VariableText.Check(_context, report, nameof(_context));
+}

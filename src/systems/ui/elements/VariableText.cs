@@ -1,0 +1,27 @@
+using System.Globalization;
+using Douse.Engine.Content;
+
+namespace Vex.Systems.Core.UIElements;
+
+/// <summary>
+/// The text of a variable display: the value's own text when the format is empty, else the format with the
+/// value as {0}, both in the device's culture.
+/// </summary>
+public static class VariableText
+{
+    public static string Format<T>(string context, T value) where T : IFormattable =>
+        string.IsNullOrEmpty(context)
+            ? value.ToString(null, CultureInfo.CurrentCulture)
+            : string.Format(CultureInfo.CurrentCulture, context, value);
+
+    /// <summary>Reports a format that is not valid or names an argument other than {0}.</summary>
+    public static void Check(string context, ContentCheckReport report, string field)
+    {
+        if (string.IsNullOrEmpty(context)) return;
+        try { string.Format(CultureInfo.InvariantCulture, context, 0); }
+        catch (FormatException)
+        {
+            report.Error(field, $"\"{context}\" is not a format with the value as {{0}}");
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using Vex.Systems.Core.UIElements;
+
+namespace Vex.UI.Message;
+
+/// <summary>A button that floats a message.</summary>
+public class MessageButton : ButtonElement
+{
+    public string _message;
+    public float _time;
+
+    public override void OnButtonClick() => Message.Instance.ShowMessage(_message, _time);
+}
