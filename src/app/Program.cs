@@ -64,7 +64,7 @@ public static class Program
         if (!GameStart.TryStart(options, out var world)) return ExitCodes.CheckFailed;
         try
         {
-            var loop = new GameLoop(world, new HeadlessBackend());
+            var loop = new GameLoop(world, Autopilot.Hook(options, world, GameStart.Content, new HeadlessBackend()));
             loop.Run(options.Frames ?? int.MaxValue, options.Seconds ?? float.PositiveInfinity);
         }
         finally
