@@ -24,10 +24,12 @@ public sealed class Autopilot : IBackend
     private readonly World _world;
     private readonly LevelsHandler _levels;
     private readonly int _levelsToPlay;
-    private readonly List<Glass> _glasses = new();
-    private readonly List<Gate> _gates = new();
-    private readonly List<HoseGate> _hoseGates = new();
-    private readonly List<BurningObject> _fires = new();
+    // The targets of the level with where they stand, nearest first; none of them moves along the track
+    // before it is done with (a collected glass flies, but is no longer looked at).
+    private readonly List<(Glass item, float x, float z)> _glasses = new();
+    private readonly List<(Gate item, float x, float z)> _gates = new();
+    private readonly List<(HoseGate item, float x, float z)> _hoseGates = new();
+    private readonly List<(BurningObject item, float x, float z)> _fires = new();
     private readonly List<LevelButton> _buttons = new();
     private readonly List<Vec2> _buttonCentres = new();
 
@@ -151,16 +153,23 @@ public sealed class Autopilot : IBackend
         _controller = _levels.Player?.GetComponent<PlayerController>();
         _movement = _levels.Player?.GetComponent<PlayerMovement>();
         _rotation = _levels.Player?.GetComponent<PlayerRotation>();
-        _glasses.Clear();
-        _gates.Clear();
-        _hoseGates.Clear();
-        _fires.Clear();
-        if (level == null) return;
-        level.GetComponentsInChildren(_glasses);
-        level.GetComponentsInChildren(_gates);
-        level.GetComponentsInChildren(_hoseGates);
-        level.GetComponentsInChildren(_fires);
+        Collect(level, _glasses);
+        Collect(level, _gates);
+        Collect(level, _hoseGates);
+        Collect(level, _fires);
         if (_phase != Phase.WaitForButton && _phase != Phase.Release) _phase = Phase.WaitForStart;
+    }
+
+    private static void Collect<T>(SceneObject level, List<(T item, float x, float z)> spots) where T : Component
+    {
+        spots.Clear();
+        if (level == null) return;
+        foreach (var item in level.GetComponentsInChildren<T>())
+        {
+            var at = item.Transform.Position;
+            spots.Add((item, at.X, at.Z));
+        }
+        spots.Sort(static (a, b) => a.z.CompareTo(b.z));
     }
 
     /// <summary>Presses the finger on the object's centre, if a touch there would reach it now.</summary>
@@ -227,14 +236,19 @@ public sealed class Autopilot : IBackend
 
         // Nearer than the gates, the nearest glass in reach gets the nozzle, else the nearest fire.
         float nozzleOffset = nozzle.X - player.X;
-        float glassZ = bestZ;
-        foreach (var glass in _glasses)
-            if (glass.IsAlive() && !glass.IsCollected && !glass.IsCompleted)
-                Consider(glass.Transform.Position, nozzle, reach, nozzleOffset, ref bestZ, ref wantedX);
-        if (bestZ == glassZ)
-            foreach (var fire in _fires)
-                if (fire.IsAlive() && !fire.IsCompleted)
-                    Consider(fire.Transform.Position, nozzle, reach, nozzleOffset, ref bestZ, ref wantedX);
+        foreach (var (glass, x, z) in _glasses)
+        {
+            if (z <= nozzle.Z || !glass.IsAlive() || glass.IsCollected || glass.IsCompleted) continue;
+            if (z - nozzle.Z <= reach && z < bestZ) (bestZ, wantedX) = (z, x - nozzleOffset);
+            break;
+        }
+        if (bestZ == float.MaxValue)
+            foreach (var (fire, x, z) in _fires)
+            {
+                if (z <= nozzle.Z || !fire.IsAlive() || fire.IsCompleted) continue;
+                if (z - nozzle.Z <= reach) (bestZ, wantedX) = (z, x - nozzleOffset);
+                break;
+            }
 
         float side = _movement._sideMoveSpeed;
         return side > 0f ? Math.Clamp((wantedX - player.X) / side, -1f, 1f) : 0f;
@@ -248,58 +262,40 @@ public sealed class Autopilot : IBackend
     private void ChooseGate(Vec3 player, float window, ref float bestZ, ref float wantedX)
     {
         float rate = float.MaxValue;
-        foreach (var gate in _hoseGates)
+        foreach (var (gate, x, z) in _hoseGates)
         {
-            if (!gate.IsAlive() || !gate.IsUnlocked || gate.IsTriggered) continue;
-            var at = gate.Transform.Position;
-            if (at.Z < player.Z || at.Z - player.Z > window || gate._hoseProfile.rate >= rate) continue;
+            if (z < player.Z || !gate.IsAlive() || !gate.IsUnlocked || gate.IsTriggered) continue;
+            if (z - player.Z > window) break;
+            if (gate._hoseProfile.rate >= rate) continue;
             rate = gate._hoseProfile.rate;
-            bestZ = at.Z;
-            wantedX = at.X;
+            (bestZ, wantedX) = (z, x);
         }
         if (rate < float.MaxValue) return;
 
-        float rowZ = float.MaxValue;
-        foreach (var gate in _gates)
-        {
-            if (!gate.IsAlive()) continue;
-            float z = gate.Transform.Position.Z;
-            if (z >= player.Z && z - player.Z <= window) rowZ = MathF.Min(rowZ, z);
-        }
-        if (rowZ == float.MaxValue) return;
+        float rowZ = float.NaN;
         int best = 0;
-        foreach (var gate in _gates)
+        foreach (var (gate, x, z) in _gates)
         {
-            if (!gate.IsAlive()) continue;
-            var at = gate.Transform.Position;
+            if (z < player.Z || !gate.IsAlive()) continue;
+            if (float.IsNaN(rowZ)) rowZ = z;
+            if (z - rowZ > 0.5f || z - player.Z > window) break;
             int value = gate.GetValue() * (gate is HoseLengthGate ? 2 : 1);
-            if (MathF.Abs(at.Z - rowZ) > 0.5f || value <= best) continue;
+            if (value <= best) continue;
             best = value;
-            bestZ = rowZ;
-            wantedX = at.X;
+            (bestZ, wantedX) = (rowZ, x);
         }
-    }
-
-    private static void Consider(Vec3 at, Vec3 nozzle, float reach, float nozzleOffset, ref float bestZ, ref float wantedX)
-    {
-        if (at.Z <= nozzle.Z || at.Z - nozzle.Z > reach || at.Z >= bestZ) return;
-        bestZ = at.Z;
-        wantedX = at.X - nozzleOffset;
     }
 
     /// <summary>Foam stage: the deflection that turns the nozzle onto the nearest fire ahead, or back to straight.</summary>
     private float Turn()
     {
         var nozzle = _controller._waterOrigin.Position;
-        float reach = _controller.Length;
-        float wanted = 0f, nearest = float.MaxValue;
-        foreach (var fire in _fires)
+        float wanted = 0f;
+        foreach (var (fire, x, z) in _fires)
         {
-            if (!fire.IsAlive() || fire.IsCompleted) continue;
-            var gap = fire.Transform.Position - nozzle;
-            if (gap.Z <= 0.5f || gap.Z > reach || gap.Z >= nearest) continue;
-            nearest = gap.Z;
-            wanted = MathF.Atan2(gap.X, gap.Z) * (180f / MathF.PI);
+            if (z - nozzle.Z <= 0.5f || !fire.IsAlive() || fire.IsCompleted) continue;
+            if (z - nozzle.Z <= _controller.Length) wanted = MathF.Atan2(x - nozzle.X, z - nozzle.Z) * (180f / MathF.PI);
+            break;
         }
         float yaw = _controller.Transform.EulerAngles.Y;
         if (yaw > 180f) yaw -= 360f;

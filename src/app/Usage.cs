@@ -16,6 +16,10 @@ public static class Usage
           --content DIR     the content folder (default: the one shipped with the game)
           --scene NAME      start this content scene instead of "Main"
           --screenshot FILE open the window, draw --frames N frames (default 60), write FILE (PNG), exit
+          --autoplay        the built-in pilot plays: the start touch, then the joystick
+          --level K         start from level counter K (set once the store has loaded)
+          --levels N        the pilot plays N levels in a row (default 1), then the game ends
+          --summary FILE    one JSON line per level played, to FILE ("-" for standard output)
           -h, --help        this text
 
         commands:
