@@ -9,8 +9,6 @@ public class StageGate : Component
     public int _stageId;
     [NonSerialized] private bool _activated;
 
-    public bool IsActivated => _activated;
-
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.Tag != "Player" || _activated) return;

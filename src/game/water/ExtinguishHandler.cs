@@ -40,13 +40,9 @@ public class ExtinguishHandler : Component, IStoppable, IStartable
 
     public float Rate => _rate;
 
-    public float ElapsedTime => _elapsedTime;
-
     public bool IsExtinguisher => _extinguisher;
 
     public bool IsExtinguisherConsumed => _extinguisherConsumed;
-
-    public bool IsStopped => _stopped;
 
     protected override void OnEnable()
     {

@@ -18,8 +18,6 @@ public class HoseGatesController : Component, IContentCheck
     [NonSerialized] private bool _triggered;
     [NonSerialized] private Action<HoseProfile> _onChanged;
 
-    public bool IsTriggered => _triggered;
-
     protected override void OnEnable() => _onHoseChanged.Subscribe(_onChanged ??= OnHoseChanged);
 
     protected override void OnDisable() => _onHoseChanged.Unsubscribe(_onChanged);

@@ -22,8 +22,6 @@ public class WaterLaserDriver : Component, IStartable, IStoppable
     [NonSerialized] private Action _onWaterLength;
     [NonSerialized] private Action<int> _onStage;
 
-    public float Length => _length;
-
     protected override void OnEnable()
     {
         _waterLength.Subscribe(_onWaterLength ??= UpdateLength);
