@@ -27,7 +27,8 @@ public class RowLayout : Component
             if (!Placed(children[i], out var rect)) continue;
             float width = rect.rect.width;
             var position = rect.anchoredPosition;
-            rect.anchoredPosition = new Vec2(x + width * rect.pivot.X, position.Y);
+            float placed = x + width * rect.pivot.X;
+            if (position.X != placed) rect.anchoredPosition = new Vec2(placed, position.Y);
             x += width + spacing;
         }
     }

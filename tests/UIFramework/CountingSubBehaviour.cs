@@ -1,0 +1,14 @@
+using Vex.Systems.UI;
+
+namespace Douse.Tests.UIFramework;
+
+internal sealed class CountingSubBehaviour : UISubBehaviour
+{
+    public int opened;
+
+    public override void OnOpened()
+    {
+        base.OnOpened();
+        opened++;
+    }
+}
