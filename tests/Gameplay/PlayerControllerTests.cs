@@ -160,6 +160,8 @@ public sealed class PlayerControllerTests : IDisposable
         var hidden = new SceneObject("Hidden", _run.Player.Transform, active: false).AddComponent<RunProbe>();
 
         _run.StartRun();
+        var water = _run.Player.Transform.Find("WaterOrigin/WaterJet").SceneObject.GetComponent<ParticleEmitter>();
+        Assert.True(water.IsPlaying);
         hidden.SceneObject.SetActive(true);
         shown.SceneObject.SetActive(false);
         _run.Controller.Stop(false);
@@ -167,7 +169,7 @@ public sealed class PlayerControllerTests : IDisposable
         Assert.Equal((1, 0), (shown.Started, shown.Stopped));
         Assert.Equal((0, 1), (hidden.Started, hidden.Stopped));
         Assert.False(_run.Player.GetComponent<PlayerForwardMovement>().CanMove);
-        Assert.True(_run.Player.GetComponent<ExtinguishHandler>().IsStopped);
+        Assert.False(water.IsPlaying);
     }
 
     [Fact]
