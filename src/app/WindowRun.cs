@@ -34,7 +34,6 @@ public static class WindowRun
 
     private static int Show(World world, AppOptions options)
     {
-        DemoScene.Build(world);
         var settings = PlayerSettings.Current;
         settings.MsaaInEffect = MsaaOverride() ?? settings.Msaa;
         using var backend = new RaylibBackend(new WindowSettings
@@ -58,7 +57,8 @@ public static class WindowRun
         int frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : int.MaxValue);
         if (options.Screenshot != null) backend.CaptureScreenshot(options.Screenshot, frames);
 
-        new GameLoop(world, backend).Run(frames, options.Seconds ?? float.PositiveInfinity);
+        new GameLoop(world, Autopilot.Hook(options, world, GameStart.Content, backend))
+            .Run(frames, options.Seconds ?? float.PositiveInfinity);
         settings.AttachDisplay(null);
         AudioDevice.Use(null);
 

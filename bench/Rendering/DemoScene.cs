@@ -1,7 +1,7 @@
 using Douse.Engine;
 using Douse.Engine.Rendering;
 
-namespace Douse.App;
+namespace Douse.Bench.Rendering;
 
 /// <summary>
 /// A first scene for the window, built in code: platforms in a row with posts along their edges, a

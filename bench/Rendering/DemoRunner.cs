@@ -1,6 +1,6 @@
 using Douse.Engine;
 
-namespace Douse.App;
+namespace Douse.Bench.Rendering;
 
 /// <summary>Moves the demo's runner along the track and back to its start, with a little sway.</summary>
 public sealed class DemoRunner : Component

@@ -1,6 +1,6 @@
 using Douse.Engine;
 
-namespace Douse.App;
+namespace Douse.Bench.Rendering;
 
 /// <summary>Lays the demo hose's bones behind the runner in a travelling wave that dies out along it.</summary>
 public sealed class DemoHose : Component
