@@ -89,8 +89,7 @@ public sealed class AppOptions
                     options.Command = "help";
                     break;
                 default:
-                    if (arg.StartsWith('-') && options.Command == null)
-                        throw new UsageException($"unknown option '{arg}'");
+                    if (arg.StartsWith('-')) throw new UsageException($"unknown option '{arg}'");
                     if (options.Command == null) options.Command = arg;
                     else options.CommandArguments.Add(arg);
                     break;
