@@ -19,6 +19,19 @@ public sealed class AppOptions
     /// <summary>The PNG to write from the window after the last frame.</summary>
     public string Screenshot { get; private set; }
 
+    // The autopilot and the run summary.
+    /// <summary>The built-in pilot plays through the real input path.</summary>
+    public bool Autoplay { get; private set; }
+
+    /// <summary>Where the run summary goes: a file, or "-" for standard output.</summary>
+    public string Summary { get; private set; }
+
+    /// <summary>The level counter to start from, set once the store has loaded.</summary>
+    public int? Level { get; private set; }
+
+    /// <summary>How many levels the pilot plays in a row.</summary>
+    public int? Levels { get; private set; }
+
     /// <summary>The content folder: the one asked for, else the one shipped beside the app.</summary>
     public string ContentFolder => ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
     public string Command { get; private set; }
@@ -59,6 +72,18 @@ public sealed class AppOptions
                 case "--screenshot":
                     options.Screenshot = Value(args, ref i);
                     break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
+                case "--summary":
+                    options.Summary = Value(args, ref i);
+                    break;
+                case "--level":
+                    options.Level = NonNegativeInt(arg, Value(args, ref i));
+                    break;
+                case "--levels":
+                    options.Levels = PositiveInt(arg, Value(args, ref i));
+                    break;
                 case "-h":
                 case "--help":
                     options.Command = "help";
@@ -86,6 +111,12 @@ public sealed class AppOptions
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
             ? value
             : throw new UsageException($"'{option}' needs a whole number, not '{text}'");
+
+    private static int NonNegativeInt(string option, string text)
+    {
+        int value = Int(option, text);
+        return value >= 0 ? value : throw new UsageException($"'{option}' needs a number of 0 or more, not '{text}'");
+    }
 
     private static int PositiveInt(string option, string text)
     {

@@ -10,6 +10,9 @@ public static class GameStart
     public const string FirstScene = "Main";
     public const string LogFileName = "douse.log";
 
+    /// <summary>The content of the game started last.</summary>
+    public static ContentSet Content { get; private set; }
+
     /// <summary>Loads the content and the first scene (or the one asked for); bad content is reported and nothing
     /// starts.</summary>
     public static bool TryStart(AppOptions options, out World world)
@@ -38,6 +41,7 @@ public static class GameStart
             Stop();
             throw new UsageException($"no scene is named '{scene}' (the content has: {string.Join(", ", content.SceneNames)})");
         }
+        Content = content;
         content.LoadScene(world, scene);
         Kestrel.Kestrel.InitializeOnLoad();
         return true;

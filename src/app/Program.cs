@@ -42,6 +42,8 @@ public static class Program
                 return PrefsCommand.Run(options, Console.In, Console.Out);
             case "check-content":
                 return ContentCheckCommand.Run(options);
+            case "measure-platforms":
+                return MeasurePlatformsCommand.Run(options, Console.Out);
             case "probe-prefs" when options.CommandArguments.Count == 1:
                 // Hidden: the crash test's child process, which flushes a counter until it is killed.
                 SaveCycleProbe.Run(options.CommandArguments[0]);
@@ -62,7 +64,7 @@ public static class Program
         if (!GameStart.TryStart(options, out var world)) return ExitCodes.CheckFailed;
         try
         {
-            var loop = new GameLoop(world, new HeadlessBackend());
+            var loop = new GameLoop(world, Autopilot.Hook(options, world, GameStart.Content, new HeadlessBackend()));
             loop.Run(options.Frames ?? int.MaxValue, options.Seconds ?? float.PositiveInfinity);
         }
         finally

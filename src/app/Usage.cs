@@ -5,6 +5,7 @@ public static class Usage
     public const string Text = """
         usage: douse [options]
                douse check-content [--content DIR]
+               douse measure-platforms [--content DIR]
                douse prefs [reset [--yes]] [--data-dir DIR]
 
           --headless        run without a window: fixed frame step, simulated real time
@@ -15,10 +16,15 @@ public static class Usage
           --content DIR     the content folder (default: the one shipped with the game)
           --scene NAME      start this content scene instead of "Main"
           --screenshot FILE open the window, draw --frames N frames (default 60), write FILE (PNG), exit
+          --autoplay        the built-in pilot plays: the start touch, then the joystick
+          --level K         start from level counter K (set once the store has loaded)
+          --levels N        the pilot plays N levels in a row (default 1), then the game ends
+          --summary FILE    one JSON line per level played, to FILE ("-" for standard output)
           -h, --help        this text
 
         commands:
           check-content     check every content file; exit 0, or list every error and exit 1
+          measure-platforms list every level's platforms: the authored length beside the measured one
           prefs             list the keys and texts the player's store holds
           prefs reset       delete the stored progress (asks first; --yes does not ask)
 

@@ -1,0 +1,219 @@
+using System.Diagnostics;
+using System.Globalization;
+using Douse.Engine;
+using Douse.Engine.Content;
+using Newtonsoft.Json;
+using Vex.Systems.Core.Events;
+using Vex.Systems.Core.ReactiveVariables;
+
+namespace Douse.App;
+
+/// <summary>
+/// Writes one JSON object per level played, on one line, when its run ends: the level number, the outcome,
+/// game seconds and frames from the start touch to the end, the hits the stream landed on targets, the water
+/// collected, the hose left, the currency before and after, the wall seconds, and the managed bytes allocated
+/// per frame after the run's first second. It watches whoever plays; the pilot is not needed.
+/// </summary>
+public sealed class RunSummary : Component
+{
+    public const float AllocationWarmUp = 1f;
+
+    [NonSerialized] private TextWriter _output;
+    [NonSerialized] private bool _ownsOutput;
+    [NonSerialized] private LevelsHandler _levels;
+    [NonSerialized] private SimpleEvent _onSpawned;
+    [NonSerialized] private SimpleEvent _onStart;
+    [NonSerialized] private SimpleEvent _onComplete;
+    [NonSerialized] private SimpleEvent _onFailed;
+    [NonSerialized] private FloatVariable_CustomSerialized _hoseLength;
+    [NonSerialized] private FloatVariable_CustomSerialized _collectedWater;
+    [NonSerialized] private IntVariable_CustomSerialized _currency;
+    [NonSerialized] private IntVariable_CustomSerialized _currentLevel;
+    [NonSerialized] private Action _spawned, _started, _completed, _failed;
+
+    [NonSerialized] private readonly List<Extinguishable> _targets = new();
+    [NonSerialized] private readonly List<int> _targetHits = new();
+    [NonSerialized] private readonly List<Gate> _gates = new();
+    [NonSerialized] private readonly List<int> _gateStart = new();
+    [NonSerialized] private readonly List<int> _gateHits = new();
+    [NonSerialized] private readonly Stopwatch _wall = new();
+
+    [NonSerialized] private bool _running;
+    [NonSerialized] private string _outcome;
+    [NonSerialized] private int _level;
+    [NonSerialized] private int _currencyBefore;
+    [NonSerialized] private int _startFrame;
+    [NonSerialized] private float _startTime;
+    [NonSerialized] private float _water;
+    [NonSerialized] private float _lastWater;
+    [NonSerialized] private int _markFrame = -1;
+    [NonSerialized] private long _markBytes;
+
+    /// <summary>Levels written so far.</summary>
+    public int LevelsWritten { get; private set; }
+
+    /// <summary>The outcome of the last level written: "complete" or "failed".</summary>
+    public string LastOutcome { get; private set; }
+
+    public const string StandardOutput = "-";
+
+    /// <summary>Writes to the file, or to standard output for "-".</summary>
+    public static RunSummary Attach(ContentSet content, string path)
+    {
+        bool toFile = path != StandardOutput;
+        var summary = Attach(content, toFile ? new StreamWriter(path, append: false) : Console.Out);
+        summary._ownsOutput = toFile;
+        return summary;
+    }
+
+    /// <summary>Watches the run of the content's levels and writes to <paramref name="output"/>; lives across scenes.</summary>
+    public static RunSummary Attach(ContentSet content, TextWriter output)
+    {
+        var holder = new SceneObject(nameof(RunSummary), active: false);
+        holder.DontDestroyOnLoad();
+        var summary = holder.AddComponent<RunSummary>();
+        summary._output = output;
+        summary._levels = content.AssetsOf<LevelsHandler>().First();
+        summary._onSpawned = summary._levels._onLevelSpawned;
+        summary._onStart = content.Asset<SimpleEvent>("GameplayStart");
+        summary._onComplete = summary._levels._onLevelComplete;
+        summary._onFailed = summary._levels._onLevelFailed;
+        summary._hoseLength = summary._levels._hoseLength;
+        summary._collectedWater = summary._levels._collectedWater;
+        summary._currency = summary._levels._currency;
+        summary._currentLevel = summary._levels._currentLevel;
+        holder.SetActive(true);
+        return summary;
+    }
+
+    protected override void OnEnable()
+    {
+        _onSpawned.Subscribe(_spawned ??= OnSpawned);
+        _onStart.Subscribe(_started ??= OnStarted);
+        _onComplete.Subscribe(_completed ??= () => OnEnded("complete"));
+        _onFailed.Subscribe(_failed ??= () => OnEnded("failed"));
+    }
+
+    protected override void OnDisable()
+    {
+        _onSpawned.Unsubscribe(_spawned);
+        _onStart.Unsubscribe(_started);
+        _onComplete.Unsubscribe(_completed);
+        _onFailed.Unsubscribe(_failed);
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (_ownsOutput) _output.Dispose();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_running) return;
+        Sample();
+        if (_markFrame < 0 && Time.GameTime - _startTime >= AllocationWarmUp)
+        {
+            _markFrame = Time.FrameCount;
+            _markBytes = GC.GetAllocatedBytesForCurrentThread();
+        }
+        if (_outcome != null) Write();
+    }
+
+    private void OnSpawned()
+    {
+        _running = false;
+        _outcome = null;
+        _level = _currentLevel.Value;
+        _currencyBefore = _currency.Value;
+    }
+
+    private void OnStarted()
+    {
+        if (_running || _levels.LevelParent == null) return;
+        _running = true;
+        _outcome = null;
+        _startFrame = Time.FrameCount;
+        _startTime = Time.GameTime;
+        _markFrame = -1;
+        _water = 0f;
+        _lastWater = _collectedWater.Value;
+        _wall.Restart();
+        _targets.Clear();
+        _targetHits.Clear();
+        _gates.Clear();
+        _gateStart.Clear();
+        _gateHits.Clear();
+        _levels.LevelParent.GetComponentsInChildren(_targets);
+        _levels.LevelParent.GetComponentsInChildren(_gates);
+        foreach (var target in _targets) _targetHits.Add(target.CurrentHit);
+        foreach (var gate in _gates)
+        {
+            _gateStart.Add(gate.GetValue());
+            _gateHits.Add(0);
+        }
+    }
+
+    private void OnEnded(string outcome)
+    {
+        if (_running && _outcome == null) _outcome = outcome;
+    }
+
+    /// <summary>Hits and water as they stand; a target destroyed since keeps what it had last.</summary>
+    private void Sample()
+    {
+        for (int i = 0; i < _targets.Count; i++)
+            if (_targets[i].IsAlive()) _targetHits[i] = _targets[i].CurrentHit;
+        for (int i = 0; i < _gates.Count; i++)
+            if (_gates[i].IsAlive()) _gateHits[i] = _gates[i].GetValue() - _gateStart[i];
+        float water = _collectedWater.Value;
+        if (water > _lastWater) _water += water - _lastWater;
+        _lastWater = water;
+    }
+
+    private void Write()
+    {
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        _wall.Stop();
+        int frames = Time.FrameCount + 1 - _startFrame;
+        int measuredFrames = _markFrame < 0 ? 0 : Time.FrameCount - _markFrame;
+        double perFrame = measuredFrames > 0 ? (double)(bytes - _markBytes) / measuredFrames : 0d;
+        int hits = 0;
+        foreach (int h in _targetHits) hits += h;
+        foreach (int h in _gateHits) hits += h;
+
+        var line = new StringWriter(CultureInfo.InvariantCulture);
+        using (var json = new JsonTextWriter(line) { Formatting = Formatting.None })
+        {
+            json.WriteStartObject();
+            json.WritePropertyName("level");
+            json.WriteValue(_level);
+            json.WritePropertyName("outcome");
+            json.WriteValue(_outcome);
+            json.WritePropertyName("gameSeconds");
+            json.WriteValue(Math.Round(Time.GameTime - _startTime, 3));
+            json.WritePropertyName("frames");
+            json.WriteValue(frames);
+            json.WritePropertyName("hits");
+            json.WriteValue(hits);
+            json.WritePropertyName("waterCollected");
+            json.WriteValue(Math.Round(_water, 3));
+            json.WritePropertyName("hoseLeft");
+            json.WriteValue(Math.Round(_hoseLength.Value, 3));
+            json.WritePropertyName("currencyBefore");
+            json.WriteValue(_currencyBefore);
+            json.WritePropertyName("currencyAfter");
+            json.WriteValue(_currency.Value);
+            json.WritePropertyName("wallSeconds");
+            json.WriteValue(Math.Round(_wall.Elapsed.TotalSeconds, 4));
+            json.WritePropertyName("allocatedBytesPerFrame");
+            json.WriteValue(Math.Round(perFrame, 1));
+            json.WriteEndObject();
+        }
+        _output.WriteLine(line.ToString());
+        _output.Flush();
+        LastOutcome = _outcome;
+        LevelsWritten++;
+        _running = false;
+        _outcome = null;
+    }
+}

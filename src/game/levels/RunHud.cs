@@ -1,0 +1,44 @@
+using System.Globalization;
+using Douse.Engine;
+using Douse.Engine.Content;
+using Douse.Engine.UI;
+using Vex.Systems.Core.ReactiveVariables;
+
+/// <summary>
+/// The run's numbers on screen: hose left (rounded up), water collected (rounded down) and the level (counting
+/// from 1). A label is rewritten only when its whole number changes, from a cache of number texts, so a
+/// running level costs the screen nothing.
+/// </summary>
+public class RunHud : Component
+{
+    private const int CachedNumbers = 1000;
+    private static readonly string[] Numbers = new string[CachedNumbers];
+
+    [Required] public FloatVariable_CustomSerialized _hoseLength;
+    [Required] public FloatVariable_CustomSerialized _collectedWater;
+    [Required] public IntVariable_CustomSerialized _currentLevel;
+    [Required] public Text _hoseText;
+    [Required] public Text _waterText;
+    [Required] public Text _levelText;
+    public string _levelFormat = "LEVEL {0}";
+    [NonSerialized] private int _shownHose = int.MinValue;
+    [NonSerialized] private int _shownWater = int.MinValue;
+    [NonSerialized] private int _shownLevel = int.MinValue;
+
+    protected override void LateUpdate()
+    {
+        int hose = Math.Max(0, (int)MathF.Ceiling(_hoseLength.Value));
+        if (hose != _shownHose) _hoseText.text = NumberText(_shownHose = hose);
+        int water = Math.Max(0, (int)MathF.Floor(_collectedWater.Value));
+        if (water != _shownWater) _waterText.text = NumberText(_shownWater = water);
+        int level = _currentLevel.Value + 1;
+        if (level != _shownLevel)
+            _levelText.text = string.Format(CultureInfo.InvariantCulture, _levelFormat, _shownLevel = level);
+    }
+
+    public static string NumberText(int value)
+    {
+        if (value < 0 || value >= CachedNumbers) return value.ToString(CultureInfo.InvariantCulture);
+        return Numbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,151 @@
+using Douse.Engine;
+using Xunit;
+
+namespace Douse.Tests.Gameplay;
+
+/// <summary>The three movers on a bare object: forward, sideways and the turn.</summary>
+public class PlayerMotionTests
+{
+    private readonly World _world = new();
+    private readonly SceneObject _player;
+    private readonly PlayerForwardMovement _forward;
+    private readonly PlayerMovement _sideways;
+    private readonly PlayerRotation _rotation;
+
+    public PlayerMotionTests()
+    {
+        var drag = new JoystickEvent { name = "Drag" };
+        _player = new SceneObject("Player", active: false);
+        _forward = _player.AddComponent<PlayerForwardMovement>();
+        _forward._moveSpeed = 6f;
+        _sideways = _player.AddComponent<PlayerMovement>();
+        _sideways._onDrag = drag;
+        _sideways._xPosLimits = new Vec2(-2f, 2f);
+        _sideways._sideMoveSpeed = 2f;
+        _rotation = _player.AddComponent<PlayerRotation>();
+        _rotation._onDrag = drag;
+        _rotation._rotateSpeed = 3f;
+        _player.SetActive(true);
+    }
+
+    [Fact]
+    public void Forward_movement_waits_for_the_start_then_runs_along_world_forward_whatever_the_turn()
+    {
+        var loop = new GameLoop(_world, new HeadlessBackend(0.1f));
+        Time.FixedDeltaTime = 0.05f;
+        _player.Transform.EulerAngles = new Vec3(0f, 90f, 0f);
+        Steps(loop, 2);
+        Assert.Equal(0f, _player.Transform.Position.Z);
+
+        _forward.StartComponent();
+        Steps(loop, 10);
+        Assert.Equal(6f, _player.Transform.Position.Z, 3);
+        Assert.Equal(0f, _player.Transform.Position.X, 5);
+
+        _forward.Stop();
+        Steps(loop, 5);
+        Assert.Equal(6f, _player.Transform.Position.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(0.02f, 0.1f)]
+    [InlineData(0.1f, 0.5f)]
+    [InlineData(0.25f, 1f)]
+    [InlineData(0.5f, 1f)]
+    public void Each_step_closes_five_step_lengths_of_the_sideways_gap_at_most_all_of_it(float step, float fraction)
+    {
+        Time.FixedDeltaTime = step;
+        _sideways.Steer(0.5f);
+        _sideways.Move();
+        Assert.Equal(fraction, _player.Transform.Position.X, 5);
+    }
+
+    [Fact]
+    public void A_target_beyond_the_limit_is_approached_only_up_to_the_limit()
+    {
+        Time.FixedDeltaTime = 0.02f;
+        _sideways._sideMoveSpeed = 3.5f;
+        _sideways.Steer(1f);
+        Assert.Equal(3.5f, _sideways.TargetX);
+        for (int i = 0; i < 400; i++) _sideways.Move();
+        Assert.Equal(2f, _player.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void A_held_deflection_gives_a_steady_sideways_speed_of_five_times_deflection_times_side_speed()
+    {
+        Time.FixedDeltaTime = 0.02f;
+        _sideways._xPosLimits = new Vec2(-100f, 100f);
+        for (int i = 0; i < 50; i++)
+        {
+            _sideways.Steer(0.4f);
+            _sideways.Move();
+        }
+        // 5 x 0.4 x 2 = 4 units per second, over one second of steps.
+        Assert.Equal(4f, _player.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Lock_glides_back_to_the_centre_even_while_the_stick_is_held_and_unlock_steers_again()
+    {
+        Time.FixedDeltaTime = 0.02f;
+        _player.Transform.Position = new Vec3(1.5f, 0f, 0f);
+        _sideways.Lock();
+        for (int i = 0; i < 300; i++)
+        {
+            _sideways.Steer(1f);
+            _sideways.Move();
+        }
+        Assert.Equal(0f, _player.Transform.Position.X, 4);
+
+        _sideways.Unlock();
+        _sideways.Steer(-0.5f);
+        Assert.Equal(-1f, _sideways.TargetX);
+    }
+
+    [Fact]
+    public void Stop_ignores_the_stick_but_lets_the_glide_to_the_last_target_finish()
+    {
+        Time.FixedDeltaTime = 0.02f;
+        _sideways.Steer(0.75f);
+        _sideways.Stop();
+        _sideways.Steer(-1f);
+        for (int i = 0; i < 300; i++) _sideways.Move();
+        Assert.Equal(1.5f, _player.Transform.Position.X, 4);
+    }
+
+    [Fact]
+    public void Rotation_is_off_from_creation_then_turns_per_announcement_regardless_of_time()
+    {
+        _rotation.Steer(1f);
+        Assert.Equal(0f, _player.Transform.EulerAngles.Y, 4);
+
+        _rotation.Unlock();
+        Time.FixedDeltaTime = 0.5f;
+        _rotation.Steer(0.5f);
+        Time.FixedDeltaTime = 0.01f;
+        _rotation.Steer(0.5f);
+        Assert.Equal(3f, _player.Transform.EulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void Rotation_lock_puts_the_yaw_back_to_zero_at_once_and_keeps_the_pitch()
+    {
+        _player.Transform.EulerAngles = new Vec3(10f, 0f, 0f);
+        _rotation.Unlock();
+        for (int i = 0; i < 7; i++) _rotation.Steer(-1f);
+        Assert.Equal(-21f, Signed(_player.Transform.EulerAngles.Y), 3);
+
+        _rotation.Lock();
+        Assert.Equal(0f, Signed(_player.Transform.EulerAngles.Y), 3);
+        Assert.Equal(10f, _player.Transform.EulerAngles.X, 3);
+        Assert.False(_rotation.CanRotate);
+    }
+
+    private static void Steps(GameLoop loop, int frames)
+    {
+        for (int i = 0; i < frames; i++) loop.Step();
+    }
+
+    private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+}
