@@ -11,6 +11,8 @@ public class HoseGate : Component
 
     public bool IsUnlocked => _unlocked;
 
+    public bool IsTriggered => _triggered;
+
     public void Unlock() => _unlocked = true;
 
     public void Lock() => _unlocked = false;
