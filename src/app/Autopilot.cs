@@ -255,7 +255,7 @@ public sealed class Autopilot : IBackend
     }
 
     /// <summary>
-    /// A row of gates is taken by running through it: of the unlocked hose gates ahead, the one with the
+    /// A row of gates is taken by running through it: of the unlocked hose gates ahead (taking one locks its row), the one with the
     /// quickest hose; else, of the nearest row of value gates, the one with the highest number (hose counting
     /// double, it is what the run lives on). A row of nothing but losses is not aimed at.
     /// </summary>
@@ -264,7 +264,7 @@ public sealed class Autopilot : IBackend
         float rate = float.MaxValue;
         foreach (var (gate, x, z) in _hoseGates)
         {
-            if (z < player.Z || !gate.IsAlive() || !gate.IsUnlocked || gate.IsTriggered) continue;
+            if (z < player.Z || !gate.IsAlive() || !gate.IsUnlocked) continue;
             if (z - player.Z > window) break;
             if (gate._hoseProfile.rate >= rate) continue;
             rate = gate._hoseProfile.rate;
