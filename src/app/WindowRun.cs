@@ -34,7 +34,6 @@ public static class WindowRun
 
     private static int Show(World world, AppOptions options)
     {
-        DemoScene.Build(world);
         var settings = PlayerSettings.Current;
         settings.MsaaInEffect = MsaaOverride() ?? settings.Msaa;
         using var backend = new RaylibBackend(new WindowSettings
