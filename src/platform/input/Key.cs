@@ -18,6 +18,8 @@ public enum Key
     S,
     P,
     F11,
+    F1,
+    F2,
     LeftAlt,
     RightAlt,
     LeftShift,
