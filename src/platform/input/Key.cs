@@ -17,6 +17,8 @@ public enum Key
     W,
     S,
     P,
+    M,
+    Q,
     F11,
     F1,
     F2,

@@ -48,6 +48,8 @@ internal sealed class RaylibKeys
         codes[(int)Key.W] = KeyboardKey.W;
         codes[(int)Key.S] = KeyboardKey.S;
         codes[(int)Key.P] = KeyboardKey.P;
+        codes[(int)Key.M] = KeyboardKey.M;
+        codes[(int)Key.Q] = KeyboardKey.Q;
         codes[(int)Key.F11] = KeyboardKey.F11;
         codes[(int)Key.F1] = KeyboardKey.F1;
         codes[(int)Key.F2] = KeyboardKey.F2;
