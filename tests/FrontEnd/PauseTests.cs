@@ -32,6 +32,24 @@ public sealed class PauseTests
         Assert.True(player.Position.Z > z);
     }
 
+    [Theory]
+    [InlineData(Key.Space, "State_Gameplay", false)]
+    [InlineData(Key.Enter, "State_Gameplay", false)]
+    [InlineData(Key.M, "State_Menu", false)]
+    [InlineData(Key.Q, "State_Pause", true)]
+    public void The_pause_s_keys_resume_go_back_to_the_menu_or_quit(Key key, string state, bool quits)
+    {
+        using var game = new FrontEndGame();
+        game.StartRun();
+        game.Press(Key.Escape);
+
+        game.Press(key);
+
+        Assert.Same(game.State(state), game.Current);
+        Assert.Equal(quits, game.Run.World.QuitRequested);
+        Assert.Equal(quits ? 0f : 1f, Time.TimeScale);
+    }
+
     [Fact]
     public void The_resume_button_goes_back_to_the_run()
     {

@@ -19,7 +19,8 @@ public sealed class QuitTests
 
         game.Press(Key.Escape);
         Assert.Same(game.State("State_Popup"), game.Current);
-        Assert.Equal(("Quit Douse?", "Your progress is saved."), (game.TextAt(Panel + "Title"), game.TextAt(Panel + "Description")));
+        Assert.Equal(("Quit Douse?", "Your progress is saved.\nEnter quits, Esc stays."),
+            (game.TextAt(Panel + "Title"), game.TextAt(Panel + "Description")));
         Assert.Equal(new[] { "Stay", "Quit" },
             game.Get<UIBehaviour_Generic>("Popup")._buttons.Select(b => b.GetComponentInChildren<Text>().text));
         Assert.False(game.Run.World.QuitRequested);
@@ -47,15 +48,37 @@ public sealed class QuitTests
         Assert.True(game.Run.World.QuitRequested);
     }
 
-    [Fact]
-    public void Space_under_the_question_starts_nothing()
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_confirm_keys_answer_the_question_with_quit(Key key)
     {
         using var game = new FrontEndGame();
         game.Press(Key.Escape);
 
-        game.Press(Key.Space);
+        game.Press(key);
 
-        Assert.Same(game.State("State_Popup"), game.Current);
+        Assert.True(game.Run.World.QuitRequested);
         Assert.False(game.Run.Controller.IsStarted);
+    }
+
+    [Theory]
+    [InlineData("State_Complete")]
+    [InlineData("State_Failed")]
+    public void Escape_on_an_end_of_run_screen_asks_too_and_staying_returns_to_it(string screen)
+    {
+        using var game = new FrontEndGame();
+        game.StartRun();
+        if (screen == "State_Complete") game.Run.PlaceBeforeGoal();
+        else game.Run.Asset<Vex.Systems.Core.ReactiveVariables.FloatVariable_CustomSerialized>("PlayerData_HoseLength").Value = 0.1f;
+        game.Run.StepUntil(() => game.Current == game.State(screen), 300);
+        game.Step(FrontEndGame.Settle);
+
+        game.Press(Key.Escape);
+        Assert.Same(game.State("State_Popup"), game.Current);
+        game.Press(Key.Escape);
+
+        Assert.Same(game.State(screen), game.Current);
+        Assert.False(game.Run.World.QuitRequested);
     }
 }

@@ -4,9 +4,10 @@ using Vex.Systems.UI;
 
 /// <summary>
 /// The keyboard beside the finger. Space or Enter starts a run from the menu the way the start touch does,
-/// and presses the button of the end-of-run screens. Escape pauses a run and resumes it, closes the pop-up
-/// on top, and from the other screens asks before quitting. While the ad break is on screen no key does
-/// anything. Each frame acts on the state it began with, so one key press never counts twice.
+/// presses the button of the end-of-run screens, resumes from the pause and answers the quit question with
+/// quit. Escape pauses a run and resumes it, closes the pop-up on top, and from the other screens asks
+/// before quitting. In the pause M goes back to the menu and Q quits. While the ad break is on screen no key
+/// does anything. Each frame acts on the state it began with, so one key press never counts twice.
 /// </summary>
 public class DesktopKeys : Component, IContentCheck
 {
@@ -31,6 +32,8 @@ public class DesktopKeys : Component, IContentCheck
         if (state == null || state == _ads) return;
         if (Keyboard.PressedThisFrame(Key.Escape)) Escape(state);
         else if (ConfirmPressed) Confirm(state);
+        else if (state == _pause && Keyboard.PressedThisFrame(Key.M)) _gamePause.BackToMenu();
+        else if (state == _pause && Keyboard.PressedThisFrame(Key.Q)) _gamePause.Quit();
     }
 
     private void Escape(UIState state)
@@ -38,17 +41,20 @@ public class DesktopKeys : Component, IContentCheck
         if (state == _gameplay) _gamePause.Pause();
         else if (state == _pause) _gamePause.Resume();
         else if (_settings.IsCurrent) _settings.Close();
-        else if (_quitQuestion.IsAsking) _quitQuestion.Stay();
+        else if (_quitQuestion.IsShowing) _quitQuestion.Dismiss();
         else _quitQuestion.Ask();
     }
 
     private void Confirm(UIState state)
     {
-        if (state == _menu)
-        {
-            _startButton.StartGameplay();
-            return;
-        }
+        if (state == _menu) _startButton.StartGameplay();
+        else if (state == _pause) _gamePause.Resume();
+        else if (_quitQuestion.IsAsking) _quitQuestion.Quit();
+        else PressButtonOf(state);
+    }
+
+    private void PressButtonOf(UIState state)
+    {
         foreach (var target in _confirm)
         {
             if (target.state != state) continue;
