@@ -32,6 +32,10 @@ public sealed class AppOptions
     /// <summary>How many levels the pilot plays in a row.</summary>
     public int? Levels { get; private set; }
 
+    // The developer mode.
+    /// <summary>Developer keys: F1 and F2 open the pop-up's short and long test messages.</summary>
+    public bool Dev { get; private set; }
+
     /// <summary>The content folder: the one asked for, else the one shipped beside the app.</summary>
     public string ContentFolder => ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
     public string Command { get; private set; }
@@ -83,6 +87,9 @@ public sealed class AppOptions
                     break;
                 case "--levels":
                     options.Levels = PositiveInt(arg, Value(args, ref i));
+                    break;
+                case "--dev":
+                    options.Dev = true;
                     break;
                 case "-h":
                 case "--help":

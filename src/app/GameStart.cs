@@ -43,6 +43,7 @@ public static class GameStart
         }
         Content = content;
         content.LoadScene(world, scene);
+        if (options.Dev) DeveloperKeys.Attach();
         Kestrel.Kestrel.InitializeOnLoad();
         return true;
     }

@@ -20,6 +20,7 @@ public static class Usage
           --level K         start from level counter K (set once the store has loaded)
           --levels N        the pilot plays N levels in a row (default 1), then the game ends
           --summary FILE    one JSON line per level played, to FILE ("-" for standard output)
+          --dev             developer keys: F1 and F2 open the pop-up's short and long test messages
           -h, --help        this text
 
         commands:

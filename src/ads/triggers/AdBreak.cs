@@ -7,7 +7,8 @@ using Vex.Systems.Utility;
 /// <summary>
 /// The periodic ad break behind the ad-break screen: every period of game time, while a run is on and the app
 /// is not paused, it enters the ad-break state, freezes the game, counts 3, 2, 1 on real time, attempts an
-/// interstitial and, when that closes, returns to gameplay with the time scale at 1.
+/// interstitial and, when that closes, returns to gameplay with the time scale at 1. The game's own pause
+/// (<see cref="SetGamePaused"/>) holds it off like the app's.
 /// </summary>
 public sealed class AdBreak
 {
@@ -24,6 +25,7 @@ public sealed class AdBreak
     private RoutineHandle _timerRoutine;
     private RoutineHandle _countdown;
     private bool _appPaused;
+    private bool _gamePaused;
 
     /// <summary>The text of every new countdown value, for the screen's label.</summary>
     public Action<string> onCountdown;
@@ -94,7 +96,7 @@ public sealed class AdBreak
 
     public void ShowAdsScreen()
     {
-        if (IsOn || !RunOn || _appPaused || _uiSystem.CurrentState == _ads) return;
+        if (IsOn || !RunOn || _appPaused || _gamePaused || _uiSystem.CurrentState == _ads) return;
         IsOn = true;
         onCountdown.Fire(Text(COUNTDOWN_FROM));
         _ads.Activate();
@@ -119,6 +121,9 @@ public sealed class AdBreak
         yield return RoutineWait.ForSeconds(1f);
         _adsSystem.interstitialAds.AttemptShow(HideAdsScreen);
     }
+
+    /// <summary>While the game is paused no break starts.</summary>
+    public void SetGamePaused(bool paused) => _gamePaused = paused;
 
     private void OnPause(bool paused) => _appPaused = paused;
 

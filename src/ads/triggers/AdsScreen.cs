@@ -5,7 +5,7 @@ using Vex.Systems.UI;
 
 /// <summary>
 /// The ad-break screen: opens in the ad-break state and runs the periodic break behind it, showing its
-/// countdown in the label.
+/// countdown in the label. The game's pause channel, when wired, holds the break off while the game is paused.
 /// </summary>
 public class AdsScreen : UIBehaviour
 {
@@ -16,6 +16,7 @@ public class AdsScreen : UIBehaviour
     [Required] public UIState _gameplay;
     [Required] public SimpleEvent _runStarted;
     public List<SimpleEvent> _runEnded = new();
+    public BoolEvent _gamePause;
     [NonSerialized] private AdBreak _adBreak;
 
     public AdBreak Break => _adBreak;
@@ -31,11 +32,13 @@ public class AdsScreen : UIBehaviour
     {
         base.OnEnable();
         _adBreak.Enable();
+        _gamePause?.Subscribe(_adBreak.SetGamePaused);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
+        _gamePause?.Unsubscribe(_adBreak.SetGamePaused);
         _adBreak.Disable();
     }
 

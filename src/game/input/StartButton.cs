@@ -14,7 +14,10 @@ public class StartButton : Component, IPointerDownHandler, IDragHandler
     [Required] public UIState _gameplay;
     [Required] public SceneObject _joystick;
 
-    public void OnPointerDown(PointerEventData eventData)
+    public void OnPointerDown(PointerEventData eventData) => StartGameplay();
+
+    /// <summary>What the start touch does; the desktop's start keys take the same path.</summary>
+    public void StartGameplay()
     {
         _onGameplayStart.Invoke();
         _gameplay.Activate();

@@ -48,7 +48,11 @@ internal sealed class RaylibKeys
         codes[(int)Key.W] = KeyboardKey.W;
         codes[(int)Key.S] = KeyboardKey.S;
         codes[(int)Key.P] = KeyboardKey.P;
+        codes[(int)Key.M] = KeyboardKey.M;
+        codes[(int)Key.Q] = KeyboardKey.Q;
         codes[(int)Key.F11] = KeyboardKey.F11;
+        codes[(int)Key.F1] = KeyboardKey.F1;
+        codes[(int)Key.F2] = KeyboardKey.F2;
         codes[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
         codes[(int)Key.RightAlt] = KeyboardKey.RightAlt;
         codes[(int)Key.LeftShift] = KeyboardKey.LeftShift;

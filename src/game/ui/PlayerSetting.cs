@@ -1,0 +1,7 @@
+/// <summary>The player's on/off settings.</summary>
+public enum PlayerSetting
+{
+    Sound,
+    Fullscreen,
+    Msaa,
+}

@@ -1,0 +1,82 @@
+using Douse.Engine;
+using Douse.Engine.Content;
+using Douse.Engine.UI;
+using Vex.Systems.Core.UIElements;
+
+/// <summary>
+/// A switch for one of the player's on/off settings: a click flips it through the player's settings, and
+/// the switch (track colour, knob side, caption) shows the setting as it is, also after a change made
+/// elsewhere. Without player settings it shows off and does nothing.
+/// </summary>
+public class SettingToggle : ButtonElement
+{
+    public PlayerSetting _setting;
+    [Required] public Image _track;
+    [Required] public RectTransform _knob;
+    [Required] public Text _caption;
+    public ColorRGBA _onColor = ColorRGBA.White;
+    public ColorRGBA _offColor = ColorRGBA.White;
+
+    /// <summary>How far right of the centre the knob stands when on (left when off); the caption takes
+    /// the other side.</summary>
+    public float _knobTravel = 50f;
+
+    public string _onText = "ON";
+    public string _offText = "OFF";
+    [NonSerialized] private SettingsWatch _watch;
+
+    public bool IsOn => PlayerSettings.Current is { } settings && Read(settings, _setting);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        (_watch ??= new SettingsWatch(Refresh)).Start();
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        _watch.Stop();
+    }
+
+    public override void OnButtonClick()
+    {
+        var settings = PlayerSettings.Current;
+        if (settings == null) return;
+        bool on = !Read(settings, _setting);
+        switch (_setting)
+        {
+            case PlayerSetting.Sound:
+                settings.SetSound(on);
+                break;
+            case PlayerSetting.Fullscreen:
+                settings.SetFullscreen(on);
+                break;
+            case PlayerSetting.Msaa:
+                settings.SetMsaa(on);
+                break;
+        }
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        bool on = IsOn;
+        _track.color = on ? _onColor : _offColor;
+        float side = on ? _knobTravel : -_knobTravel;
+        _knob.anchoredPosition = new Vec2(side, _knob.anchoredPosition.Y);
+        _caption.text = on ? _onText : _offText;
+        var caption = _caption.rectTransform;
+        caption.anchoredPosition = new Vec2(-side * 0.6f, caption.anchoredPosition.Y);
+    }
+
+    private static bool Read(PlayerSettings settings, PlayerSetting setting) =>
+        setting switch
+        {
+            PlayerSetting.Sound => settings.Sound,
+            PlayerSetting.Fullscreen => settings.Fullscreen,
+            PlayerSetting.Msaa => settings.Msaa,
+            _ => false,
+        };
+}

@@ -1,0 +1,84 @@
+using Douse.Engine;
+using Douse.Engine.UI;
+using Xunit;
+
+namespace Douse.Tests.FrontEnd;
+
+/// <summary>Escape away from a run asks on the generic pop-up before the app quits.</summary>
+public sealed class QuitTests
+{
+    private const string Panel = "Popup/Content/Panel/";
+
+    private static Transform Button(FrontEndGame game, string caption) =>
+        game.Get<UIBehaviour_Generic>("Popup")._buttons.Single(b => b.GetComponentInChildren<Text>().text == caption).Transform;
+
+    [Fact]
+    public void Escape_in_the_menu_asks_first_and_staying_keeps_the_menu()
+    {
+        using var game = new FrontEndGame();
+
+        game.Press(Key.Escape);
+        Assert.Same(game.State("State_Popup"), game.Current);
+        Assert.Equal(("Quit Douse?", "Your progress is saved.\nEnter quits, Esc stays."),
+            (game.TextAt(Panel + "Title"), game.TextAt(Panel + "Description")));
+        Assert.Equal(new[] { "Stay", "Quit" },
+            game.Get<UIBehaviour_Generic>("Popup")._buttons.Select(b => b.GetComponentInChildren<Text>().text));
+        Assert.False(game.Run.World.QuitRequested);
+
+        game.Tap(Button(game, "Stay"));
+        Assert.Same(game.State("State_Menu"), game.Current);
+        Assert.False(game.Get<UIBehaviour_Generic>("Popup").IsOpen);
+        Assert.False(game.Run.World.QuitRequested);
+
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
+        Assert.Same(game.State("State_Menu"), game.Current);
+        Assert.False(game.Run.World.QuitRequested);
+        Assert.Empty(game.Get<UIBehaviour_Generic>("Popup")._buttons);
+    }
+
+    [Fact]
+    public void Quit_on_the_question_ends_the_app()
+    {
+        using var game = new FrontEndGame();
+        game.Press(Key.Escape);
+
+        game.Tap(Button(game, "Quit"));
+
+        Assert.True(game.Run.World.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_confirm_keys_answer_the_question_with_quit(Key key)
+    {
+        using var game = new FrontEndGame();
+        game.Press(Key.Escape);
+
+        game.Press(key);
+
+        Assert.True(game.Run.World.QuitRequested);
+        Assert.False(game.Run.Controller.IsStarted);
+    }
+
+    [Theory]
+    [InlineData("State_Complete")]
+    [InlineData("State_Failed")]
+    public void Escape_on_an_end_of_run_screen_asks_too_and_staying_returns_to_it(string screen)
+    {
+        using var game = new FrontEndGame();
+        game.StartRun();
+        if (screen == "State_Complete") game.Run.PlaceBeforeGoal();
+        else game.Run.Asset<Vex.Systems.Core.ReactiveVariables.FloatVariable_CustomSerialized>("PlayerData_HoseLength").Value = 0.1f;
+        game.Run.StepUntil(() => game.Current == game.State(screen), 300);
+        game.Step(FrontEndGame.Settle);
+
+        game.Press(Key.Escape);
+        Assert.Same(game.State("State_Popup"), game.Current);
+        game.Press(Key.Escape);
+
+        Assert.Same(game.State(screen), game.Current);
+        Assert.False(game.Run.World.QuitRequested);
+    }
+}
