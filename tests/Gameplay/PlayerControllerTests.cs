@@ -41,6 +41,20 @@ public sealed class PlayerControllerTests : IDisposable
     }
 
     [Fact]
+    public void Before_the_start_the_held_joystick_already_slides_the_player_who_does_not_advance()
+    {
+        var joystick = _run.World.FindObjectOfType<Joystick>(includeInactive: true);
+        float z = _run.Player.Transform.Position.Z;
+
+        joystick.Hold(new Vec2(1f, 0f));
+        _run.StepSeconds(0.5f);
+        joystick.Release();
+
+        Assert.InRange(_run.Player.Transform.Position.X, 1f, 2.2f);
+        Assert.Equal(z, _run.Player.Transform.Position.Z);
+    }
+
+    [Fact]
     public void Two_per_second_from_ten_fails_the_run_after_five_seconds_once_and_the_goal_no_longer_counts()
     {
         _run.Controller._hoseLengthConsumeSpeed = 2f;

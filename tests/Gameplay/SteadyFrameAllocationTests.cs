@@ -1,0 +1,57 @@
+using Douse.Engine;
+using Douse.Engine.UI;
+using Vex.Systems.Core.ReactiveVariables;
+using Xunit;
+
+namespace Douse.Tests.Gameplay;
+
+/// <summary>What the run's own parts cost a frame once warm: nothing.</summary>
+public class SteadyFrameAllocationTests
+{
+    [Fact]
+    public void The_movers_and_the_hud_allocate_nothing_frame_after_frame()
+    {
+        var world = new World();
+        var loop = new GameLoop(world, new HeadlessBackend());
+        var drag = new JoystickEvent { name = "Drag" };
+        var player = new SceneObject("Player", active: false);
+        player.AddComponent<PlayerForwardMovement>()._moveSpeed = 6f;
+        var sideways = player.AddComponent<PlayerMovement>();
+        sideways._onDrag = drag;
+        sideways._xPosLimits = new Vec2(-2f, 2f);
+        sideways._sideMoveSpeed = 2f;
+        var rotation = player.AddComponent<PlayerRotation>();
+        rotation._onDrag = drag;
+        rotation._rotateSpeed = 2f;
+        var hud = player.AddComponent<RunHud>();
+        hud._hoseLength = new FloatVariable_CustomSerialized { name = "Hose" };
+        hud._collectedWater = new FloatVariable_CustomSerialized { name = "Water" };
+        hud._currentLevel = new IntVariable_CustomSerialized { name = "Level" };
+        hud._hoseText = new SceneObject("HoseText").AddComponent<Text>();
+        hud._waterText = new SceneObject("WaterText").AddComponent<Text>();
+        hud._levelText = new SceneObject("LevelText").AddComponent<Text>();
+        player.SetActive(true);
+        player.GetComponent<PlayerForwardMovement>().StartComponent();
+        rotation.Unlock();
+
+        void Frame(int i)
+        {
+            sideways.Steer(i % 2 == 0 ? 0.5f : -0.5f);
+            rotation.Steer(0.3f);
+            loop.Step();
+        }
+        for (int i = 0; i < 120; i++) Frame(i);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) Frame(i);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(("0", "0", "LEVEL 1"), (hud._hoseText.text, hud._waterText.text, hud._levelText.text));
+
+        // Hose left rounds up, water collected down, and the level counts from 1.
+        hud._hoseLength.Value = 12.2f;
+        hud._collectedWater.Value = 3.9f;
+        hud._currentLevel.Value = 4;
+        loop.Step();
+        Assert.Equal(("13", "3", "LEVEL 5"), (hud._hoseText.text, hud._waterText.text, hud._levelText.text));
+    }
+}
