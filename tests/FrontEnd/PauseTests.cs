@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Audio;
 using Vex.Systems.Core.ReactiveVariables;
 using Xunit;
 
@@ -19,6 +20,7 @@ public sealed class PauseTests
         game.Press(Key.Escape);
         Assert.Same(game.State("State_Pause"), game.Current);
         Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, AudioListener.EffectiveVolume);
         Assert.True(game.Screen_("Screen_Pause").IsOpen);
         Assert.True(game.Screen_("Screen_HUD").IsOpen);
         float z = player.Position.Z;
@@ -28,6 +30,7 @@ public sealed class PauseTests
         game.Press(Key.Escape);
         Assert.Same(game.State("State_Gameplay"), game.Current);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(AudioListener.Volume, AudioListener.EffectiveVolume);
         Assert.False(game.Screen_("Screen_Pause").IsOpen);
         Assert.True(player.Position.Z > z);
     }

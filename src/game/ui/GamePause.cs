@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Audio;
 using Douse.Engine.Content;
 using Vex.Systems.Core.Events;
 using Vex.Systems.UI;
@@ -68,6 +69,7 @@ public class GamePause : Component
         _paused = true;
         _pauseOnReturn = false;
         Time.TimeScale = 0f;
+        AudioListener.Paused = true;
         _pause.Activate();
         _onGamePause.Invoke(true);
     }
@@ -103,6 +105,7 @@ public class GamePause : Component
     {
         _paused = false;
         Time.TimeScale = 1f;
+        AudioListener.Paused = false;
         _onGamePause.Invoke(false);
     }
 }

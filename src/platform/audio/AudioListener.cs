@@ -5,6 +5,7 @@ public static class AudioListener
 {
     private static float _volume = 1f;
     private static bool _mute;
+    private static bool _paused;
 
     /// <summary>Linear gain, 0..1; values outside are clamped.</summary>
     public static float Volume
@@ -27,8 +28,19 @@ public static class AudioListener
         }
     }
 
-    /// <summary>What the output is given: the volume, or 0 while muted.</summary>
-    public static float EffectiveVolume => _mute ? 0f : _volume;
+    /// <summary>The game is paused: its sound is held silent, apart from the player's own mute switch.</summary>
+    public static bool Paused
+    {
+        get => _paused;
+        set
+        {
+            _paused = value;
+            Apply();
+        }
+    }
+
+    /// <summary>What the output is given: the volume, or 0 while muted or paused.</summary>
+    public static float EffectiveVolume => _mute || _paused ? 0f : _volume;
 
     private static void Apply() => AudioDevice.Output.SetMasterVolume(EffectiveVolume);
 }

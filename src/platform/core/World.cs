@@ -20,6 +20,7 @@ public sealed class World
         Pointer.Reset();
         Keyboard.Reset();
         WindowFocus.Reset();
+        Audio.AudioListener.Paused = false;
         ActiveScene = new Scene("Main");
         PersistentScene = new Scene("DontDestroyOnLoad");
     }
