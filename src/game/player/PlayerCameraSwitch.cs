@@ -9,8 +9,6 @@ public class PlayerCameraSwitch : Component
 {
     public const int LivePriority = 10;
     public const int IdlePriority = 0;
-    private const int WaterStage = 1;
-    private const int ExtinguisherStage = 2;
 
     [Required] public VirtualCamera _firstPersonCamera;
     [Required] public VirtualCamera _thirdPersonCamera;
@@ -23,12 +21,12 @@ public class PlayerCameraSwitch : Component
 
     public void OnStateChange(int stageId)
     {
-        if (stageId == WaterStage)
+        if (stageId == Stages.Water)
         {
             _firstPersonCamera.Priority = IdlePriority;
             _thirdPersonCamera.Priority = LivePriority;
         }
-        else if (stageId == ExtinguisherStage)
+        else if (stageId == Stages.Extinguisher)
         {
             _firstPersonCamera.Priority = LivePriority;
             _thirdPersonCamera.Priority = IdlePriority;

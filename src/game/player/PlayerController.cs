@@ -14,8 +14,6 @@ public class PlayerController : Component, IStartable
     public const string HoseSizeTweenId = "hoseSize";
     public const string GoalTag = "Flame";
     public const float HoseSizeDuration = 0.5f;
-    private const int WaterStage = 1;
-    private const int ExtinguisherStage = 2;
 
     public float _waterMaxLength;
     public float _foamMaxLength;
@@ -120,14 +118,14 @@ public class PlayerController : Component, IStartable
 
     public void OnStateChanged(int stageId)
     {
-        if (stageId == WaterStage)
+        if (stageId == Stages.Water)
         {
             _playerMovement.Unlock();
             _playerRotation.Lock();
             _extinguisher = false;
             _length = _waterLength.Value;
         }
-        else if (stageId == ExtinguisherStage)
+        else if (stageId == Stages.Extinguisher)
         {
             _playerMovement.Lock();
             _playerRotation.Unlock();

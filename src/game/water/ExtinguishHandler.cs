@@ -12,9 +12,6 @@ using Vex.Systems.Core.ReactiveVariables;
 /// </summary>
 public class ExtinguishHandler : Component, IStoppable, IStartable
 {
-    private const int WaterStage = 1;
-    private const int ExtinguisherStage = 2;
-
     [Required] public HoseProfile _profile;
     [Required] public HoseProfileEvent _onHoseChange;
     [Required] public IntEvent _onStateChange;
@@ -109,7 +106,7 @@ public class ExtinguishHandler : Component, IStoppable, IStartable
 
     public void OnStateChanged(int stageId)
     {
-        if (stageId == WaterStage)
+        if (stageId == Stages.Water)
         {
             _hoseMeshGO.SetActive(true);
             _extinguisherMeshGO.SetActive(false);
@@ -120,7 +117,7 @@ public class ExtinguishHandler : Component, IStoppable, IStartable
             _waterAudio.Play();
             _extinguisher = false;
         }
-        else if (stageId == ExtinguisherStage)
+        else if (stageId == Stages.Extinguisher)
         {
             _hoseMeshGO.SetActive(false);
             _extinguisherMeshGO.SetActive(true);

@@ -10,9 +10,6 @@ using Vex.Systems.Core.ReactiveVariables;
 /// </summary>
 public class WaterLaserDriver : Component, IStartable, IStoppable
 {
-    private const int WaterStage = 1;
-    private const int ExtinguisherStage = 2;
-
     [Required] public WaterLaser _laser;
     [Required] public FloatVariable_CustomSerialized _waterLength;
     [Required] public IntEvent _onStateChange;
@@ -58,12 +55,12 @@ public class WaterLaserDriver : Component, IStartable, IStoppable
 
     private void OnStateChanged(int stageId)
     {
-        if (stageId == WaterStage)
+        if (stageId == Stages.Water)
         {
             _extinguisher = false;
             if (_running) _laser.Activate();
         }
-        else if (stageId == ExtinguisherStage)
+        else if (stageId == Stages.Extinguisher)
         {
             _extinguisher = true;
             _laser.Deactivate();
