@@ -42,7 +42,7 @@ public class UIBehaviour : Component, IContentCheck
     public SceneObject Content => _content;
 
     protected override void Awake() =>
-        _canvasGroup = GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
+        _canvasGroup = this.GetOrAddComponent<CanvasGroup>();
 
     protected override void OnEnable()
     {
@@ -83,7 +83,7 @@ public class UIBehaviour : Component, IContentCheck
     /// <summary>The screen's own layout rectangle, one unit larger each way.</summary>
     public Vec2 ViewportSize()
     {
-        _canvas ??= GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+        _canvas ??= this.GetOrAddComponent<RectTransform>();
         var size = _canvas.rect.size;
         return new Vec2(size.X + 1f, size.Y + 1f);
     }

@@ -1,5 +1,6 @@
 using Douse.Engine;
 using Douse.Engine.UI;
+using Vex.Systems.Utility;
 
 namespace Vex.Systems.Core.UIElements;
 
@@ -13,7 +14,7 @@ public class ButtonElement : Component
 
     protected override void Awake()
     {
-        if (GetComponent<Button>() == null) SceneObject.AddComponent<Button>();
+        this.GetOrAddComponent<Button>();
     }
 
     protected override void OnEnable() => SubscribeToClick();

@@ -1,5 +1,6 @@
 using Douse.Engine;
 using Douse.Engine.UI;
+using Vex.Systems.Utility;
 
 namespace Vex.Systems.Core.UIElements;
 
@@ -12,7 +13,7 @@ public class ImageElement : Component
 
     protected override void Awake()
     {
-        if (GetComponent<Image>() == null) SceneObject.AddComponent<Image>();
+        this.GetOrAddComponent<Image>();
     }
 
     /// <summary>Shows the named sprite.</summary>

@@ -1,5 +1,6 @@
 using Douse.Engine;
 using Douse.Engine.UI;
+using Vex.Systems.Utility;
 
 namespace Vex.Systems.Core.UIElements;
 
@@ -12,7 +13,7 @@ public class TextElement : Component
 
     protected override void Awake()
     {
-        if (GetComponent<Text>() == null) SceneObject.AddComponent<Text>();
+        this.GetOrAddComponent<Text>();
     }
 
     public virtual void SetText(string text) => ThisText.text = text;

@@ -2,6 +2,7 @@ using Douse.Engine;
 using Douse.Engine.Content;
 using Douse.Engine.Rendering;
 using Vex.Systems.Core.ReactiveVariables;
+using Vex.Systems.Utility;
 
 namespace Vex.Systems.Core.UIElements;
 
@@ -17,7 +18,7 @@ public class Text_FloatVariableDisplay : Component, IContentCheck
 
     protected override void Awake()
     {
-        if (GetComponent<WorldText>() == null) SceneObject.AddComponent<WorldText>();
+        this.GetOrAddComponent<WorldText>();
     }
 
     protected override void OnEnable() => _variable.onValueChanged += UpdateText;
