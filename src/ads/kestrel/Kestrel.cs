@@ -16,18 +16,18 @@ public class Kestrel : Component
     public bool _alsoInitializeFacebookSDK = true;
 
     /// <summary>The one live bootstrap of the running world, if it has been created.</summary>
-    public static Kestrel Instance => IsLive(_instance) ? _instance : null;
+    public static Kestrel Instance => _instance.IsAliveInCurrentWorld() ? _instance : null;
 
     /// <summary>Called once by the app after the first scene has loaded; creates the bootstrap unless one exists.</summary>
     public static void InitializeOnLoad()
     {
-        if (IsLive(_instance) || ObjectNamed(OBJECT_NAME) != null) return;
+        if (_instance.IsAliveInCurrentWorld() || ObjectNamed(OBJECT_NAME) != null) return;
         new SceneObject(OBJECT_NAME).AddComponent<Kestrel>();
     }
 
     protected override void Awake()
     {
-        if (IsLive(_instance))
+        if (_instance.IsAliveInCurrentWorld())
         {
             EngineConsole.Warning("Instance of Kestrel already exists!");
             SceneObject.DestroyImmediate();
@@ -75,8 +75,6 @@ public class Kestrel : Component
     }
 
     private static void OnMaxSdkInitialized() => EngineConsole.Info("[Kestrel] MaxSdk initialized");
-
-    private static bool IsLive(Kestrel instance) => instance.IsAlive() && instance.SceneObject.World == World.Current;
 
     private static SceneObject ObjectNamed(string name)
     {

@@ -11,7 +11,7 @@ public static class RoutineStarter
     {
         get
         {
-            if (!routineHost.IsAlive() || routineHost.SceneObject.World != World.Current)
+            if (!routineHost.IsAliveInCurrentWorld())
             {
                 var host = new SceneObject(nameof(RoutineHost));
                 routineHost = host.AddComponent<RoutineHost>();

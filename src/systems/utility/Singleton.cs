@@ -13,15 +13,15 @@ public class Singleton<T> : Component where T : Singleton<T>
     {
         get
         {
-            if (!IsLive(_instance)) _instance = World.Current?.FindObjectOfType<T>();
+            if (!_instance.IsAliveInCurrentWorld()) _instance = World.Current?.FindObjectOfType<T>();
             return _instance;
         }
     }
 
     protected override void Awake()
     {
-        if (!IsLive(_instance)) _instance = (T)this;
-        if (!IsLive(_instance)) _instance = World.Current.FindObjectOfType<T>();
+        if (!_instance.IsAliveInCurrentWorld()) _instance = (T)this;
+        if (!_instance.IsAliveInCurrentWorld()) _instance = World.Current.FindObjectOfType<T>();
         if (_instance != this)
         {
             Log.Warning("Destroying this instance because I found another.");
@@ -31,7 +31,4 @@ public class Singleton<T> : Component where T : Singleton<T>
     }
 
     protected override void OnDestroy() => _instance = null;
-
-    private static bool IsLive(T instance) =>
-        instance.IsAlive() && instance.SceneObject.World == World.Current;
 }

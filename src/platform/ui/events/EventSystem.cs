@@ -24,7 +24,7 @@ public sealed class EventSystem : Component
 
     /// <summary>The enabled event system of the running world, if any.</summary>
     public static EventSystem current =>
-        _current.IsAlive() && _current.IsActiveAndEnabled && _current.SceneObject.World == World.Current
+        _current.IsAliveInCurrentWorld() && _current.IsActiveAndEnabled
             ? _current
             : null;
 
