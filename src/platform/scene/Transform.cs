@@ -108,6 +108,7 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        SceneObject.HierarchyChanged();
         SceneObject.OnParentChanged();
 
         if (worldPositionStays)
@@ -130,6 +131,7 @@ public sealed class Transform : Component
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        SceneObject.HierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -152,6 +154,7 @@ public sealed class Transform : Component
 
     internal void DetachForDestroy()
     {
+        SceneObject.HierarchyChanged();
         _parent?._children.Remove(this);
         _parent = null;
     }
