@@ -15,6 +15,10 @@ public sealed class CanvasScaler : Component
     public float scaleFactor =>
         ScaleFor(new Vec2(Screen.Width, Screen.Height), referenceResolution, matchWidthOrHeight);
 
+    protected override void OnEnable() => RectTransform.LayoutChanged();
+
+    protected override void OnDisable() => RectTransform.LayoutChanged();
+
     public static float ScaleFor(Vec2 screen, Vec2 reference, float match)
     {
         if (reference.X <= 0f || reference.Y <= 0f) return 1f;
