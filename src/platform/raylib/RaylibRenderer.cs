@@ -57,6 +57,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>What the last frame drew.</summary>
     public RenderStats Stats => _stats;
 
+    /// <summary>When set, each frame's draw calls are recorded into it (and it allocates while it does).</summary>
+    public DrawRecording Recording { get; set; }
+
     /// <summary>The world's draw hook.</summary>
     public void Draw()
     {
@@ -70,6 +73,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(RaylibConvert.ToColor(camera.clearColor));
+        Recording?.Draws.Clear();
 
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(Camera.ScreenAspect);
@@ -88,6 +92,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(RaylibConvert.ToRaylib(projection));
         Rlgl.SetMatrixModelView(RaylibConvert.ToRaylib(view));
+        if (Recording != null)
+        {
+            Recording.Projection = RaylibConvert.ToRaylib(projection);
+            Recording.ModelView = RaylibConvert.ToRaylib(view);
+            Recording.Clear = RaylibConvert.ToColor(camera.clearColor);
+        }
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -268,17 +278,32 @@ public sealed unsafe class RaylibRenderer : IDisposable
             Rlgl.SetBlendMode(blend == Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             var program = item.Kind == DrawKind.Text ? _text : Plain(item.Material.shader);
             DrawOne(gpu.Drawing(item.Mesh.IndexCount), program, item.Material?.color ?? ColorRGBA.White, item.World);
+            if (Recording != null) MarkBlended(blend == Rendering.BlendMode.Additive, twoSided);
             if (twoSided) Rlgl.EnableBackfaceCulling();
         }
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.EnableDepthMask();
     }
 
+    private void MarkBlended(bool additive, bool twoSided)
+    {
+        var draw = Recording.Draws[^1];
+        draw.Blended = true;
+        draw.Blend = additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha;
+        draw.TwoSided = twoSided;
+        Recording.Draws[^1] = draw;
+    }
+
     private void DrawOne(Raylib_cs.Mesh mesh, ShaderProgram program, ColorRGBA color, in Matrix4x4 world)
     {
         program.SetColor(color);
+        var transform = RaylibConvert.ToRaylib(world);
+        Recording?.Draws.Add(new RecordedDraw
+        {
+            Mesh = mesh, Material = program.Material, Color = RaylibConvert.ToColor(color), Transform = transform,
+        });
         long start = Stopwatch.GetTimestamp();
-        Raylib.DrawMesh(mesh, program.Material, RaylibConvert.ToRaylib(world));
+        Raylib.DrawMesh(mesh, program.Material, transform);
         _stats.DrawCallSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
         _stats.DrawCalls++;
         _stats.Triangles += mesh.TriangleCount;
@@ -289,6 +314,11 @@ public sealed unsafe class RaylibRenderer : IDisposable
         if (_instances.Length < count) Array.Resize(ref _instances, Math.Max(count, _instances.Length * 2));
         for (int k = 0; k < count; k++) _instances[k] = RaylibConvert.ToRaylib(_opaque[first + k].World);
         program.SetColor(material.color);
+        Recording?.Draws.Add(new RecordedDraw
+        {
+            Mesh = mesh, Material = program.Material, Color = RaylibConvert.ToColor(material.color),
+            Instances = _instances.AsSpan(0, count).ToArray(),
+        });
         long start = Stopwatch.GetTimestamp();
         fixed (Matrix4x4* transforms = _instances) Raylib.DrawMeshInstanced(mesh, program.Material, transforms, count);
         _stats.DrawCallSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
