@@ -1,3 +1,4 @@
+using Douse.Engine.Content;
 using Vex.Systems.Core.UIElements;
 using Vex.Systems.UI;
 
@@ -5,6 +6,6 @@ using Vex.Systems.UI;
 [Serializable]
 public class ConfirmTarget
 {
-    public UIState state;
-    public ButtonElement button;
+    [Required] public UIState state;
+    [Required] public ButtonElement button;
 }

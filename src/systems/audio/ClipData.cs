@@ -1,4 +1,5 @@
 using Douse.Engine.Audio;
+using Douse.Engine.Content;
 using Vex.Systems.Utility;
 
 namespace Vex.Systems.Audio;
@@ -7,7 +8,7 @@ namespace Vex.Systems.Audio;
 [Serializable]
 public class ClipData
 {
-    public AudioClip clip;
+    [Required] public AudioClip clip;
 
     /// <summary>x = lowest, y = highest, within 0..1.</summary>
     public Vec2 volumeRange;
