@@ -1,4 +1,3 @@
-using Douse.Engine.Content;
 using Vex.Systems.Core.UIElements;
 using Vex.Systems.UI;
 
@@ -6,6 +5,6 @@ using Vex.Systems.UI;
 [Serializable]
 public class ConfirmTarget
 {
-    [Required] public UIState state;
-    [Required] public ButtonElement button;
+    public UIState state;
+    public ButtonElement button;
 }

@@ -1,10 +1,8 @@
-using Douse.Engine.Content;
-
 /// <summary>One gate of an unlock row: the collected water it needs and where the gradient bar stands for it.</summary>
 [Serializable]
 public class HoseUnlockConfig
 {
     public float unlockAt;
-    [Required] public HoseGate gate;
+    public HoseGate gate;
     public float gradientOffset;
 }

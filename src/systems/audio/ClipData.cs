@@ -1,5 +1,4 @@
 using Douse.Engine.Audio;
-using Douse.Engine.Content;
 using Vex.Systems.Utility;
 
 namespace Vex.Systems.Audio;
@@ -8,7 +7,7 @@ namespace Vex.Systems.Audio;
 [Serializable]
 public class ClipData
 {
-    [Required] public AudioClip clip;
+    public AudioClip clip;
 
     /// <summary>x = lowest, y = highest, within 0..1.</summary>
     public Vec2 volumeRange;
