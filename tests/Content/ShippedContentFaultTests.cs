@@ -40,4 +40,27 @@ public sealed class ShippedContentFaultTests : IDisposable
         var error = Assert.Single(errors, e => e.ToString().Contains(expected));
         Assert.StartsWith(file + ":", error.File);
     }
+
+    [Theory]
+    [InlineData("fonts/DejaVuSans.ttf", "half", "fonts/fonts.json", "FontAsset: file: 'fonts/DejaVuSans.ttf': the font is cut off")]
+    [InlineData("fonts/DejaVuSans.ttf", "text", "fonts/fonts.json", "FontAsset: file: 'fonts/DejaVuSans.ttf': not a TrueType")]
+    [InlineData("sounds/button.sound", "half", "audio/audio.json", "AudioClip: recipe:")]
+    [InlineData("sounds/button.sound", "binary", "audio/audio.json", "AudioClip: recipe:")]
+    public void A_data_file_that_cannot_be_read_is_an_error_of_the_asset_naming_it(string file, string damage,
+        string named, string expected)
+    {
+        string path = Path.Combine(_content.Path, file);
+        byte[] bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, damage switch
+        {
+            "half" => bytes[..(bytes.Length / 2)],
+            "text" => "this is a text file, not a font at all"u8.ToArray(),
+            _ => File.ReadAllBytes(Path.Combine(_content.Path, "fonts", "DejaVuSans.ttf"))[..4096],
+        });
+
+        var (errors, _) = ContentLoader.Check(new World(), _content.Path);
+
+        var error = Assert.Single(errors, e => e.ToString().Contains(expected) && e.ToString().Contains(Path.GetFileName(file)));
+        Assert.StartsWith(named + ":", error.File);
+    }
 }
