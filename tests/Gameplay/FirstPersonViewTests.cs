@@ -9,9 +9,18 @@ namespace Douse.Tests.Gameplay;
 public sealed class FirstPersonViewTests
 {
     /// <summary>Nearer than this, a part of the runner in view would fill much of the picture.</summary>
-    private const float NearestSeen = 1f;
+    private const float NearestSeen = 2.5f;
 
     public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1280, 720 }, { 1080, 2400 } };
+
+    [Fact]
+    public void In_the_water_stage_the_runner_is_drawn_whole()
+    {
+        using var run = new GameRun();
+        run.StartRun();
+        run.Step(30);
+        Assert.All(RunnerParts(run), part => Assert.True(part.Enabled && Seen(Camera.Main, part.WorldBounds), part.SceneObject.Name));
+    }
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -35,7 +44,7 @@ public sealed class FirstPersonViewTests
                 var bounds = part.WorldBounds;
                 float distance = Distance(camera.Transform.Position, bounds);
                 Assert.True(distance > camera.nearClip, $"the camera is inside {part.SceneObject.Name} at blend frame {frame}");
-                if (Seen(camera, bounds))
+                if (part.Enabled && Seen(camera, bounds))
                     Assert.True(distance >= NearestSeen,
                         $"{part.SceneObject.Name} is in view {distance:F2} from the camera at blend frame {frame}");
             }
@@ -45,7 +54,7 @@ public sealed class FirstPersonViewTests
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_first_person_view_shows_nothing_of_the_runner_at_any_turn(int width, int height)
+    public void The_first_person_view_holds_nothing_of_the_runner_at_any_turn_hidden_or_not(int width, int height)
     {
         Screen.SetSize(width, height);
         using var run = new GameRun();
@@ -65,8 +74,9 @@ public sealed class FirstPersonViewTests
         Assert.Equal(rotation._yawLimit, 360f - rotation.Transform.EulerAngles.Y, 2);
     }
 
+    /// <summary>Every mesh of the runner on an active object, drawn or hidden.</summary>
     private static IEnumerable<MeshRenderer> RunnerParts(GameRun run) =>
-        run.Player.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsActiveAndEnabled);
+        run.Player.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.SceneObject.ActiveInHierarchy);
 
     private static bool Seen(Camera camera, in Bounds bounds) => camera.GetViewVolume(Camera.ScreenAspect).IsVisible(bounds);
 
