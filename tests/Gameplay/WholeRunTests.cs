@@ -26,7 +26,8 @@ public sealed class WholeRunTests
         Assert.Equal(100, currency.Value);
         Assert.False(Owns(run.Audio, "Clip_WaterSpray"));
 
-        run.StepUntil(() => run.CurrentState == run.Asset<UIState>("State_Complete"), 120);
+        // The finish moment's slow motion holds the screen back a few seconds.
+        run.StepUntil(() => run.CurrentState == run.Asset<UIState>("State_Complete"), 60 * 4);
         run.Step();
         Assert.True(Owns(run.Audio, "Clip_LevelComplete"));
         Assert.Equal(100, currency.Value);
