@@ -57,7 +57,7 @@ public static class WindowRun
         int frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : int.MaxValue);
         if (options.Screenshot != null) backend.CaptureScreenshot(options.Screenshot, frames);
 
-        new GameLoop(world, Autopilot.Hook(options, world, GameStart.Content, backend))
+        new GameLoop(world, Autopilot.Hook(options, world, GameStart.Content, backend, out var summary))
             .Run(frames, options.Seconds ?? float.PositiveInfinity);
         settings.AttachDisplay(null);
         AudioDevice.Use(null);
@@ -67,7 +67,7 @@ public static class WindowRun
             Console.Error.WriteLine($"douse: the screenshot '{options.Screenshot}' was not written");
             return ExitCodes.CheckFailed;
         }
-        return ExitCodes.Done;
+        return summary is { WriteFailed: true } ? ExitCodes.CheckFailed : ExitCodes.Done;
     }
 
     /// <summary>DOUSE_MSAA=1 or 0 forces 4x multisampling on or off over the player's setting (a developer's

@@ -62,7 +62,6 @@ public sealed class EventSystem : Component
     protected override void Update()
     {
         var world = SceneObject.World;
-        Canvas.UpdateLayouts(world);
         var position = RectTransformUtility.PointerToScreenPoint(Pointer.Position);
         _data.delta = _hasPosition ? position - _lastPosition : Vec2.Zero;
         _data.position = position;
