@@ -1,6 +1,7 @@
 using Douse.Engine;
 using Douse.Engine.Audio;
 using Douse.Engine.RaylibBackend;
+using Douse.Engine.Rendering;
 using Douse.Engine.Storage;
 
 namespace Douse.App;
@@ -42,7 +43,7 @@ public static class WindowRun
             Memory = new WindowMemory(Preferences.Current),
         });
         settings.AttachDisplay(backend);
-        string font = Path.Combine(options.ContentFolder, "fonts", "DejaVuSans.ttf");
+        string font = GameStart.Content.AssetsOf<FontAsset>().FirstOrDefault()?.file.FullPath;
         using var renderer = new RaylibRenderer(font);
         using var ui = new RaylibUiDrawer(font);
         using var audio = RaylibAudioOutput.Open();
