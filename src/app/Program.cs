@@ -68,6 +68,7 @@ public static class Program
 
     private static int RunGame(AppOptions options)
     {
+        CodeWarmUp.Start();
         if (!options.Headless) return WindowRun.Run(options);
         if (!GameStart.TryStart(options, out var world)) return ExitCodes.CheckFailed;
         RunSummary summary;
