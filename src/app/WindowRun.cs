@@ -48,11 +48,13 @@ public static class WindowRun
         using var ui = new RaylibUiDrawer(font);
         using var audio = RaylibAudioOutput.Open();
         AudioDevice.Use(audio);
-        // The draw hook runs once a frame: the scene, the UI over it, then the sound streams' refill.
+        var overlay = new StatsOverlay(world);
+        // The draw hook runs once a frame: the scene, the UI over it, the stats (F3), then the sound streams' refill.
         world.Draw = () =>
         {
             renderer.Draw();
             ui.Draw(world);
+            overlay.Draw();
             audio.Update();
         };
         int frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : int.MaxValue);

@@ -109,6 +109,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         _stats.FrameSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        World.Current?.Stats.AddDraws(_stats.DrawCalls, _stats.Triangles);
     }
 
     public void Dispose()
@@ -280,6 +281,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.DrawMesh(mesh, program.Material, RaylibConvert.ToRaylib(world));
         _stats.DrawCallSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
         _stats.DrawCalls++;
+        _stats.Triangles += mesh.TriangleCount;
     }
 
     private void DrawInstanced(Raylib_cs.Mesh mesh, ShaderProgram program, Material material, int first, int count)
@@ -293,6 +295,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _stats.DrawCalls++;
         _stats.InstancedCalls++;
         _stats.Instances += count;
+        _stats.Triangles += mesh.TriangleCount * count;
     }
 
     private ShaderProgram Plain(ShaderKind kind) => kind switch
