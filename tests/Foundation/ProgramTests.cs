@@ -78,6 +78,7 @@ public class ProgramTests
     [InlineData("unknown command 'launch'", "--headless", "launch")]
     [InlineData("'check-content' does not take 'x y'", "check-content", "x", "y")]
     [InlineData("'measure-platforms' does not take 'x'", "measure-platforms", "x")]
+    [InlineData("'measure-levels' does not take 'x'", "measure-levels", "x")]
     [InlineData("'prefs' does not take 'x'", "prefs", "reset", "x")]
     [InlineData("'--data-dir' needs a folder", "--data-dir", "", "--headless")]
     [InlineData("'--data-dir' names a file", "--data-dir", "{file}", "--headless")]
