@@ -110,6 +110,18 @@ public class ProgramTests
     }
 
     [Fact]
+    public void A_run_refused_for_a_path_creates_no_data_folder()
+    {
+        using var folder = new TempFolder();
+        string data = folder.File("data");
+
+        var (code, _, _, _) = RunWithOutput("--headless", "--data-dir", data, "--summary", folder.File("missing/s.jsonl"));
+
+        Assert.Equal(ExitCodes.BadUsage, code);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
     public void Help_prints_the_usage_and_version_the_version_both_exiting_zero()
     {
         var help = RunWithOutput("--help");
