@@ -109,6 +109,23 @@ public class ProgramTests
         Assert.Equal(Usage.SeeHelp, said[1]);
     }
 
+    [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--level", "2")]
+    [InlineData("--summary", "-")]
+    public void A_run_option_on_content_without_levels_is_bad_usage(params string[] option)
+    {
+        using var data = new TempFolder();
+        using var content = new TempFolder();
+        File.WriteAllText(content.File("scene.json"), """{ "scenes": [ { "name": "Main", "objects": [ { "name": "Empty" } ] } ] }""");
+
+        var (code, _, _, error) = RunWithOutput(new[] { "--headless", "--frames", "5", "--data-dir", data.Path,
+            "--content", content.Path }.Concat(option).ToArray());
+
+        Assert.Equal(ExitCodes.BadUsage, code);
+        Assert.StartsWith($"douse: '{option[0]}' needs content with levels", error);
+    }
+
     [Fact]
     public void A_run_refused_for_a_path_creates_no_data_folder()
     {
