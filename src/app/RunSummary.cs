@@ -23,6 +23,7 @@ public sealed class RunSummary : Component
 
     [NonSerialized] private TextWriter _output;
     [NonSerialized] private bool _ownsOutput;
+    [NonSerialized] private string _path;
     [NonSerialized] private LevelsHandler _levels;
     [NonSerialized] private SimpleEvent _onSpawned;
     [NonSerialized] private SimpleEvent _onStart;
@@ -65,12 +66,28 @@ public sealed class RunSummary : Component
 
     public const string StandardOutput = "-";
 
+    /// <summary>The summary could not be written (the file would not open, or a line would not go out); it was
+    /// said once on the console and nothing more is written.</summary>
+    public bool WriteFailed { get; private set; }
+
     /// <summary>Writes to the file, or to standard output for "-".</summary>
     public static RunSummary Attach(ContentSet content, string path)
     {
-        bool toFile = path != StandardOutput;
-        var summary = Attach(content, toFile ? new StreamWriter(path, append: false) : Console.Out);
-        summary._ownsOutput = toFile;
+        if (path == StandardOutput) return Attach(content, Console.Out);
+        TextWriter output;
+        try
+        {
+            output = new StreamWriter(path, append: false);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            var refused = Attach(content, TextWriter.Null);
+            refused.Fail(path, error);
+            return refused;
+        }
+        var summary = Attach(content, output);
+        summary._ownsOutput = true;
+        summary._path = path;
         return summary;
     }
 
@@ -112,7 +129,21 @@ public sealed class RunSummary : Component
 
     protected override void OnApplicationQuit()
     {
-        if (_ownsOutput) _output.Dispose();
+        if (!_ownsOutput) return;
+        try
+        {
+            _output.Dispose();
+        }
+        catch (IOException error)
+        {
+            if (!WriteFailed) Fail(_path, error);
+        }
+    }
+
+    private void Fail(string path, Exception error)
+    {
+        WriteFailed = true;
+        EngineConsole.Error($"the run summary could not be written to {path}: {error.Message}");
     }
 
     protected override void LateUpdate()
@@ -263,8 +294,18 @@ public sealed class RunSummary : Component
             json.WriteValue(GC.CollectionCount(0) - _startCollections);
             json.WriteEndObject();
         }
-        _output.WriteLine(line.ToString());
-        _output.Flush();
+        if (!WriteFailed)
+        {
+            try
+            {
+                _output.WriteLine(line.ToString());
+                _output.Flush();
+            }
+            catch (IOException error)
+            {
+                Fail(_path ?? StandardOutput, error);
+            }
+        }
         LastOutcome = _outcome;
         LevelsWritten++;
         _running = false;

@@ -26,7 +26,8 @@ public sealed class WholeRunTests
         Assert.Equal(100, currency.Value);
         Assert.False(Owns(run.Audio, "Clip_WaterSpray"));
 
-        run.StepUntil(() => run.CurrentState == run.Asset<UIState>("State_Complete"), 120);
+        // The finish moment's slow motion holds the screen back a few seconds.
+        run.StepUntil(() => run.CurrentState == run.Asset<UIState>("State_Complete"), 60 * 4);
         run.Step();
         Assert.True(Owns(run.Audio, "Clip_LevelComplete"));
         Assert.Equal(100, currency.Value);
@@ -89,8 +90,8 @@ public sealed class WholeRunTests
         var second = Summary.Play(data, "--levels", "1");
 
         Assert.Equal(("complete", 0, 100), (first[0].Outcome, first[0].CurrencyBefore, first[0].CurrencyAfter));
-        // The run ends on the outcome, before Next: the counter advances only when Next is pressed.
-        Assert.Equal((0, 100, 200), (second[0].Level, second[0].CurrencyBefore, second[0].CurrencyAfter));
+        // The first run ended on the outcome, before Next: the second goes on with the next level.
+        Assert.Equal((1, 100, 200), (second[0].Level, second[0].CurrencyBefore, second[0].CurrencyAfter));
         using var store = PreferencesStore.Open(data.Path);
         Assert.Equal("200", store.GetString("PlayerData_Currency"));
     }

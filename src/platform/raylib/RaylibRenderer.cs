@@ -349,17 +349,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private static (Font Font, bool Owned) LoadFont(string path)
     {
-        if (path != null && File.Exists(path))
+        if (CheckedFontFile.Admit(path) == null) return (Raylib.GetFontDefault(), false);
+        var codepoints = new int[224];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        var font = Raylib.LoadFontEx(path, FontSize, codepoints, codepoints.Length);
+        if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
         {
-            var codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-            var font = Raylib.LoadFontEx(path, FontSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return (font, true);
-            }
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return (font, true);
         }
         EngineConsole.Warning($"the font '{path}' could not be loaded; world text uses raylib's built-in font");
         return (Raylib.GetFontDefault(), false);
