@@ -1,6 +1,19 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
+using Douse.Bench.Rendering;
 
 public static class BenchProgram
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "window-ratio")
+        {
+            InterleavedWindowRatio.Run(Number(args, 1, 30), Number(args, 2, 30));
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(BenchProgram).Assembly).Run(args);
+    }
+
+    private static int Number(string[] args, int index, int otherwise) =>
+        args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : otherwise;
 }
