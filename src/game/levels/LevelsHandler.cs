@@ -178,10 +178,12 @@ public class LevelsHandler : VexSystem, IContentCheck
             report.Error(nameof(_levels), "there must be at least one level");
             return;
         }
-        for (int i = 0; i < _levels.Length; i++) CheckLevel(i, report);
+        // Levels share their platform templates, so each template is measured once.
+        var measured = new Dictionary<SceneObject, float?>();
+        for (int i = 0; i < _levels.Length; i++) CheckLevel(i, report, measured);
     }
 
-    private void CheckLevel(int index, ContentCheckReport report)
+    private void CheckLevel(int index, ContentCheckReport report, Dictionary<SceneObject, float?> measuredLengths)
     {
         string at = $"{nameof(_levels)}[{index}]";
         var platforms = _levels[index]?.platforms;
@@ -203,7 +205,7 @@ public class LevelsHandler : VexSystem, IContentCheck
             string name = platform.template.Name;
             if (!(platform.length > 0f))
                 report.Error(field + ".length", $"level {index + 1}, platform {j + 1} ('{name}'): the length must be above 0 (was {platform.length})");
-            else if (MeasuredLength(platform.template) is float measured && MathF.Abs(measured - platform.length) > LengthTolerance)
+            else if (MeasuredLength(platform.template, measuredLengths) is float measured && MathF.Abs(measured - platform.length) > LengthTolerance)
                 report.Warning(field + ".length", $"level {index + 1}, platform {j + 1} ('{name}'): authored {platform.length}, measured {measured:0.###}");
             hasGoal |= HasGoal(platform.template);
         }
@@ -212,10 +214,14 @@ public class LevelsHandler : VexSystem, IContentCheck
     }
 
     /// <summary>The measured length, or null when a renderer cannot say (a broken mesh reports itself).</summary>
-    private static float? MeasuredLength(SceneObject template)
+    private static float? MeasuredLength(SceneObject template, Dictionary<SceneObject, float?> measured)
     {
-        try { return MeasureLength(template); }
-        catch (Exception error) when (error is ArgumentException or InvalidOperationException) { return null; }
+        if (measured.TryGetValue(template, out var known)) return known;
+        float? length;
+        try { length = MeasureLength(template); }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException) { length = null; }
+        measured[template] = length;
+        return length;
     }
 
     private static bool HasGoal(SceneObject obj)

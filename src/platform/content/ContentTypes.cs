@@ -39,7 +39,6 @@ public static class ContentTypes
             var index = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
             foreach (var assembly in GameAssemblies())
             {
-                if (assembly.IsDynamic) continue;
                 Type[] types;
                 try { types = assembly.GetTypes(); }
                 catch (ReflectionTypeLoadException partial) { types = partial.Types.Where(t => t != null).ToArray(); }
@@ -54,8 +53,10 @@ public static class ContentTypes
         }
     }
 
-    /// <summary>Every loaded assembly plus the game's own beside the app, which may not be loaded yet
-    /// (a reference the code never uses is not even recorded).</summary>
+    /// <summary>The engine and every loaded assembly built on it, with the game's own beside the app loaded first,
+    /// as they may not be yet (a reference the code never uses is not even recorded). Only code built on the
+    /// engine can hold what content names; the framework's assemblies alone would take most of the start-up's
+    /// type scan.</summary>
     private static IEnumerable<Assembly> GameAssemblies()
     {
         foreach (var path in Directory.EnumerateFiles(AppContext.BaseDirectory, "*.dll"))
@@ -64,7 +65,14 @@ public static class ContentTypes
             try { Assembly.Load(AssemblyName.GetAssemblyName(path)); }
             catch (Exception error) when (error is BadImageFormatException or FileLoadException or FileNotFoundException) { }
         }
-        return AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic);
+        var engine = typeof(Component).Assembly;
+        return AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic && (a == engine || BuiltOn(a, engine)));
+    }
+
+    private static bool BuiltOn(Assembly assembly, Assembly engine)
+    {
+        string name = engine.GetName().Name;
+        return assembly.GetReferencedAssemblies().Any(r => r.Name == name);
     }
 
     private static bool IsAuthorable(Type type) =>
