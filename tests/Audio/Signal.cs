@@ -88,14 +88,15 @@ internal static class Signal
     }
 
     /// <summary>The share of a spectrum's power between two frequencies.</summary>
-    public static double BandShare(double[] spectrum, int rate, double low, double high)
+    public static double BandShare(double[] spectrum, int rate, double low, double high) =>
+        BandPower(spectrum, rate, low, high) / BandPower(spectrum, rate, 0, rate);
+
+    /// <summary>A spectrum's power between two frequencies (the constant part left out).</summary>
+    public static double BandPower(double[] spectrum, int rate, double low, double high)
     {
-        double inside = 0, all = 0, binWidth = rate / 2.0 / spectrum.Length;
+        double power = 0, binWidth = rate / 2.0 / spectrum.Length;
         for (int k = 1; k < spectrum.Length; k++)
-        {
-            all += spectrum[k];
-            if (k * binWidth >= low && k * binWidth <= high) inside += spectrum[k];
-        }
-        return inside / all;
+            if (k * binWidth >= low && k * binWidth <= high) power += spectrum[k];
+        return power;
     }
 }
