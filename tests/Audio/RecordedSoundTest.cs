@@ -34,7 +34,7 @@ public sealed class RecordedSoundTest : IDisposable
             Thread.Sleep(300);
             sound = recording.Stop();
         }
-        Assert.Contains(RaylibAudioOutput.ReadyMessage, log);
+        QuietStart.Check(log, RaylibAudioOutput.ReadyMessage);
 
         var blocks = Blocks(sound);
         var (first, last) = FirstSpray(blocks, (int)Math.Ceiling(2.0 / Seconds(1)));

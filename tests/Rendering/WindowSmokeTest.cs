@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Xunit;
+using Douse.Tests.Audio;
 using Douse.Tests.Skipping;
 
 namespace Douse.Tests.Rendering;
@@ -26,10 +27,7 @@ public class WindowSmokeTest : IDisposable
             "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "60");
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
-        // Nothing from the native libraries (ALSA's probe, Mesa, raylib), and one line on the sound device.
-        var lines = (output + error).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib") || l.StartsWith("ATTENTION") || l.StartsWith("WARNING: AUDIO") || l.StartsWith("INFO:"));
-        Assert.Single(lines, l => l.StartsWith("Sound: "));
+        QuietStart.Check(output + error);
         var image = PngImage.Read(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (image.Width, image.Height));
         var counts = new Dictionary<int, int>();
