@@ -41,10 +41,10 @@ public class MusicPlayer : Component, IContentCheck
     }
 
     // A source stops when the host hands over another output (the window's device after the content loads):
-    // the music starts again on the new one.
+    // the music starts again on the new one. A source switched off stays off.
     protected override void Update()
     {
-        if (!_source.isPlaying) _source.Play();
+        if (_source.IsActiveAndEnabled && !_source.isPlaying) _source.Play();
     }
 
     public void ApplyVolume()
