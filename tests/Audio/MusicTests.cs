@@ -27,19 +27,29 @@ public sealed class MusicTests : IDisposable
 
     private AudioSource Source => _music._source;
 
-    [Fact]
-    public void The_music_plays_on_its_own_group_through_a_level_end_and_the_next_level()
+    [Theory]
+    [InlineData("LevelComplete", "State_Complete", true)]
+    [InlineData("LevelFailed", "State_Failed", false)]
+    public void The_music_plays_on_its_own_group_through_a_level_end_its_screen_and_the_menu(string end, string screen,
+        bool next)
     {
         Assert.True(Source.isPlaying);
         Assert.True(Source.loop);
         Assert.Same(_run.Audio.audioMixer.FindGroup("Master/Music"), Source.outputAudioMixerGroup);
-        Assert.DoesNotContain(Source, _run.Audio.audioSources.Values);
+        _run.StartRun();
+        _run.Asset<UIState>("State_Gameplay").Activate();
+        _run.StepUntil(() => _run.Audio.audioSources.Count > 0, 120);
+        var spray = _run.Audio.audioSources.Values.First();
 
-        // The level's end silences every sound of the run; building the next level replaces the run.
-        _run.Asset<SimpleEvent>("LevelComplete").Invoke();
-        _run.Levels.NextLevel();
+        // The level's end destroys every source of the run; its screen, the next build and the menu follow.
+        _run.Asset<SimpleEvent>(end).Invoke();
+        _run.StepUntil(() => _run.CurrentState == _run.Asset<UIState>(screen), 600);
+        if (next) _run.Levels.NextLevel();
+        else _run.Levels.Restart();
+        _run.Asset<UIState>("State_Menu").Activate();
         _run.Step(2);
 
+        Assert.False(spray.IsAlive());
         Assert.True(Source.IsAlive());
         Assert.True(Source.isPlaying);
     }
