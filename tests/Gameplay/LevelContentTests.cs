@@ -27,6 +27,17 @@ public sealed class LevelContentTests : IDisposable
         Assert.DoesNotContain(warnings, w => w.Component == nameof(LevelsHandler));
     }
 
+    [Fact]
+    public void The_shipped_cycle_has_twenty_levels_no_two_alike_from_sixteen_set_pieces()
+    {
+        var levels = ContentLoader.Load(new World(), _content.Path).Asset<LevelsHandler>("LevelsHandler")._levels;
+        var sequences = levels.Select(l => string.Join(" ", l.platforms.Select(p => p.template.Name))).ToList();
+
+        Assert.True(levels.Length >= 20, $"{levels.Length} levels");
+        Assert.Equal(sequences.Count, sequences.Distinct().Count());
+        Assert.True(levels.SelectMany(l => l.platforms).Select(p => p.template.Name).Distinct().Count() >= 16);
+    }
+
     [Theory]
     [InlineData("Platform_Nowhere", 10f, "no template is named 'Platform_Nowhere'")]
     [InlineData("Platform_Plain", 0f, "level 1, platform 1 ('Platform_Plain'): the length must be above 0 (was 0)")]
