@@ -97,10 +97,14 @@ public sealed class Autopilot : IBackend
     }
 
     /// <summary>Puts --level, --summary and --autoplay onto a started game; returns the host the loop drives.</summary>
-    public static IBackend Hook(AppOptions options, World world, ContentSet content, IBackend host)
+    public static IBackend Hook(AppOptions options, World world, ContentSet content, IBackend host) =>
+        Hook(options, world, content, host, out _);
+
+    /// <summary>The same, handing back the run summary (null without --summary).</summary>
+    public static IBackend Hook(AppOptions options, World world, ContentSet content, IBackend host, out RunSummary summary)
     {
         if (options.Level is int level) StartAt(content, level);
-        if (options.Summary != null) RunSummary.Attach(content, options.Summary);
+        summary = options.Summary != null ? RunSummary.Attach(content, options.Summary) : null;
         if (!options.Autoplay) return host;
         return new Autopilot(host, world, content.AssetsOf<LevelsHandler>().First(), options.Levels ?? 1);
     }

@@ -2,6 +2,9 @@ namespace Douse.App;
 
 public static class Usage
 {
+    /// <summary>The line under a usage error.</summary>
+    public const string SeeHelp = "run 'douse --help' for the usage";
+
     public const string Text = """
         usage: douse [options]
                douse check-content [--content DIR]
@@ -23,6 +26,7 @@ public static class Usage
           --summary FILE    one JSON line per level played, to FILE ("-" for standard output)
           --dev             developer keys: F1 and F2 open the pop-up's short and long test messages
           -h, --help        this text
+          --version         the version of the game
 
         commands:
           check-content     check every content file; exit 0, or list every error and exit 1
