@@ -6,8 +6,8 @@ using static Douse.Tests.Gameplay.ShippedContentCopy;
 
 namespace Douse.Tests.Gameplay;
 
-/// <summary>measure-levels over two levels: a short one and one longer than the start hose lasts, with one hose
-/// gate on the way.</summary>
+/// <summary>measure-levels over two levels: a short one and one longer than the start hose lasts (but not the
+/// upgraded one), with one hose gate on the way.</summary>
 public sealed class MeasureLevelsTests : IDisposable
 {
     private readonly ShippedContentCopy _content = new();
@@ -25,19 +25,19 @@ public sealed class MeasureLevelsTests : IDisposable
         AppOptions.Parse(new[] { "measure-levels", "--content", _content.Path }.Concat(extra).ToArray());
 
     [Fact]
-    public void Only_the_gate_saves_the_long_level_and_the_upgrades_leave_more_hose()
+    public void Only_a_gate_or_the_upgrades_save_the_long_level_and_the_upgrades_leave_more_hose()
     {
         var output = new StringWriter();
         Assert.Equal(ExitCodes.Done, MeasureLevelsCommand.Run(Options(), output));
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-        Assert.Matches(@"^level +pilot +ignoring gates +2 upgrades each$", lines[0]);
-        var shortLevel = Regex.Match(lines[1], @"^1 +won, hose ([\d.]+) +won, hose \1 +won, hose ([\d.]+)$");
+        Assert.Matches(@"^level +pilot +ignoring gates +2 upgrades each +upgrades, no gates$", lines[0]);
+        var shortLevel = Regex.Match(lines[1], @"^1 +won, hose ([\d.]+) +won, hose \1 +won, hose ([\d.]+) +won, hose \2$");
         Assert.True(shortLevel.Success, lines[1]);
         Assert.True(float.Parse(shortLevel.Groups[2].Value, CultureInfo.InvariantCulture) >
                     float.Parse(shortLevel.Groups[1].Value, CultureInfo.InvariantCulture));
-        Assert.Matches(@"^2 +won, hose [\d.]+ +lost at \d+% +won, hose [\d.]+$", lines[2]);
-        Assert.Equal("pilot won 2 of 2; ignoring gates won 1 of 2; 2 upgrades each won 2 of 2", lines[^1]);
+        Assert.Matches(@"^2 +won, hose [\d.]+ +lost at \d+% +won, hose [\d.]+ +won, hose [\d.]+$", lines[2]);
+        Assert.Equal("pilot won 2 of 2; ignoring gates won 1 of 2; 2 upgrades each won 2 of 2; upgrades, no gates won 2 of 2", lines[^1]);
     }
 
     [Fact]
