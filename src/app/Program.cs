@@ -42,6 +42,8 @@ public static class Program
             case "measure-platforms":
                 AtMostArguments(options, 0);
                 return MeasurePlatformsCommand.Run(options, Console.Out);
+            case "measure-levels":
+                return MeasureLevelsCommand.Run(options, Console.Out);
             case "probe-prefs" when options.CommandArguments.Count == 1:
                 // Hidden: the crash test's child process, which flushes a counter until it is killed.
                 SaveCycleProbe.Run(options.CommandArguments[0]);
@@ -66,6 +68,7 @@ public static class Program
 
     private static int RunGame(AppOptions options)
     {
+        CodeWarmUp.Start();
         if (!options.Headless) return WindowRun.Run(options);
         if (!GameStart.TryStart(options, out var world)) return ExitCodes.CheckFailed;
         RunSummary summary;

@@ -9,6 +9,7 @@ public static class Usage
         usage: douse [options]
                douse check-content [--content DIR]
                douse measure-platforms [--content DIR]
+               douse measure-levels [--content DIR] [--seed N]
                douse prefs [reset [--yes]] [--data-dir DIR]
 
           --headless        run without a window: fixed frame step, simulated real time
@@ -30,6 +31,7 @@ public static class Usage
         commands:
           check-content     check every content file; exit 0, or list every error and exit 1
           measure-platforms list every level's platforms: the authored length beside the measured one
+          measure-levels    play every level headless with three pilots; print the outcome and hose left
           prefs             list the keys and texts the player's store holds
           prefs reset       delete the stored progress (asks first; --yes does not ask)
 

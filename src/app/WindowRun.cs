@@ -1,6 +1,7 @@
 using Douse.Engine;
 using Douse.Engine.Audio;
 using Douse.Engine.RaylibBackend;
+using Douse.Engine.Rendering;
 using Douse.Engine.Storage;
 
 namespace Douse.App;
@@ -42,16 +43,18 @@ public static class WindowRun
             Memory = new WindowMemory(Preferences.Current),
         });
         settings.AttachDisplay(backend);
-        string font = Path.Combine(options.ContentFolder, "fonts", "DejaVuSans.ttf");
+        string font = GameStart.Content.AssetsOf<FontAsset>().FirstOrDefault()?.file.FullPath;
         using var renderer = new RaylibRenderer(font);
         using var ui = new RaylibUiDrawer(font);
         using var audio = RaylibAudioOutput.Open();
         AudioDevice.Use(audio);
-        // The draw hook runs once a frame: the scene, the UI over it, then the sound streams' refill.
+        var overlay = new StatsOverlay(world);
+        // The draw hook runs once a frame: the scene, the UI over it, the stats (F3), then the sound streams' refill.
         world.Draw = () =>
         {
             renderer.Draw();
             ui.Draw(world);
+            overlay.Draw();
             audio.Update();
         };
         int frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : int.MaxValue);

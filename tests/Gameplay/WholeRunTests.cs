@@ -122,4 +122,21 @@ public sealed class WholeRunTests
         Assert.Equal(new[] { 4, 5 }, one.Select(l => l.Level));
         Assert.Equal(one.Select(l => l.WithoutTimings), two.Select(l => l.WithoutTimings));
     }
+
+    [Fact]
+    public void A_summary_line_says_what_its_frames_cost()
+    {
+        using var data = new TempFolder();
+        var line = Summary.Play(data, "--levels", "1")[0].Line;
+
+        double median = (double)line["frameMsP50"], worst = (double)line["frameMsMax"];
+        Assert.True(median > 0 && median <= worst, $"median {median} ms, worst {worst} ms");
+        foreach (var split in new[] { "updateMs", "physicsMs", "uiMs", "drawMs", "presentMs" })
+            Assert.True((double)line[split] >= 0, split);
+        Assert.True((double)line["physicsMs"] > 0 && (double)line["uiMs"] > 0);
+        // Nothing draws without a window.
+        Assert.Equal((0d, 0d), ((double)line["drawCalls"], (double)line["triangles"]));
+        Assert.True((double)line["allocatedBytesPerFrameAllThreads"] >= (double)line["allocatedBytesPerFrame"] - 1);
+        Assert.True((int)line["gcCollections"] >= 0);
+    }
 }

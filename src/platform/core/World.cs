@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Douse.Engine;
 
 /// <summary>
@@ -55,6 +57,9 @@ public sealed class World
 
     public TweenService Tweens { get; } = new();
 
+    /// <summary>What the last frames cost.</summary>
+    public FrameStats Stats { get; } = new();
+
     /// <summary>A <see cref="PhysicsWorld"/> unless the host swaps it before any collider is enabled.</summary>
     public IPhysicsSimulation Physics { get; set; } = new PhysicsWorld();
 
@@ -70,6 +75,7 @@ public sealed class World
     /// drawing, end-of-frame destruction.</summary>
     public void Frame(float realDelta)
     {
+        long start = Stopwatch.GetTimestamp();
         realDelta = Math.Max(0f, realDelta);
         Time.UnscaledDeltaTime = realDelta;
         Time.RealTimeSinceStartup += realDelta;
@@ -80,7 +86,9 @@ public sealed class World
 
         // Start comes before a component's first physics step as well as its first frame update.
         RunStarts();
+        long physics = Stopwatch.GetTimestamp();
         PhysicsSteps(gameDelta);
+        Stats.AddPhysics(Stopwatch.GetTimestamp() - physics);
         RunStarts();
         _updates.Run();
         Scheduler.Step(Segment.FrameUpdate, gameDelta);
@@ -89,10 +97,16 @@ public sealed class World
         Tweens.Update(gameDelta, realDelta);
         _lateUpdates.Run();
 
-        if (Draw != null) Guard(Draw);
+        if (Draw != null)
+        {
+            long draw = Stopwatch.GetTimestamp();
+            Guard(Draw);
+            Stats.AddDraw(Stopwatch.GetTimestamp() - draw);
+        }
 
         DestroyQueued();
         Time.FrameCount++;
+        Stats.AddWorld(Stopwatch.GetTimestamp() - start);
     }
 
     private void PhysicsSteps(float gameDelta)
