@@ -98,8 +98,9 @@ internal sealed class GameRun : IDisposable
     /// <summary>Puts the player just in front of the level's goal, at its height and centre line.</summary>
     public void PlaceBeforeGoal()
     {
-        var goal = Levels.LevelParent.GetComponentsInChildren<Collider>().First(c => c.SceneObject.CompareTag(LevelsHandler.GoalTag));
-        Player.Transform.Position = new Vec3(0f, 0f, goal.Transform.Position.Z - 0.6f);
+        var goal = (BoxCollider)Levels.LevelParent.GetComponentsInChildren<Collider>().First(c => c.SceneObject.CompareTag(LevelsHandler.GoalTag));
+        float front = goal.Transform.Position.Z + goal.center.Z - goal.size.Z / 2f;
+        Player.Transform.Position = new Vec3(0f, 0f, front - 0.6f);
     }
 
     public void Dispose()
