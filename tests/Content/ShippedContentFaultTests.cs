@@ -24,7 +24,7 @@ public sealed class ShippedContentFaultTests : IDisposable
     [InlineData("game/levels.json", "{ \"template\": { \"template\": \"Platform_Plain\" }, \"length\": 10 }",
         "{ \"template\": { \"template\": \"Platform_Plain\" }, \"length\": 1e39 }",
         "LevelsHandler: _levels[0].platforms[0].length: value 1E+39 is too large")]
-    [InlineData("game/platforms/goal.json", "\"size\": [6, 2.4, 1]", "\"size\": [6, 1e39, 1]",
+    [InlineData("game/platforms/goal.json", "\"size\": [6, 2.4, 3.4]", "\"size\": [6, 1e39, 3.4]",
         "BoxCollider: size: value 1E+39 is too large")]
     [InlineData("game/player.json", "\"_rotateSpeed\": 2", "\"_rotateSpeed\": NaN",
         "PlayerRotation: _rotateSpeed: value NaN is not a finite number")]
