@@ -1,0 +1,94 @@
+using Douse.Engine;
+using Douse.Engine.UI;
+using Xunit;
+
+namespace Douse.Tests.FrontEnd;
+
+/// <summary>The menu and the run's top bar at tall narrow, ordinary and wide window shapes, the smallest window
+/// included: no two pieces overlap or touch, and none touches the window's edges.</summary>
+public sealed class WindowShapeLayoutTests
+{
+    private const float Gap = 2f;
+    private const string Menu = "Screens/Screen_Menu/Content/";
+    private const string Hud = "Screens/Screen_HUD/Content/";
+
+    public static TheoryData<int, int> Shapes => new()
+    {
+        { 432, 960 },   // 9:20
+        { 440, 968 },   // 1:2.2
+        { 400, 1016 },  // taller still
+        { 540, 960 },   // 9:16
+        { WindowPlacement.MinWidth, WindowPlacement.MinHeight },
+        { 1280, 720 },  // 16:9
+        { 1920, 640 },  // 3:1
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_menu_s_top_bar_shop_and_start_hint_stay_apart_and_inside(int width, int height)
+    {
+        using var game = Shaped(width, height);
+
+        AssertApartAndInside(width, height,
+            ("settings", Rect(game, Menu + "SettingsButton")),
+            ("level", Rect(game, Menu + "LevelPill")),
+            ("coins", Rect(game, Menu + "Coins")),
+            ("shop", Rect(game, Menu + "Shop")),
+            ("start hint", Rect(game, "StartArea/Content/StartButton/Hint")));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_run_s_pills_level_progress_and_hint_stay_apart_and_inside(int width, int height)
+    {
+        using var game = Shaped(width, height);
+        game.StartRun();
+        Assert.True(game.Get<SteerHint>(Hud + "SteerHint").IsShowing);
+
+        AssertApartAndInside(width, height,
+            ("hose", Rect(game, Hud + "Hose")),
+            ("level", Rect(game, Hud + "Level")),
+            ("progress", Union(Rect(game, Hud + "Progress"), Rect(game, Hud + "Progress/Goal"))),
+            ("water", Rect(game, Hud + "Water")),
+            ("steer hint", Rect(game, Hud + "SteerHint")));
+    }
+
+    private static FrontEndGame Shaped(int width, int height)
+    {
+        var game = new FrontEndGame();
+        Screen.SetSize(width, height);
+        game.Step(2);
+        return game;
+    }
+
+    private static Rect Rect(FrontEndGame game, string path) => game.Get<RectTransform>(path).GetScreenRect();
+
+    private static Rect Union(Rect a, Rect b) =>
+        Douse.Engine.UI.Rect.MinMax(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax),
+            MathF.Max(a.yMax, b.yMax));
+
+    private static void AssertApartAndInside(int width, int height, params (string Name, Rect Area)[] pieces)
+    {
+        try
+        {
+            foreach (var (name, r) in pieces)
+            {
+                Assert.True(r.xMin >= Gap && r.yMin >= Gap && r.xMax <= width - Gap && r.yMax <= height - Gap,
+                    $"{name} {Describe(r)} touches the edge of {width}x{height}");
+            }
+            for (int i = 0; i < pieces.Length; i++)
+            for (int j = i + 1; j < pieces.Length; j++)
+            {
+                var (a, b) = (pieces[i].Area, pieces[j].Area);
+                bool apart = a.xMax + Gap <= b.xMin || b.xMax + Gap <= a.xMin || a.yMax + Gap <= b.yMin || b.yMax + Gap <= a.yMin;
+                Assert.True(apart, $"{pieces[i].Name} {Describe(a)} and {pieces[j].Name} {Describe(b)} meet at {width}x{height}");
+            }
+        }
+        finally
+        {
+            Screen.SetSize(540, 960);
+        }
+    }
+
+    private static string Describe(Rect r) => $"[{r.xMin:0}..{r.xMax:0} x {r.yMin:0}..{r.yMax:0}]";
+}
