@@ -6,7 +6,7 @@ namespace Douse.Tests.FrontEnd;
 
 /// <summary>The menu and the run's top bar at tall narrow, ordinary and wide window shapes, the smallest window
 /// included: no two pieces overlap or touch, and none touches the window's edges.</summary>
-public sealed class WindowShapeLayoutTests
+public sealed class WindowShapeLayoutTests : IDisposable
 {
     private const float Gap = 2f;
     private const string Menu = "Screens/Screen_Menu/Content/";
@@ -53,6 +53,22 @@ public sealed class WindowShapeLayoutTests
             ("steer hint", Rect(game, Hud + "SteerHint")));
     }
 
+    [Theory]
+    [InlineData(432, 960)]
+    [InlineData(1920, 640)]
+    public void A_shrunk_menu_still_takes_its_taps_where_it_is_drawn(int width, int height)
+    {
+        using var game = Shaped(width, height);
+        game.Currency.Value = 300;
+        game.Step(3);
+
+        game.Tap(Menu + "Shop/PowerSlot/PowerEntry/Buy");
+
+        Assert.Equal(200, game.Currency.Value);
+    }
+
+    public void Dispose() => Screen.SetSize(540, 960);
+
     private static FrontEndGame Shaped(int width, int height)
     {
         var game = new FrontEndGame();
@@ -69,24 +85,17 @@ public sealed class WindowShapeLayoutTests
 
     private static void AssertApartAndInside(int width, int height, params (string Name, Rect Area)[] pieces)
     {
-        try
+        foreach (var (name, r) in pieces)
         {
-            foreach (var (name, r) in pieces)
-            {
-                Assert.True(r.xMin >= Gap && r.yMin >= Gap && r.xMax <= width - Gap && r.yMax <= height - Gap,
-                    $"{name} {Describe(r)} touches the edge of {width}x{height}");
-            }
-            for (int i = 0; i < pieces.Length; i++)
-            for (int j = i + 1; j < pieces.Length; j++)
-            {
-                var (a, b) = (pieces[i].Area, pieces[j].Area);
-                bool apart = a.xMax + Gap <= b.xMin || b.xMax + Gap <= a.xMin || a.yMax + Gap <= b.yMin || b.yMax + Gap <= a.yMin;
-                Assert.True(apart, $"{pieces[i].Name} {Describe(a)} and {pieces[j].Name} {Describe(b)} meet at {width}x{height}");
-            }
+            Assert.True(r.xMin >= Gap && r.yMin >= Gap && r.xMax <= width - Gap && r.yMax <= height - Gap,
+                $"{name} {Describe(r)} touches the edge of {width}x{height}");
         }
-        finally
+        for (int i = 0; i < pieces.Length; i++)
+        for (int j = i + 1; j < pieces.Length; j++)
         {
-            Screen.SetSize(540, 960);
+            var (a, b) = (pieces[i].Area, pieces[j].Area);
+            bool apart = a.xMax + Gap <= b.xMin || b.xMax + Gap <= a.xMin || a.yMax + Gap <= b.yMin || b.yMax + Gap <= a.yMin;
+            Assert.True(apart, $"{pieces[i].Name} {Describe(a)} and {pieces[j].Name} {Describe(b)} meet at {width}x{height}");
         }
     }
 
