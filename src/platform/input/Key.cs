@@ -22,6 +22,7 @@ public enum Key
     F11,
     F1,
     F2,
+    F3,
     LeftAlt,
     RightAlt,
     LeftShift,

@@ -11,6 +11,9 @@ namespace Douse.Engine.RaylibBackend;
 /// </summary>
 public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
 {
+    /// <summary>Raylib's own lines that reach the console: its warnings and errors.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     private readonly RaylibKeys _keys = new();
     private readonly WindowMemory _memory;
     private bool _open;
@@ -29,8 +32,10 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
         {
             // Moves the GL work of the software renderer off the main thread; must be set before the driver loads.
             LinuxNative.SetEnvironmentDefault("mesa_glthread", "true");
+            // Mesa would announce that override on standard error at every start.
+            LinuxNative.SetEnvironmentDefault("MESA_DEBUG", "silent");
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
         var flags = settings.Resizable ? ConfigFlags.ResizableWindow : 0;
         if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
         // A remembered window is placed before it is first shown.
