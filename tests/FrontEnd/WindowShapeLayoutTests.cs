@@ -1,11 +1,12 @@
 using Douse.Engine;
 using Douse.Engine.UI;
+using Vex.Systems.Core.ReactiveVariables;
 using Xunit;
 
 namespace Douse.Tests.FrontEnd;
 
-/// <summary>The menu and the run's top bar at tall narrow, ordinary and wide window shapes, the smallest window
-/// included: no two pieces overlap or touch, and none touches the window's edges.</summary>
+/// <summary>The menu, the run's top bar and the pop-ups' panels at tall narrow, ordinary and wide window shapes,
+/// the smallest window included: no two pieces overlap or touch, and none touches the window's edges.</summary>
 public sealed class WindowShapeLayoutTests : IDisposable
 {
     private const float Gap = 2f;
@@ -54,6 +55,31 @@ public sealed class WindowShapeLayoutTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_settings_pause_failed_and_complete_panels_fit_inside(int width, int height)
+    {
+        using var game = Shaped(width, height);
+        game.Tap(Menu + "SettingsButton");
+        AssertApartAndInside(width, height, ("settings", Rect(game, "Screens/Screen_Settings/Content/Panel")));
+        game.Press(Key.Escape);
+
+        game.StartRun();
+        game.Press(Key.Escape);
+        AssertApartAndInside(width, height, ("pause", Rect(game, "Screens/Screen_Pause/Content/Panel")));
+        game.Press(Key.Escape);
+
+        game.Run.Asset<FloatVariable_CustomSerialized>("PlayerData_HoseLength").Value = 0f;
+        ShowUp(game, "State_Failed");
+        AssertApartAndInside(width, height, ("failed", Rect(game, "Screens/Screen_Failed/Content/Panel")));
+
+        game.Tap("Screens/Screen_Failed/Content/Panel/RetryButton");
+        game.StartRun();
+        game.Run.PlaceBeforeGoal();
+        ShowUp(game, "State_Complete");
+        AssertApartAndInside(width, height, ("complete", Rect(game, "Screens/Screen_Complete/Content/Panel")));
+    }
+
+    [Theory]
     [InlineData(432, 960)]
     [InlineData(1920, 640)]
     public void A_shrunk_menu_still_takes_its_taps_where_it_is_drawn(int width, int height)
@@ -75,6 +101,12 @@ public sealed class WindowShapeLayoutTests : IDisposable
         Screen.SetSize(width, height);
         game.Step(2);
         return game;
+    }
+
+    private static void ShowUp(FrontEndGame game, string state)
+    {
+        game.Run.StepUntil(() => game.Current == game.State(state), 600);
+        game.Step(FrontEndGame.Settle);
     }
 
     private static Rect Rect(FrontEndGame game, string path) => game.Get<RectTransform>(path).GetScreenRect();
