@@ -103,6 +103,12 @@ public sealed class Autopilot : IBackend
     /// <summary>The same, handing back the run summary (null without --summary).</summary>
     public static IBackend Hook(AppOptions options, World world, ContentSet content, IBackend host, out RunSummary summary)
     {
+        string needsLevels = options.Autoplay ? "--autoplay"
+            : options.Level != null ? "--level"
+            : options.Summary != null ? "--summary"
+            : null;
+        if (needsLevels != null && !content.AssetsOf<LevelsHandler>().Any())
+            throw new UsageException($"'{needsLevels}' needs content with levels, and {content.Folder} has no {nameof(LevelsHandler)}");
         if (options.Level is int level) StartAt(content, level);
         summary = options.Summary != null ? RunSummary.Attach(content, options.Summary) : null;
         if (!options.Autoplay) return host;

@@ -9,10 +9,11 @@ public static class OptionPaths
 {
     public static void Check(AppOptions options)
     {
-        if (options.DataDir != null) DataFolder("--data-dir", options.DataDir);
         if (options.ContentDir != null) ExistingFolder("--content", options.ContentDir);
         if (options.Summary != null && options.Summary != RunSummary.StandardOutput) OutputFile("--summary", options.Summary);
         if (options.Screenshot != null) OutputFile("--screenshot", options.Screenshot);
+        // Last, so a run refused for another path leaves no new folder behind.
+        if (options.DataDir != null) DataFolder("--data-dir", options.DataDir);
     }
 
     private static void DataFolder(string option, string text)

@@ -43,6 +43,7 @@ public static class Program
                 AtMostArguments(options, 0);
                 return MeasurePlatformsCommand.Run(options, Console.Out);
             case "measure-levels":
+                AtMostArguments(options, 0);
                 return MeasureLevelsCommand.Run(options, Console.Out);
             case "probe-prefs" when options.CommandArguments.Count == 1:
                 // Hidden: the crash test's child process, which flushes a counter until it is killed.

@@ -137,6 +137,14 @@ public class ContentLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_read_is_reported_with_the_file()
+    {
+        File.CreateSymbolicLink(Path.Combine(_folder, "gone.json"), Path.Combine(_folder, "nowhere.json"));
+        var (errors, _) = ContentLoader.Check(new World(), _folder);
+        Assert.StartsWith("gone.json: cannot be read", Assert.Single(errors).ToString());
+    }
+
+    [Fact]
     public void A_template_nested_in_itself_is_an_error_not_a_hang()
     {
         File.WriteAllText(Path.Combine(_folder, "loop.json"),

@@ -78,6 +78,7 @@ public class ProgramTests
     [InlineData("unknown command 'launch'", "--headless", "launch")]
     [InlineData("'check-content' does not take 'x y'", "check-content", "x", "y")]
     [InlineData("'measure-platforms' does not take 'x'", "measure-platforms", "x")]
+    [InlineData("'measure-levels' does not take 'x'", "measure-levels", "x")]
     [InlineData("'prefs' does not take 'x'", "prefs", "reset", "x")]
     [InlineData("'--data-dir' needs a folder", "--data-dir", "", "--headless")]
     [InlineData("'--data-dir' names a file", "--data-dir", "{file}", "--headless")]
@@ -106,6 +107,35 @@ public class ProgramTests
         Assert.StartsWith("douse: ", said[0]);
         Assert.Contains(reason, said[0]);
         Assert.Equal(Usage.SeeHelp, said[1]);
+    }
+
+    [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--level", "2")]
+    [InlineData("--summary", "-")]
+    public void A_run_option_on_content_without_levels_is_bad_usage(params string[] option)
+    {
+        using var data = new TempFolder();
+        using var content = new TempFolder();
+        File.WriteAllText(content.File("scene.json"), """{ "scenes": [ { "name": "Main", "objects": [ { "name": "Empty" } ] } ] }""");
+
+        var (code, _, _, error) = RunWithOutput(new[] { "--headless", "--frames", "5", "--data-dir", data.Path,
+            "--content", content.Path }.Concat(option).ToArray());
+
+        Assert.Equal(ExitCodes.BadUsage, code);
+        Assert.StartsWith($"douse: '{option[0]}' needs content with levels", error);
+    }
+
+    [Fact]
+    public void A_run_refused_for_a_path_creates_no_data_folder()
+    {
+        using var folder = new TempFolder();
+        string data = folder.File("data");
+
+        var (code, _, _, _) = RunWithOutput("--headless", "--data-dir", data, "--summary", folder.File("missing/s.jsonl"));
+
+        Assert.Equal(ExitCodes.BadUsage, code);
+        Assert.False(Directory.Exists(data));
     }
 
     [Fact]

@@ -128,6 +128,11 @@ public sealed class ContentLoader
             _errors.Add(new ContentError(file, null, null, null, "not valid JSON: " + error.Message));
             return;
         }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _errors.Add(new ContentError(file, null, null, null, "cannot be read: " + error.Message));
+            return;
+        }
         foreach (var property in root.Properties())
         {
             var context = new BindContext(file, null, null, Array.Empty<SceneObject>());
