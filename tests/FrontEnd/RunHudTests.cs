@@ -16,7 +16,7 @@ public sealed class RunHudTests
     private static FloatVariable_CustomSerialized Hose(FrontEndGame game) =>
         game.Run.Asset<FloatVariable_CustomSerialized>("PlayerData_HoseLength");
 
-    private static SteerHint Hint(FrontEndGame game) => game.Get<SteerHint>(Hud + "SteerHint");
+    private static SteerHint Hint(FrontEndGame game) => game.Get<SteerHint>(Hud + "HintArea/SteerHint");
 
     [Fact]
     public void The_progress_bar_follows_the_runner_to_the_goal_is_full_once_won_and_starts_again_on_the_next_level()

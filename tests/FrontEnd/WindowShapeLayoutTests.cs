@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Rendering;
 using Douse.Engine.UI;
 using Vex.Systems.Core.ReactiveVariables;
 using Xunit;
@@ -21,6 +22,7 @@ public sealed class WindowShapeLayoutTests : IDisposable
         { 540, 960 },   // 9:16
         { WindowPlacement.MinWidth, WindowPlacement.MinHeight },
         { 1280, 720 },  // 16:9
+        { 1494, 640 },  // 21:9
         { 1920, 640 },  // 3:1
     };
 
@@ -44,14 +46,14 @@ public sealed class WindowShapeLayoutTests : IDisposable
     {
         using var game = Shaped(width, height);
         game.StartRun();
-        Assert.True(game.Get<SteerHint>(Hud + "SteerHint").IsShowing);
+        Assert.True(game.Get<SteerHint>(Hud + "HintArea/SteerHint").IsShowing);
 
         AssertApartAndInside(width, height,
             ("hose", Rect(game, Hud + "Hose")),
             ("level", Rect(game, Hud + "Level")),
             ("progress", Union(Rect(game, Hud + "Progress"), Rect(game, Hud + "Progress/Goal"))),
             ("water", Rect(game, Hud + "Water")),
-            ("steer hint", Rect(game, Hud + "SteerHint")));
+            ("steer hint", Rect(game, Hud + "HintArea/SteerHint")));
     }
 
     [Theory]
@@ -77,6 +79,19 @@ public sealed class WindowShapeLayoutTests : IDisposable
         game.Run.PlaceBeforeGoal();
         ShowUp(game, "State_Complete");
         AssertApartAndInside(width, height, ("complete", Rect(game, "Screens/Screen_Complete/Content/Panel")));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_start_and_steering_hints_leave_the_runner_in_view(int width, int height)
+    {
+        using var game = Shaped(width, height);
+        AssertApartAndInside(width, height, ("runner", Runner(game, width, height)),
+            ("start hint", Rect(game, "StartArea/Content/StartButton/Hint")));
+
+        game.StartRun();
+        AssertApartAndInside(width, height, ("runner", Runner(game, width, height)),
+            ("steer hint", Rect(game, Hud + "HintArea/SteerHint")));
     }
 
     [Theory]
@@ -110,6 +125,26 @@ public sealed class WindowShapeLayoutTests : IDisposable
     }
 
     private static Rect Rect(FrontEndGame game, string path) => game.Get<RectTransform>(path).GetScreenRect();
+
+    /// <summary>The screen area of the runner's body, its meshes' boxes seen through the main camera.</summary>
+    private static Rect Runner(FrontEndGame game, int width, int height)
+    {
+        var viewProjection = Camera.Main.ViewProjection(width / (float)height);
+        var area = Douse.Engine.UI.Rect.MinMax(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (string part in new[] { "Legs", "Torso", "Head", "Helmet" })
+        {
+            var box = game.Run.Player.Transform.Find(part).GetComponent<MeshRenderer>().WorldBounds;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var point = new Vec3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y,
+                    (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+                var clip = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(point, 1f), viewProjection);
+                var screen = new Vec2((clip.X / clip.W + 1f) * 0.5f * width, (clip.Y / clip.W + 1f) * 0.5f * height);
+                area = Union(area, Douse.Engine.UI.Rect.MinMax(screen.X, screen.Y, screen.X, screen.Y));
+            }
+        }
+        return area;
+    }
 
     private static Rect Union(Rect a, Rect b) =>
         Douse.Engine.UI.Rect.MinMax(MathF.Min(a.xMin, b.xMin), MathF.Min(a.yMin, b.yMin), MathF.Max(a.xMax, b.xMax),
