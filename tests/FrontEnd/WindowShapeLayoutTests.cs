@@ -7,7 +7,8 @@ using Xunit;
 namespace Douse.Tests.FrontEnd;
 
 /// <summary>The menu, the run's top bar and the pop-ups' panels at tall narrow, ordinary and wide window shapes,
-/// the smallest window included: no two pieces overlap or touch, and none touches the window's edges.</summary>
+/// the smallest window included: no two pieces overlap or touch, none touches the window's edges, and the hints
+/// leave the runner in view.</summary>
 public sealed class WindowShapeLayoutTests : IDisposable
 {
     private const float Gap = 2f;
