@@ -44,6 +44,7 @@ public static class GameStart
         Content = content;
         content.LoadScene(world, scene);
         if (options.Dev) DeveloperKeys.Attach();
+        if (Preferences.Current.SaveProblem is string problem) SaveProblemNotice.Attach(problem);
         Kestrel.Kestrel.InitializeOnLoad();
         return true;
     }
