@@ -18,6 +18,7 @@ public static class PrefsCommand
         }
         using var held = folderLock;
         using var store = PreferencesStore.Open(folder);
+        if (store.SaveProblem != null) Console.Error.WriteLine($"douse: {store.FilePath} can't be changed: {store.SaveProblem}");
         switch (options.CommandArguments.FirstOrDefault())
         {
             case null:
@@ -33,11 +34,7 @@ public static class PrefsCommand
 
     private static int Reset(PreferencesStore store, bool yes, TextReader input, TextWriter output)
     {
-        if (store.SaveProblem != null)
-        {
-            Console.Error.WriteLine($"douse: nothing can be deleted from {store.FilePath}: {store.SaveProblem}");
-            return ExitCodes.CheckFailed;
-        }
+        if (store.SaveProblem != null) return ExitCodes.CheckFailed;
         if (store.Keys.Count == 0)
         {
             output.WriteLine("Nothing is stored; there is nothing to reset.");

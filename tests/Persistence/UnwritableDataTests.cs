@@ -44,6 +44,34 @@ public sealed class UnwritableDataTests : IDisposable
     }
 
     [Fact]
+    public void Prefs_reset_on_a_store_that_cant_be_written_says_why_in_one_line_and_fails()
+    {
+        using (var store = PreferencesStore.Open(_data.Path))
+        {
+            store.SetString("PlayerData_Currency", "250");
+            store.Flush();
+        }
+        string db = _data.File(PreferencesStore.FileName);
+        using var immutable = new ImmutableFile(db);
+        var error = new StringWriter();
+        var (before, echo) = (Console.Error, EngineConsole.Echo);
+        Console.SetError(error);
+        try
+        {
+            DataFolder.Override = _data.Path;
+            var options = AppOptions.Parse(new[] { "prefs", "reset", "--yes" });
+            Assert.Equal(ExitCodes.CheckFailed, PrefsCommand.Run(options, TextReader.Null, TextWriter.Null));
+        }
+        finally
+        {
+            Console.SetError(before);
+            EngineConsole.Echo = echo;
+        }
+        Assert.Equal($"douse: {db} can't be changed: the store is read-only" + Environment.NewLine, error.ToString());
+        Assert.Equal("250", SqliteFixture.Stored(db, "PlayerData_Currency"));
+    }
+
+    [Fact]
     public void A_data_folder_that_cant_be_made_is_named_in_one_line_and_the_game_plays_on_in_memory()
     {
         File.WriteAllText(_data.File("file"), "");
