@@ -29,7 +29,9 @@ public sealed class RewardOnceTests
             child.BeginErrorReadLine();
             try
             {
-                Assert.True(completed.Wait(TimeSpan.FromSeconds(60)), "the probe did not reach the goal: " + errors);
+                // The child's error lines arrive on another thread: read them under the same lock, and only on failure.
+                if (!completed.Wait(TimeSpan.FromSeconds(60)))
+                    lock (errors) Assert.Fail("the probe did not reach the goal: " + errors);
                 // The reward and the done-mark reach the disk in one flush, a frame or two after the goal.
                 var waited = Stopwatch.StartNew();
                 while (SqliteFixture.Stored(db, "PlayerData_Currency") != "100" && waited.Elapsed < TimeSpan.FromSeconds(10))

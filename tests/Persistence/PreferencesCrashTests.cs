@@ -60,7 +60,9 @@ public sealed class PreferencesCrashTests
         };
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
-        if (afterFirstFlush) Assert.True(firstFlush.Wait(TimeSpan.FromSeconds(10)), "the probe did not start: " + errors);
+        // The child's error lines arrive on another thread: read them under the same lock, and only on failure.
+        if (afterFirstFlush && !firstFlush.Wait(TimeSpan.FromSeconds(10)))
+            lock (errors) Assert.Fail("the probe did not start: " + errors);
         Thread.Sleep(delayMs);
         child.Kill();
         child.WaitForExit();
