@@ -10,18 +10,18 @@ public static class GameStart
     public const string FirstScene = "Main";
     public const string LogFileName = "douse.log";
 
+    private static DataFolderLock _folderLock;
+
     /// <summary>The content of the game started last.</summary>
     public static ContentSet Content { get; private set; }
 
-    /// <summary>Loads the content and the first scene (or the one asked for); bad content is reported and nothing
-    /// starts.</summary>
+    /// <summary>Loads the content and the first scene (or the one asked for); bad content, or a data folder in use
+    /// by another copy of the game, is reported and nothing starts.</summary>
     public static bool TryStart(AppOptions options, out World world)
     {
+        world = null;
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
-        string data = DataFolder.Ensure();
-        EngineConsole.OpenLogFile(Path.Combine(data, LogFileName));
-        Preferences.Open(data);
-        PlayerSettings.Open(Preferences.Current);
+        if (!OpenDataFolder()) return false;
         world = new World();
         ContentSet content;
         try
@@ -44,6 +44,7 @@ public static class GameStart
         Content = content;
         content.LoadScene(world, scene);
         if (options.Dev) DeveloperKeys.Attach();
+        if (Preferences.Current.SaveProblem is string problem) SaveProblemNotice.Attach(problem);
         Kestrel.Kestrel.InitializeOnLoad();
         return true;
     }
@@ -54,5 +55,26 @@ public static class GameStart
         PlayerSettings.Close();
         Preferences.Close();
         EngineConsole.CloseLogFile();
+        _folderLock?.Dispose();
+        _folderLock = null;
+    }
+
+    /// <summary>
+    /// Takes the data folder for this game: its lock, its log, its store. A folder that can't be made is left
+    /// to the store to report in one line (and the game keeps its progress in memory); a missing log never
+    /// stops the game.
+    /// </summary>
+    private static bool OpenDataFolder()
+    {
+        string data = DataFolder.Path;
+        if (!DataFolderLock.TryTake(data, out _folderLock))
+        {
+            Console.Error.WriteLine(DataFolderLock.InUseMessage(data));
+            return false;
+        }
+        if (Directory.Exists(data)) EngineConsole.OpenLogFile(Path.Combine(data, LogFileName));
+        Preferences.Open(data);
+        PlayerSettings.Open(Preferences.Current);
+        return true;
     }
 }

@@ -3,14 +3,22 @@ using Douse.Engine.Storage;
 
 namespace Douse.App;
 
-/// <summary>`prefs`: lists what the player's store holds; `prefs reset` deletes it after asking.</summary>
+/// <summary>`prefs`: lists what the player's store holds; `prefs reset` deletes it after asking. Neither touches
+/// a data folder that a running game holds.</summary>
 public static class PrefsCommand
 {
     public static int Run(AppOptions options, TextReader input, TextWriter output)
     {
         EngineConsole.Echo = false;
-        string folder = DataFolder.Ensure();
+        string folder = DataFolder.Path;
+        if (!DataFolderLock.TryTake(folder, out var folderLock))
+        {
+            Console.Error.WriteLine(DataFolderLock.InUseMessage(folder));
+            return ExitCodes.CheckFailed;
+        }
+        using var held = folderLock;
         using var store = PreferencesStore.Open(folder);
+        if (store.SaveProblem != null) Console.Error.WriteLine($"douse: {store.FilePath} can't be changed: {store.SaveProblem}");
         switch (options.CommandArguments.FirstOrDefault())
         {
             case null:
@@ -26,6 +34,7 @@ public static class PrefsCommand
 
     private static int Reset(PreferencesStore store, bool yes, TextReader input, TextWriter output)
     {
+        if (store.SaveProblem != null) return ExitCodes.CheckFailed;
         if (store.Keys.Count == 0)
         {
             output.WriteLine("Nothing is stored; there is nothing to reset.");

@@ -49,6 +49,9 @@ public static class Program
                 // Hidden: the crash test's child process, which flushes a counter until it is killed.
                 SaveCycleProbe.Run(options.CommandArguments[0]);
                 return ExitCodes.Done;
+            case "probe-goal" when options.CommandArguments.Count == 1:
+                // Hidden: the reward test's child process, which reaches the goal and runs on until it is killed.
+                return GoalProbe.Run(options.CommandArguments[0]);
             case AppOptions.HelpCommand:
                 Console.WriteLine(Usage.Text);
                 return ExitCodes.Done;

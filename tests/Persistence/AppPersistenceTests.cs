@@ -36,6 +36,27 @@ public sealed class AppPersistenceTests : IDisposable
     }
 
     [Fact]
+    public void Huge_stored_texts_are_quoted_cut_short_in_every_warning_and_the_log()
+    {
+        using (var store = PreferencesStore.Open(_data.Path))
+        {
+            store.SetString("PlayerData_Currency", new string('9', 10_000_000));
+            store.SetString(PlayerSettings.VolumeKey, new string('v', 10_000_000));
+            store.Flush();
+        }
+        SqliteFixture.Execute(_data.File("prefs.db"), "INSERT INTO prefs(key, value) VALUES(NULL, printf('%.*c', 10000000, 'n'))");
+
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "5", "--data-dir", _data.Path }));
+
+        var warnings = EngineConsole.Captured.Where(l => l.Severity == LogSeverity.Warning).Select(l => l.Text).ToList();
+        Assert.Contains(warnings, w => w.Contains("PlayerData_Currency"));
+        Assert.Contains(warnings, w => w.Contains(PlayerSettings.VolumeKey));
+        Assert.Contains(warnings, w => w.Contains("no key"));
+        Assert.All(warnings, w => Assert.True(w.Length < 1000, QuotedText.Cut(w)));
+        Assert.InRange(new FileInfo(_data.File(GameStart.LogFileName)).Length, 1, 100_000);
+    }
+
+    [Fact]
     public void Prefs_lists_the_stored_keys_and_reset_deletes_them_only_when_confirmed()
     {
         using (var store = PreferencesStore.Open(_data.Path))

@@ -75,5 +75,17 @@ public sealed class GameDataStoreTests : IDisposable
         Assert.Equal(3, _game.Level.Value);
     }
 
+    [Fact]
+    public void The_save_check_flushes_the_store_even_when_no_variable_is_dirty()
+    {
+        _game.Storage.Initialize();
+        _game.Step(2);
+        _game.Store.SetString("PlayerData_Other", "written around the variables");
+        _game.Data.SetForSave();
+        _game.Step(2);
+        Assert.False(_game.Level.isDirty);
+        Assert.Equal("written around the variables", _game.OnDisk("PlayerData_Other"));
+    }
+
     private static Vex.Systems.Utility.Dispatcher Dispatcher() => Vex.Systems.Utility.Dispatcher.Instance;
 }

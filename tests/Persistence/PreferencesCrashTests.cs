@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Douse.Engine;
 using Douse.Engine.Storage;
@@ -45,20 +44,10 @@ public sealed class PreferencesCrashTests
     /// <summary>Runs the probe, kills it and returns the highest value it reported as flushed.</summary>
     private static long RunAndKill(string folder, bool afterFirstFlush, int delayMs)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "douse.dll"));
-        start.ArgumentList.Add("probe-prefs");
-        start.ArgumentList.Add(folder);
-
         long lastFlushed = 0;
         var errors = new System.Text.StringBuilder();
         using var firstFlush = new ManualResetEventSlim();
-        using var child = new Process { StartInfo = start };
+        using var child = DouseChild.Start("probe-prefs", folder);
         child.OutputDataReceived += (_, line) =>
         {
             if (line.Data == null || !line.Data.StartsWith("flushed ", StringComparison.Ordinal)) return;
@@ -69,10 +58,11 @@ public sealed class PreferencesCrashTests
         {
             lock (errors) errors.AppendLine(line.Data);
         };
-        child.Start();
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
-        if (afterFirstFlush) Assert.True(firstFlush.Wait(TimeSpan.FromSeconds(10)), "the probe did not start: " + errors);
+        // The child's error lines arrive on another thread: read them under the same lock, and only on failure.
+        if (afterFirstFlush && !firstFlush.Wait(TimeSpan.FromSeconds(10)))
+            lock (errors) Assert.Fail("the probe did not start: " + errors);
         Thread.Sleep(delayMs);
         child.Kill();
         child.WaitForExit();

@@ -17,12 +17,18 @@ internal static class SqliteFixture
         }
     }
 
-    public static long Scalar(string path, string sql)
+    public static long Scalar(string path, string sql) => (long)Query(path, sql)!;
+
+    /// <summary>The text stored under a key, read as another process would; null when absent.</summary>
+    public static string Stored(string path, string key) =>
+        (string)Query(path, $"SELECT value FROM prefs WHERE key = '{key}'");
+
+    private static object Query(string path, string sql)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         connection.Open();
         using var command = connection.CreateCommand();
         command.CommandText = sql;
-        return (long)command.ExecuteScalar()!;
+        return command.ExecuteScalar();
     }
 }

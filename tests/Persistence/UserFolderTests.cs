@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Storage;
 using Xunit;
 
 namespace Douse.Tests.Persistence;
@@ -26,7 +27,8 @@ public sealed class UserFolderTests : IDisposable
 
         Assert.Equal(wanted, DataFolder.Path);
         Assert.False(Directory.Exists(wanted));
-        Assert.Equal(wanted, DataFolder.Ensure());
+        Assert.True(DataFolderLock.TryTake(DataFolder.Path, out var held));
+        held.Dispose();
         Assert.True(Directory.Exists(wanted));
     }
 

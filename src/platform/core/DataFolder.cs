@@ -42,12 +42,4 @@ public static class DataFolder
             return path;
         }
     }
-
-    /// <summary>Creates the folder when missing and returns its path.</summary>
-    public static string Ensure()
-    {
-        string path = Path;
-        Directory.CreateDirectory(path);
-        return path;
-    }
 }

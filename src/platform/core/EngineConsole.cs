@@ -5,12 +5,13 @@ namespace Douse.Engine;
 
 /// <summary>
 /// The engine console. Lines keep the system's own text; only a terminal sees the colour markup turned into
-/// terminal colour. A log file, when opened, receives the exact text too.
+/// terminal colour. A log file, when opened, receives the same text as a pipe: warnings and errors marked
+/// "warning: " and "error: ", the colour markup kept.
 /// </summary>
 public static partial class EngineConsole
 {
     private static readonly object Gate = new();
-    private static TextWriter _file;
+    private static LogFile _file;
     private static List<ConsoleLine> _capture;
 
     /// <summary>Echo lines to the process's standard error (on by default; tools that print data turn it off).</summary>
@@ -40,11 +41,7 @@ public static partial class EngineConsole
                 var stderr = Console.Error;
                 stderr.WriteLine(Console.IsErrorRedirected ? Plain(severity, text) : Coloured(severity, text));
             }
-            if (_file != null)
-            {
-                _file.WriteLine(Plain(severity, text));
-                _file.Flush();
-            }
+            if (_file != null) WriteToFile(Plain(severity, text));
         }
         LineWritten?.Invoke(line);
     }
@@ -69,16 +66,28 @@ public static partial class EngineConsole
         lock (Gate) _capture = null;
     }
 
-    /// <summary>Appends every later line to the given file (created with its folder when missing).</summary>
-    public static void OpenLogFile(string path)
+    /// <summary>
+    /// Appends every later line to the given file, kept under <paramref name="maxBytes"/> by rolling it over
+    /// to one previous file. A file that can't be opened is reported in one line; the console goes on without.
+    /// </summary>
+    public static bool OpenLogFile(string path, long maxBytes = LogFile.DefaultMaxBytes)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var writer = new StreamWriter(path, append: true, new UTF8Encoding(false));
+        LogFile file;
+        try
+        {
+            file = new LogFile(path, maxBytes);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Warning($"the log file {path} could not be opened ({error.Message}); lines go to the console only");
+            return false;
+        }
         lock (Gate)
         {
             _file?.Dispose();
-            _file = writer;
+            _file = file;
         }
+        return true;
     }
 
     public static void CloseLogFile()
@@ -87,6 +96,22 @@ public static partial class EngineConsole
         {
             _file?.Dispose();
             _file = null;
+        }
+    }
+
+    /// <summary>Writes a line to the file; a file that fails (a full disk) is closed and reported once.</summary>
+    private static void WriteToFile(string line)
+    {
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            string path = _file.Path;
+            _file.Dispose();
+            _file = null;
+            Warning($"the log file {path} stopped ({error.Message}); lines go to the console only");
         }
     }
 

@@ -165,7 +165,7 @@ public sealed class PlayerSettings
     private static string VolumeText(float volume) => volume.ToString("R", CultureInfo.InvariantCulture);
 
     private static void Unreadable(string key, string text, string fallback) =>
-        EngineConsole.Warning($"the setting {key} has the unreadable value '{text}'; it is {fallback} for now");
+        EngineConsole.Warning($"the setting {key} has the unreadable value '{QuotedText.Cut(text)}'; it is {fallback} for now");
 
     private static string Bool(bool value) => value ? "1" : "0";
 }
