@@ -13,6 +13,7 @@ public abstract class Component
     internal bool started;
     internal bool destroyed;
     internal ComponentTypeInfo typeInfo;
+    internal RoutineHandle ownedRoutines;
 
     public SceneObject SceneObject { get; internal set; }
 
@@ -20,6 +21,7 @@ public abstract class Component
     internal void ResetForCopy()
     {
         awoken = enabledCalled = started = destroyed = false;
+        ownedRoutines = null;
     }
 
     public Transform Transform => SceneObject.Transform;
