@@ -1,39 +1,33 @@
 using System.Diagnostics;
 using Xunit;
-using Xunit.Abstractions;
+using Douse.Tests.Audio;
+using Douse.Tests.Skipping;
 
 namespace Douse.Tests.Rendering;
 
 /// <summary>Runs the built game in a real window under a virtual X screen and checks its screenshot.</summary>
 public class WindowSmokeTest : IDisposable
 {
-    private readonly ITestOutputHelper _output;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "douse-window-" + Guid.NewGuid().ToString("N"));
 
-    public WindowSmokeTest(ITestOutputHelper output)
+    public WindowSmokeTest()
     {
-        _output = output;
         Directory.CreateDirectory(_folder);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
-    public void The_window_draws_a_picture_of_the_scene()
+    [SkippableFact]
+    public void The_window_draws_a_picture_of_the_scene_after_a_quiet_start()
     {
-        string xvfb = FindOnPath("xvfb-run");
-        if (xvfb == null)
-        {
-            _output.WriteLine("xvfb-run is not on PATH: the window smoke test is skipped");
-            Console.WriteLine("note: xvfb-run is not on PATH, so the window smoke test did not run");
-            return;
-        }
+        string xvfb = ToolPath.Find("xvfb-run") ?? throw new SkipTestException("xvfb-run is not on PATH: no virtual screen to open the window on");
         string shot = Path.Combine(_folder, "shot.png");
 
-        var (exit, _, error) = Run(xvfb, "-a", "-s", "-screen 0 1280x1080x24", "dotnet", GameDll(),
+        var (exit, output, error) = Run(xvfb, "-a", "-s", "-screen 0 1280x1080x24", "dotnet", GameDll(),
             "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "60");
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
+        QuietStart.Check(output + error);
         var image = PngImage.Read(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (image.Width, image.Height));
         var counts = new Dictionary<int, int>();
@@ -87,16 +81,5 @@ public class WindowSmokeTest : IDisposable
             throw new TimeoutException($"{file} did not finish");
         }
         return (process.ExitCode, output.Result, error.Result);
-    }
-
-    private static string FindOnPath(string name)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (folder.Length == 0) continue;
-            var candidate = Path.Combine(folder, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 }
