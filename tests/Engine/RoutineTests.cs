@@ -388,4 +388,70 @@ public class RoutineTests
         Assert.False(again.IsRunning);
         Assert.False(theirs.IsRunning);
     }
+
+    [Theory]
+    // which of the object's three routines (in start order) ended before the object; -1 none
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Destroying_an_object_ends_its_remaining_routines_and_no_others(int endedFirst)
+    {
+        using var w = new TestWorld();
+        var doomed = w.Object("doomed");
+        var neighbour = w.Object("neighbour");
+        var mine = new RoutineHandle[3];
+        for (int i = 0; i < mine.Length; i++) mine[i] = Routines.CallPeriodically(1f, () => { }, doomed);
+        var theirs = Routines.CallPeriodically(1f, () => { }, neighbour);
+        if (endedFirst >= 0) mine[endedFirst].Kill();
+
+        doomed.DestroyImmediate();
+        Assert.All(mine, handle => Assert.False(handle.IsRunning));
+        Assert.True(theirs.IsRunning);
+        neighbour.DestroyImmediate();
+        Assert.False(theirs.IsRunning);
+    }
+
+    [Fact]
+    public void A_routine_whose_cleanup_kills_a_sibling_dies_with_its_object_and_so_do_the_rest()
+    {
+        using var w = new TestWorld();
+        var obj = w.Object();
+        RoutineHandle sibling = null;
+        IEnumerator<RoutineWait> KillsSibling()
+        {
+            try
+            {
+                yield return RoutineWait.ForSeconds(10f);
+            }
+            finally
+            {
+                sibling.Kill();
+            }
+        }
+        var last = Routines.CallPeriodically(1f, () => { }, obj);
+        sibling = Routines.CallPeriodically(1f, () => { }, obj);
+        var killer = Routines.Run(KillsSibling(), Segment.FrameUpdate, obj);
+
+        obj.DestroyImmediate();
+        Assert.False(killer.IsRunning);
+        Assert.False(sibling.IsRunning);
+        Assert.False(last.IsRunning);
+    }
+
+    [Fact]
+    public void A_copied_component_stops_only_its_own_routines()
+    {
+        using var w = new TestWorld();
+        var marker = w.Object().AddComponent<Marker>();
+        var original = marker.StartRoutine(Steps(new List<string>(), RoutineWait.ForSeconds(10f)));
+        var copy = Instantiation.Instantiate(marker);
+        var copied = copy.StartRoutine(Steps(new List<string>(), RoutineWait.ForSeconds(10f)));
+
+        copy.StopAllRoutines();
+        Assert.False(copied.IsRunning);
+        Assert.True(original.IsRunning);
+        marker.StopAllRoutines();
+        Assert.False(original.IsRunning);
+    }
 }

@@ -184,6 +184,35 @@ public class TweenTests
         Assert.Equal(0, completed);
     }
 
+    [Theory]
+    // which of the object's three tweens (in start order) ended before the object; -1 none
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Destroying_an_object_ends_its_remaining_linked_tweens_and_no_others(int endedFirst)
+    {
+        using var w = new TestWorld(TestWorld.Frame64);
+        var doomed = w.Object("doomed");
+        var neighbour = w.Object("neighbour");
+        var mine = new Tween[3];
+        for (int i = 0; i < mine.Length; i++) mine[i] = doomed.Transform.TweenScale(2f, 1f);
+        float value = 0f;
+        var relinked = Tweens.To(() => value, v => value = v, 1f, 1f).SetLink(doomed).SetLink(neighbour);
+        var theirs = neighbour.Transform.TweenScale(2f, 1f);
+        if (endedFirst >= 0) mine[endedFirst].Kill(complete: true);
+
+        doomed.DestroyImmediate();
+        Assert.All(mine, tween => Assert.False(tween.IsActive));
+        Assert.True(relinked.IsActive);
+        Assert.True(theirs.IsActive);
+        w.Step();
+        Assert.True(value > 0f);
+        neighbour.DestroyImmediate();
+        Assert.False(relinked.IsActive);
+        Assert.False(theirs.IsActive);
+    }
+
     [Fact]
     public void A_real_time_tween_runs_while_game_time_stands_still()
     {

@@ -30,6 +30,7 @@ public sealed class RoutineScheduler
         {
             handle.SkipStep = _clockAhead[(int)segment];
             _segments[(int)segment].Add(handle);
+            handle.Chain();
         }
         return handle;
     }
@@ -94,17 +95,13 @@ public sealed class RoutineScheduler
     /// <summary>Ends every routine bound to the object (it was destroyed or deactivated).</summary>
     public void KillBoundTo(SceneObject obj)
     {
-        // By index: a killed routine's cleanup may start another routine.
-        foreach (var list in _segments)
-            for (int i = 0; i < list.Count; i++)
-                if (list[i].Bound == obj) list[i].Kill();
+        // From the head each time: a killed routine's cleanup may start or kill others.
+        while (obj.boundRoutines != null) obj.boundRoutines.Kill();
     }
 
     public void KillOwnedBy(Component owner)
     {
-        foreach (var list in _segments)
-            for (int i = 0; i < list.Count; i++)
-                if (list[i].Owner == owner) list[i].Kill();
+        while (owner.ownedRoutines != null) owner.ownedRoutines.Kill();
     }
 
     public void Clear()

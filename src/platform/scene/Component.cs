@@ -4,6 +4,30 @@ namespace Douse.Engine;
 /// Behaviour attached to a scene object. The engine calls the life points below; a subclass overrides the
 /// ones it needs. Update, LateUpdate and FixedUpdate are only called on types that override them.
 /// </summary>
+/// <remarks>
+/// The life points, in the order they come:
+/// <list type="number">
+/// <item>Awake, once: inside AddComponent or instantiation when the object is active in the hierarchy, else
+/// when it first becomes so. A disabled component is awoken too.</item>
+/// <item>OnEnable, right after Awake when the component is enabled, and again at each later enabling of the
+/// component or activation of its object.</item>
+/// <item>Start, once, before the component's first FixedUpdate and its first Update: at the beginning of the
+/// first frame after its enabling (or after the physics steps, when enabled during one). Not while it is
+/// disabled again, and never once its object is marked for destruction.</item>
+/// <item>Every frame: 0..n physics steps, each calling FixedUpdate, then the contacts (OnCollisionEnter,
+/// OnTriggerEnter), then the physics-step routines; then Update; then the frame routines (those of
+/// StartRoutine among them) and the tweens; then LateUpdate; then drawing; then the destruction queued in
+/// the frame.</item>
+/// <item>OnDisable, when an enabled component is disabled or its object deactivated, and before
+/// OnDestroy.</item>
+/// <item>OnDestroy, once, on an awoken component: at the end of the frame of Destroy(), at once for
+/// DestroyImmediate() and RemoveComponent.</item>
+/// </list>
+/// The routines of StartRoutine end with the component, or when its object is destroyed or deactivated;
+/// disabling the component alone leaves them running. OnApplicationPause and OnApplicationQuit come to every
+/// enabled component when the host raises them. A life point that throws is reported with its stack on the
+/// engine console and the frame goes on.
+/// </remarks>
 public abstract class Component
 {
     private bool _enabled = true;
@@ -13,6 +37,7 @@ public abstract class Component
     internal bool started;
     internal bool destroyed;
     internal ComponentTypeInfo typeInfo;
+    internal RoutineHandle ownedRoutines;
 
     public SceneObject SceneObject { get; internal set; }
 
@@ -20,6 +45,7 @@ public abstract class Component
     internal void ResetForCopy()
     {
         awoken = enabledCalled = started = destroyed = false;
+        ownedRoutines = null;
     }
 
     public Transform Transform => SceneObject.Transform;

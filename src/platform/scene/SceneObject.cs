@@ -18,6 +18,10 @@ public sealed class SceneObject
     private bool _activeSelf;
     private bool _activeInHierarchy;
 
+    // The heads of the chains of routines bound to this object and tweens linked to it, which end with it.
+    internal RoutineHandle boundRoutines;
+    internal Tween linkedTweens;
+
     public string Name;
     public string Tag = Untagged;
 

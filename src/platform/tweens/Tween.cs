@@ -16,6 +16,10 @@ public abstract class Tween
     private bool _begun;
     private Action _onComplete;
 
+    // A live linked tween sits in its object's chain, so that the object's end finds it without looking
+    // through every tween.
+    private Tween _previousLinked, _nextLinked;
+
     protected Tween(float duration)
     {
         Duration = Math.Max(0f, duration);
@@ -62,7 +66,14 @@ public abstract class Tween
     /// <summary>The tween dies with this object.</summary>
     public Tween SetLink(SceneObject obj)
     {
+        Unchain();
         Link = obj;
+        if (Link != null && IsActive)
+        {
+            _nextLinked = Link.linkedTweens;
+            if (_nextLinked != null) _nextLinked._previousLinked = this;
+            Link.linkedTweens = this;
+        }
         return this;
     }
 
@@ -104,7 +115,7 @@ public abstract class Tween
             Finish();
             return;
         }
-        IsActive = false;
+        End();
     }
 
     /// <summary>Advances by the clock delta; returns false once the tween is over.</summary>
@@ -113,7 +124,7 @@ public abstract class Tween
         if (!IsActive) return false;
         if (Link != null && Link.IsDestroyed)
         {
-            IsActive = false;
+            End();
             return false;
         }
         if (_delayLeft > 0f)
@@ -160,9 +171,24 @@ public abstract class Tween
         if (IsSpeedBased) Duration = Duration > 0f ? Distance() / Duration : 0f;
     }
 
-    private void Finish()
+    private void End()
     {
         IsActive = false;
+        Unchain();
+    }
+
+    private void Unchain()
+    {
+        if (Link == null) return;
+        if (_previousLinked != null) _previousLinked._nextLinked = _nextLinked;
+        else if (Link.linkedTweens == this) Link.linkedTweens = _nextLinked;
+        if (_nextLinked != null) _nextLinked._previousLinked = _previousLinked;
+        _previousLinked = _nextLinked = null;
+    }
+
+    private void Finish()
+    {
+        End();
         IsComplete = true;
         if (_onComplete == null) return;
         try { _onComplete(); }

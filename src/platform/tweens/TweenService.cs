@@ -46,8 +46,7 @@ public sealed class TweenService
 
     public void KillLinkedTo(SceneObject obj)
     {
-        foreach (var tween in _tweens)
-            if (tween.Link == obj) tween.Kill();
+        while (obj.linkedTweens != null) obj.linkedTweens.Kill();
     }
 
     public void Clear()
