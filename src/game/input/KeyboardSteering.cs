@@ -2,8 +2,9 @@ using Douse.Engine;
 using Douse.Engine.Content;
 
 /// <summary>
-/// Steers with the arrow keys or A and D: while one is held the joystick is held fully to that side, as a
-/// finger would hold it, and it is let go when the keys lift. The side pressed last wins while both are down.
+/// Steers with the arrow keys, A and D, or the gamepad's d-pad: while one is held the joystick is held fully
+/// to that side, as a finger would hold it, and it is let go when they lift. The side pressed last wins while
+/// both are down.
 /// </summary>
 public class KeyboardSteering : Component
 {
@@ -12,11 +13,11 @@ public class KeyboardSteering : Component
 
     protected override void Update()
     {
-        bool left = Keyboard.IsDown(Key.Left) || Keyboard.IsDown(Key.A);
-        bool right = Keyboard.IsDown(Key.Right) || Keyboard.IsDown(Key.D);
+        bool left = Keyboard.IsDown(Key.Left) || Keyboard.IsDown(Key.A) || Gamepad.IsDown(PadButton.DPadLeft);
+        bool right = Keyboard.IsDown(Key.Right) || Keyboard.IsDown(Key.D) || Gamepad.IsDown(PadButton.DPadRight);
         float was = side;
-        if (Keyboard.PressedThisFrame(Key.Left) || Keyboard.PressedThisFrame(Key.A)) side = -1f;
-        else if (Keyboard.PressedThisFrame(Key.Right) || Keyboard.PressedThisFrame(Key.D)) side = 1f;
+        if (PressedLeft()) side = -1f;
+        else if (PressedRight()) side = 1f;
         if (side < 0f && !left) side = right ? 1f : 0f;
         else if (side > 0f && !right) side = left ? -1f : 0f;
         else if (side == 0f && (left || right)) side = left ? -1f : 1f;
@@ -25,6 +26,14 @@ public class KeyboardSteering : Component
         if (side != 0f) joystick.Hold(new Vec2(side, 0f));
         else if (was != 0f) joystick.Release();
     }
+
+    private static bool PressedLeft() =>
+        Keyboard.PressedThisFrame(Key.Left) || Keyboard.PressedThisFrame(Key.A) ||
+        Gamepad.PressedThisFrame(PadButton.DPadLeft);
+
+    private static bool PressedRight() =>
+        Keyboard.PressedThisFrame(Key.Right) || Keyboard.PressedThisFrame(Key.D) ||
+        Gamepad.PressedThisFrame(PadButton.DPadRight);
 
     protected override void OnDisable()
     {

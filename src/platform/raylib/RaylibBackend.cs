@@ -4,14 +4,16 @@ namespace Douse.Engine.RaylibBackend;
 
 /// <summary>
 /// The game in a real window: raylib paces the frames at the target frame rate, the mouse is the single
-/// finger, the keyboard feeds <see cref="Keyboard"/>, focus changes raise the pause life point, a resize
-/// updates the screen size and the close button ends the loop (Escape does not: the game decides what it
-/// does). F11 or Alt+Enter switches fullscreen, through the player's settings when they are open. The
-/// window's place can be remembered, and it can write the picture of a chosen frame to a PNG file.
+/// finger, the keyboard feeds <see cref="Keyboard"/> and the first gamepad <see cref="Gamepad"/>, focus
+/// changes raise the pause life point, a resize updates the screen size and the close button ends the loop
+/// (Escape does not: the game decides what it does). F11 or Alt+Enter switches fullscreen, through the
+/// player's settings when they are open. The window's place can be remembered, and it can write the picture
+/// of a chosen frame to a PNG file.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
 {
     private readonly RaylibKeys _keys = new();
+    private readonly RaylibGamepad _gamepad = new();
     private readonly WindowMemory _memory;
     private bool _open;
     private int _frameRate;
@@ -83,6 +85,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
         if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Pointer.Set(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         _keys.Poll();
+        _gamepad.Poll();
         if (Keyboard.FullscreenShortcutPressed) ToggleFullscreen();
         WindowFocus.Set(Raylib.IsWindowFocused());
         if (!Fullscreen && !Raylib.IsWindowMinimized())

@@ -1,0 +1,38 @@
+using Douse.Engine;
+using Douse.Engine.Content;
+
+/// <summary>
+/// Steers with the gamepad's left stick: past the dead zone the joystick is held at the stick's deflection,
+/// as a finger held that far out would hold it, and it is let go when the stick comes back to rest.
+/// </summary>
+public class StickSteering : Component
+{
+    [Required] public Joystick joystick;
+
+    /// <summary>Deflections at or below this count as the stick at rest (worn sticks never quite centre).</summary>
+    public float deadZone = 0.2f;
+
+    [NonSerialized] private bool holding;
+
+    protected override void Update()
+    {
+        var stick = Gamepad.LeftStick;
+        if (stick.Length() > deadZone)
+        {
+            // Held again every frame, so a stick that was locked or paused meanwhile picks the pad up again.
+            joystick.Hold(stick);
+            holding = true;
+        }
+        else if (holding)
+        {
+            holding = false;
+            joystick.Release();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (holding && joystick != null && joystick.IsAlive()) joystick.Release();
+        holding = false;
+    }
+}
