@@ -8,9 +8,9 @@ namespace Douse.Engine.RaylibBackend;
 /// changes raise the pause life point, a resize updates the screen size and the close button ends the loop
 /// (Escape does not: the game decides what it does). F11 or Alt+Enter switches fullscreen, through the
 /// player's settings when they are open. The window's place can be remembered, and it can write the picture
-/// of a chosen frame to a PNG file.
+/// of a chosen frame, or of the frame being drawn (the player's screenshot), to a PNG file.
 /// </summary>
-public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
+public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, IDisposable
 {
     private readonly RaylibKeys _keys = new();
     private readonly RaylibGamepad _gamepad = new();
@@ -20,6 +20,8 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
     private int _framesShown;
     private string _screenshotPath;
     private int _screenshotFrame;
+    private string _capturePath;
+    private Action<bool> _captureWritten;
     private PixelRect _windowed;
 
     /// <summary>Opens the window; check <see cref="DisplayAvailable"/> first, as raylib crashes without one.</summary>
@@ -51,6 +53,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
         _windowed = Geometry();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ApplyFrameRate();
+        ScreenCapture.Device = this;
     }
 
     /// <summary>True when a window can be opened: always off Linux; on Linux when an X server answers.</summary>
@@ -69,6 +72,12 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
         _screenshotPath = Path.GetFullPath(path);
         _screenshotFrame = Math.Max(1, frame);
         ScreenshotWritten = false;
+    }
+
+    public void Capture(string path, Action<bool> written)
+    {
+        _capturePath = Path.GetFullPath(path);
+        _captureWritten = written;
     }
 
     public float BeginFrame()
@@ -98,7 +107,8 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
     public void EndFrame()
     {
         _framesShown++;
-        if (_screenshotPath != null && _framesShown == _screenshotFrame) WriteScreenshot();
+        if (_screenshotPath != null && _framesShown == _screenshotFrame) ScreenshotWritten = WritePicture(_screenshotPath);
+        if (_capturePath != null) FinishCapture();
         Raylib.EndDrawing();
     }
 
@@ -117,6 +127,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
     public void Shutdown()
     {
         if (!_open) return;
+        if (ReferenceEquals(ScreenCapture.Device, this)) ScreenCapture.Device = null;
         if (!Fullscreen && !Raylib.IsWindowMinimized()) _windowed = Geometry();
         _memory?.Save(_windowed);
         _open = false;
@@ -163,19 +174,34 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
         Raylib.SetTargetFPS(Math.Max(0, _frameRate));
     }
 
-    private unsafe void WriteScreenshot()
+    private void FinishCapture()
+    {
+        var written = _captureWritten;
+        bool ok = WritePicture(_capturePath);
+        _capturePath = null;
+        _captureWritten = null;
+        written?.Invoke(ok);
+    }
+
+    private static bool WritePicture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        bool written;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_screenshotPath)!);
-            ScreenshotWritten = Raylib.ExportImage(image, _screenshotPath);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            written = Raylib.ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            written = false;
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
-        if (!ScreenshotWritten) EngineConsole.Error($"could not write the screenshot '{_screenshotPath}'");
+        if (!written) EngineConsole.Error($"could not write the screenshot '{path}'");
+        return written;
     }
 }
