@@ -1,33 +1,22 @@
 using System.Diagnostics;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace Douse.Tests.Rendering;
 
 /// <summary>Runs the built game in a real window under a virtual X screen and checks its screenshot.</summary>
 public class WindowSmokeTest : IDisposable
 {
-    private readonly ITestOutputHelper _output;
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "douse-window-" + Guid.NewGuid().ToString("N"));
 
-    public WindowSmokeTest(ITestOutputHelper output)
-    {
-        _output = output;
-        Directory.CreateDirectory(_folder);
-    }
+    public WindowSmokeTest() => Directory.CreateDirectory(_folder);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public void The_window_draws_a_picture_of_the_scene()
     {
         string xvfb = FindOnPath("xvfb-run");
-        if (xvfb == null)
-        {
-            _output.WriteLine("xvfb-run is not on PATH: the window smoke test is skipped");
-            Console.WriteLine("note: xvfb-run is not on PATH, so the window smoke test did not run");
-            return;
-        }
+        Skip.If(xvfb == null, "xvfb-run is not on PATH: there is no virtual X screen to open the window on");
         string shot = Path.Combine(_folder, "shot.png");
 
         var (exit, _, error) = Run(xvfb, "-a", "-s", "-screen 0 1280x1080x24", "dotnet", GameDll(),
