@@ -7,6 +7,7 @@ public static class Usage
                douse check-content [--content DIR]
                douse measure-platforms [--content DIR]
                douse prefs [reset [--yes]] [--data-dir DIR]
+               douse icon FILE
 
           --headless        run without a window: fixed frame step, simulated real time
           --frames N        stop after N frames
@@ -28,6 +29,7 @@ public static class Usage
           measure-platforms list every level's platforms: the authored length beside the measured one
           prefs             list the keys and texts the player's store holds
           prefs reset       delete the stored progress (asks first; --yes does not ask)
+          icon FILE         write the game's icon (PNG, 256x256)
 
         exit codes: 0 done, 1 a check failed, 2 bad usage, 3 no display
         """;

@@ -40,6 +40,7 @@ public static class WindowRun
         {
             Msaa = settings.MsaaInEffect,
             Memory = new WindowMemory(Preferences.Current),
+            IconPng = AppIcon.Png(AppIcon.WindowSize),
         });
         settings.AttachDisplay(backend);
         string font = Path.Combine(options.ContentFolder, "fonts", "DejaVuSans.ttf");

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Douse.Tests.Utility;
 using Xunit;
 
 namespace Douse.Tests.Rendering;
@@ -15,12 +15,12 @@ public class WindowSmokeTest : IDisposable
     [SkippableFact]
     public void The_window_draws_a_picture_of_the_scene()
     {
-        string xvfb = FindOnPath("xvfb-run");
+        string xvfb = ChildProcess.FindOnPath("xvfb-run");
         Skip.If(xvfb == null, "xvfb-run is not on PATH: there is no virtual X screen to open the window on");
         string shot = Path.Combine(_folder, "shot.png");
 
-        var (exit, _, error) = Run(xvfb, "-a", "-s", "-screen 0 1280x1080x24", "dotnet", GameDll(),
-            "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "60");
+        var (exit, _, error) = ChildProcess.Run(xvfb, new[] { "-a", "-s", "-screen 0 1280x1080x24", "dotnet", GameDll(),
+            "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "60" });
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
         var image = PngImage.Read(File.ReadAllBytes(shot));
@@ -37,8 +37,8 @@ public class WindowSmokeTest : IDisposable
     [Fact]
     public void Without_a_display_the_game_names_headless_and_exits_3()
     {
-        var (exit, output, error) = Run("dotnet", new[] { GameDll(), "--data-dir", Path.Combine(_folder, "data") },
-            environment: ("DISPLAY", null));
+        var (exit, output, error) = ChildProcess.Run("dotnet", new[] { GameDll(), "--data-dir", Path.Combine(_folder, "data") },
+            new Dictionary<string, string> { ["DISPLAY"] = null });
 
         Assert.Equal(3, exit);
         Assert.Equal("", output);
@@ -57,35 +57,4 @@ public class WindowSmokeTest : IDisposable
     }
 
     private static string GameDll() => Path.Combine(AppContext.BaseDirectory, "douse.dll");
-
-    private static (int Exit, string Output, string Error) Run(string file, params string[] arguments) =>
-        Run(file, arguments, environment: default);
-
-    private static (int Exit, string Output, string Error) Run(string file, string[] arguments,
-        (string Name, string Value) environment)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        if (environment.Name != null) start.Environment[environment.Name] = environment.Value;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{file} did not finish");
-        }
-        return (process.ExitCode, output.Result, error.Result);
-    }
-
-    private static string FindOnPath(string name)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (folder.Length == 0) continue;
-            var candidate = Path.Combine(folder, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
 }

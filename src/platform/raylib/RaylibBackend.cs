@@ -5,10 +5,11 @@ namespace Douse.Engine.RaylibBackend;
 /// <summary>
 /// The game in a real window: raylib paces the frames at the target frame rate, the mouse is the single
 /// finger, the keyboard feeds <see cref="Keyboard"/> and the first gamepad <see cref="Gamepad"/>, focus
-/// changes raise the pause life point, a resize updates the screen size and the close button ends the loop
-/// (Escape does not: the game decides what it does). F11 or Alt+Enter switches fullscreen, through the
-/// player's settings when they are open. The window's place can be remembered, and it can write the picture
-/// of a chosen frame, or of the frame being drawn (the player's screenshot), to a PNG file.
+/// changes raise the pause life point, a resize updates the screen size, the window shows the game's icon
+/// and the close button ends the loop (Escape does not: the game decides what it does). F11 or Alt+Enter
+/// switches fullscreen, through the player's settings when they are open. The window's place can be
+/// remembered, and it can write the picture of a chosen frame, or of the frame being drawn (the player's
+/// screenshot), to a PNG file.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, IDisposable
 {
@@ -44,6 +45,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
         _open = Raylib.IsWindowReady();
         if (!_open) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (settings.IconPng != null) SetIcon(settings.IconPng);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (_memory != null)
         {
@@ -141,6 +143,18 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
         bool wanted = !Fullscreen;
         PlayerSettings.Current?.SetFullscreen(wanted);
         SetFullscreen(wanted);
+    }
+
+    private static void SetIcon(byte[] png)
+    {
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        if (!Raylib.IsImageValid(image))
+        {
+            EngineConsole.Warning("the window's icon could not be read; the desktop's default stays");
+            return;
+        }
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private static PixelRect Geometry()
