@@ -48,15 +48,23 @@ public sealed class FocusTests
         Assert.Equal(focused, game.Focused);
     }
 
+    /// <summary>The menu with these coins and the focus on the power upgrade's price.</summary>
+    private static FrontEndGame OnPowerBuy(int coins)
+    {
+        var game = new FrontEndGame();
+        game.Currency.Value = coins;
+        game.Step(3);
+        game.Press(Key.Up);
+        game.Press(Key.Up);
+        Assert.Equal(PowerBuy, game.Focused);
+        return game;
+    }
+
     [Fact]
     public void The_keyboard_alone_buys_an_upgrade_and_starts_the_run()
     {
-        using var game = new FrontEndGame();
-        game.Currency.Value = 300;
-        game.Step(3);
+        using var game = OnPowerBuy(300);
 
-        game.Press(Key.Up);
-        game.Press(Key.Up);
         game.Press(Key.Enter);
         Assert.Equal(200, game.Currency.Value);
         Assert.Equal(1.5f, game.Run.Asset<FloatVariable_CustomSerialized>("PlayerData_Power").Value);
@@ -73,11 +81,7 @@ public sealed class FocusTests
     [Fact]
     public void A_bought_out_upgrade_hands_the_focus_on_instead_of_keeping_it_on_the_hidden_button()
     {
-        using var game = new FrontEndGame();
-        game.Currency.Value = 5000;
-        game.Step(3);
-        game.Press(Key.Up);
-        game.Press(Key.Up);
+        using var game = OnPowerBuy(5000);
 
         for (int i = 0; i < 4; i++) game.Press(Key.Enter);
 
