@@ -61,6 +61,27 @@ public sealed class FocusTests
     }
 
     [Fact]
+    public void In_the_menus_the_arrows_and_the_pad_move_the_focus_and_never_the_runner()
+    {
+        using var game = new FrontEndGame();
+        var runner = game.Run.Player.Transform;
+        float x = runner.Position.X;
+
+        game.Backend.KeyDown(Key.Left);
+        game.Backend.SetStick(new Vec2(1f, 0f));
+        game.Step(60);
+
+        Assert.Equal(x, runner.Position.X);
+        Assert.False(game.Get<Joystick>("Controls/Content/Joystick").IsHeld);
+        game.Backend.KeyUp(Key.Left);
+        game.Backend.SetStick(Vec2.Zero);
+        game.StartRun();
+        game.Backend.KeyDown(Key.Left);
+        game.Step(30);
+        Assert.True(runner.Position.X < x);
+    }
+
+    [Fact]
     public void The_keyboard_alone_buys_an_upgrade_and_starts_the_run()
     {
         using var game = OnPowerBuy(300);

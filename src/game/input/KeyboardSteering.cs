@@ -4,15 +4,25 @@ using Douse.Engine.Content;
 /// <summary>
 /// Steers with the arrow keys, A and D, or the gamepad's d-pad: while one is held the joystick is held fully
 /// to that side, as a finger would hold it, and it is let go when they lift. The side pressed last wins while
-/// both are down.
+/// both are down. Only while the run's screen is on top: in the menus the same keys move the focus.
 /// </summary>
 public class KeyboardSteering : Component
 {
     [Required] public Joystick joystick;
+
+    /// <summary>The screen of the run; none steers on every screen.</summary>
+    public UIBehaviour screen;
+
     [NonSerialized] private float side;
 
     protected override void Update()
     {
+        if (screen != null && !screen.IsOnTop)
+        {
+            if (side != 0f) joystick.Release();
+            side = 0f;
+            return;
+        }
         bool left = Keyboard.IsDown(Key.Left) || Keyboard.IsDown(Key.A) || Gamepad.IsDown(PadButton.DPadLeft);
         bool right = Keyboard.IsDown(Key.Right) || Keyboard.IsDown(Key.D) || Gamepad.IsDown(PadButton.DPadRight);
         float was = side;

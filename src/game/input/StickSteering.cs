@@ -3,7 +3,8 @@ using Douse.Engine.Content;
 
 /// <summary>
 /// Steers with the gamepad's left stick: past the dead zone the joystick is held at the stick's deflection,
-/// as a finger held that far out would hold it, and it is let go when the stick comes back to rest.
+/// as a finger held that far out would hold it, and it is let go when the stick comes back to rest. Only
+/// while the run's screen is on top.
 /// </summary>
 public class StickSteering : Component
 {
@@ -12,12 +13,16 @@ public class StickSteering : Component
     /// <summary>Deflections at or below this count as the stick at rest (worn sticks never quite centre).</summary>
     public float deadZone = 0.2f;
 
+    /// <summary>The screen of the run; none steers on every screen.</summary>
+    public UIBehaviour screen;
+
     [NonSerialized] private bool holding;
 
     protected override void Update()
     {
         var stick = Gamepad.LeftStick;
-        if (stick.Length() > deadZone)
+        bool live = screen == null || screen.IsOnTop;
+        if (live && stick.Length() > deadZone)
         {
             // Held again every frame, so a stick that was locked or paused meanwhile picks the pad up again.
             joystick.Hold(stick);

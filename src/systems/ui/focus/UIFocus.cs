@@ -227,7 +227,7 @@ public class UIFocus : Component, IContentCheck
         if (!component.IsAlive() || !component.IsActiveAndEnabled) return false;
         if (component is Button button && !button.IsInteractable()) return false;
         var screen = component.GetComponentInParent<UIBehaviour>();
-        return screen != null && screen.IsOpen && screen.activeStates.Contains(_system.CurrentState);
+        return screen != null && screen.IsOnTop;
     }
 
     private static bool IsFocusable(Component component) => component is Button or UISlider or IFocusSubmit;
