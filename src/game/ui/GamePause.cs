@@ -7,8 +7,8 @@ using Vex.Systems.UI;
 /// <summary>
 /// The game's pause. During a run it freezes the game (time scale 0) under the pause pop-up, when asked or
 /// when the app loses the player's attention; resuming goes back to the run at full speed. From the pause the
-/// run can also be abandoned for the menu (quitting asks first, through the quit question). Its channel tells others (the ad break) whether
-/// the game is paused.
+/// run can also be abandoned for the menu (quitting asks first, through the quit question). Its channel tells
+/// others (the ad break) whether the game is paused.
 /// </summary>
 public class GamePause : Component
 {

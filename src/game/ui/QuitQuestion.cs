@@ -27,9 +27,6 @@ public class QuitQuestion : Component
     /// <summary>The generic pop-up is on screen, with this question or another message.</summary>
     public bool IsShowing => _popup._system.CurrentState == _popup._state;
 
-    /// <summary>This question is what the pop-up shows.</summary>
-    public bool IsAsking => _asked && IsShowing;
-
     protected override void OnEnable() => _ask?.Subscribe(_onAsk ??= Ask);
 
     protected override void OnDisable() => _ask?.Unsubscribe(_onAsk);

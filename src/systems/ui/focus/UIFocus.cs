@@ -76,7 +76,8 @@ public class UIFocus : Component, IContentCheck
             _focused = null;
             return;
         }
-        if (state != _builtFor || !IsTarget(_focused)) Build(state);
+        // Built anew for a new state, or when the part in focus went (a bought-out upgrade hides its price).
+        if (state != _builtFor || (_focused != null && !IsTarget(_focused))) Build(state);
 
         var move = MenuInput.Move;
         if (move != FocusMove.None)
