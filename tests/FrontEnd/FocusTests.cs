@@ -175,7 +175,7 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void The_gamepad_moves_with_the_d_pad_presses_with_a_and_goes_back_with_b()
+    public void The_gamepad_moves_with_the_d_pad_presses_with_a_and_goes_back_with_back()
     {
         using var game = new FrontEndGame();
         game.PressPad(PadButton.DPadUp);
@@ -185,7 +185,7 @@ public sealed class FocusTests
 
         game.PressPad(PadButton.A);
         Assert.Same(game.State("State_Settings"), game.Current);
-        game.PressPad(PadButton.B);
+        game.PressPad(PadButton.Back);
         Assert.Same(game.State("State_Menu"), game.Current);
 
         game.PressPad(PadButton.DPadDown);

@@ -10,12 +10,12 @@ public sealed class HeadlessBackend : IBackend
     private readonly bool[] _keyDown = new bool[Keyboard.KeyCount];
     private readonly bool[] _keyPressUnseen = new bool[Keyboard.KeyCount];
     private readonly bool[] _keyReleaseHeld = new bool[Keyboard.KeyCount];
+    private readonly bool[] _padDown = new bool[Gamepad.ButtonCount];
     private Vec2 _pointerPosition;
     private bool _pointerPressed;
     private bool _pressUnseen;
     private bool _releaseHeld;
     private bool _focused = true;
-    private readonly bool[] _padDown = new bool[Gamepad.ButtonCount];
     private bool _padConnected;
     private Vec2 _stick;
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Douse.Engine;
 
 /// <summary>
@@ -19,7 +21,7 @@ public static class ScreenCapture
     {
         string folder = Folder;
         Directory.CreateDirectory(folder);
-        string stem = Path.Combine(folder, "douse-" + now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture));
+        string stem = Path.Combine(folder, "douse-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
         string path = stem + ".png";
         for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.png";
         return path;

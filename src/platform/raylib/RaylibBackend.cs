@@ -109,7 +109,8 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
     public void EndFrame()
     {
         _framesShown++;
-        if (_screenshotPath != null && _framesShown == _screenshotFrame) ScreenshotWritten = WritePicture(_screenshotPath);
+        if (_screenshotPath != null && _framesShown == _screenshotFrame)
+            ScreenshotWritten = WritePicture(_screenshotPath);
         if (_capturePath != null) FinishCapture();
         Raylib.EndDrawing();
     }

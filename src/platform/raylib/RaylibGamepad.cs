@@ -28,18 +28,15 @@ internal sealed class RaylibGamepad
         var codes = new RaylibButton[Gamepad.ButtonCount];
         codes[(int)PadButton.A] = RaylibButton.RightFaceDown;
         codes[(int)PadButton.B] = RaylibButton.RightFaceRight;
-        codes[(int)PadButton.X] = RaylibButton.RightFaceLeft;
-        codes[(int)PadButton.Y] = RaylibButton.RightFaceUp;
         codes[(int)PadButton.Start] = RaylibButton.MiddleRight;
         codes[(int)PadButton.Back] = RaylibButton.MiddleLeft;
         codes[(int)PadButton.DPadUp] = RaylibButton.LeftFaceUp;
         codes[(int)PadButton.DPadDown] = RaylibButton.LeftFaceDown;
         codes[(int)PadButton.DPadLeft] = RaylibButton.LeftFaceLeft;
         codes[(int)PadButton.DPadRight] = RaylibButton.LeftFaceRight;
-        codes[(int)PadButton.LeftShoulder] = RaylibButton.LeftTrigger1;
-        codes[(int)PadButton.RightShoulder] = RaylibButton.RightTrigger1;
         for (int i = 0; i < codes.Length; i++)
-            if (codes[i] == RaylibButton.Unknown) throw new InvalidOperationException($"no raylib button for {(PadButton)i}");
+            if (codes[i] == RaylibButton.Unknown)
+                throw new InvalidOperationException($"no raylib button for {(PadButton)i}");
         return codes;
     }
 }

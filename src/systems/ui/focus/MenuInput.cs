@@ -4,7 +4,7 @@ namespace Vex.Systems.UI;
 
 /// <summary>
 /// The keys and the gamepad read as one: Tab and the arrows or the d-pad move, Space, Enter or A presses,
-/// Escape or B goes back, Start pauses. Enter with Alt held is the fullscreen shortcut and presses nothing.
+/// Escape, B or Back goes back, Start pauses. Enter with Alt held is the fullscreen shortcut and presses nothing.
 /// </summary>
 public static class MenuInput
 {
@@ -12,7 +12,9 @@ public static class MenuInput
         Keyboard.PressedThisFrame(Key.Space) || (Keyboard.PressedThisFrame(Key.Enter) && !Keyboard.AltDown) ||
         Gamepad.PressedThisFrame(PadButton.A);
 
-    public static bool BackPressed => Keyboard.PressedThisFrame(Key.Escape) || Gamepad.PressedThisFrame(PadButton.B);
+    public static bool BackPressed =>
+        Keyboard.PressedThisFrame(Key.Escape) || Gamepad.PressedThisFrame(PadButton.B) ||
+        Gamepad.PressedThisFrame(PadButton.Back);
 
     public static bool PausePressed => Gamepad.PressedThisFrame(PadButton.Start);
 
