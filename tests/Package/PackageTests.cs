@@ -31,7 +31,8 @@ public sealed class PackageTests : IClassFixture<PublishedPackage>
             "licenses/Raylib-cs.txt", "licenses/Newtonsoft.Json.txt", "licenses/Microsoft.Data.Sqlite.txt",
             "licenses/SQLitePCLRaw.txt", "licenses/SQLite.txt", "licenses/dotnet-runtime.txt",
         };
-        Assert.Empty(expected.Where(name => !entries.ContainsKey($"{PublishedPackage.Name}/{name}")));
+        var missing = expected.Where(name => !entries.ContainsKey($"{PublishedPackage.Name}/{name}")).ToList();
+        Assert.Empty(missing);
         foreach (var program in new[] { "douse", "install.sh" })
             Assert.True(entries[$"{PublishedPackage.Name}/{program}"].Mode.HasFlag(UnixFileMode.UserExecute), program);
 
