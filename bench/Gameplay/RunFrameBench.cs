@@ -7,12 +7,15 @@ namespace Douse.Bench.Gameplay;
 
 /// <summary>
 /// One frame of the shipped game with a run going on the longest level, the pilot steering: the hose spent and
-/// saved, the stream's ray, the targets, the rope, the UI. The runner is held in place so the run never ends.
+/// saved every frame as in a run, the stream's ray, the targets, the rope, the UI. The runner is held in place
+/// and starts with hose for hours, so the run never ends.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
 public class RunFrameBench
 {
+    private const float HoseForHours = 100000f;
+
     private string _data;
     private GameLoop _loop;
 
@@ -28,7 +31,7 @@ public class RunFrameBench
         _loop = new GameLoop(world, Autopilot.Hook(options, world, GameStart.Content, new HeadlessBackend()));
         for (int i = 0; i < 600 && !(levels.Player?.GetComponent<PlayerController>()?.IsStarted ?? false); i++) _loop.Step();
         var player = levels.Player;
-        player.GetComponent<PlayerController>()._hoseLengthConsumeSpeed = 0f;
+        levels._hoseLength.Value = HoseForHours;
         // Far enough in that the pilot has targets ahead, then held there.
         for (int i = 0; i < 120; i++) _loop.Step();
         player.GetComponent<PlayerForwardMovement>()._moveSpeed = 0f;

@@ -41,6 +41,10 @@ public sealed class AppOptions
     public string Command { get; private set; }
     public List<string> CommandArguments { get; } = new();
 
+    /// <summary>The commands that --help and --version stand for.</summary>
+    public const string HelpCommand = "help";
+    public const string VersionCommand = "version";
+
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var options = new AppOptions();
@@ -93,7 +97,10 @@ public sealed class AppOptions
                     break;
                 case "-h":
                 case "--help":
-                    options.Command = "help";
+                    options.Command = HelpCommand;
+                    break;
+                case "--version":
+                    options.Command = VersionCommand;
                     break;
                 default:
                     if (arg.StartsWith('-')) throw new UsageException($"unknown option '{arg}'");
@@ -130,8 +137,10 @@ public sealed class AppOptions
         return value > 0 ? value : throw new UsageException($"'{option}' needs a number above 0, not '{text}'");
     }
 
+    // Infinity and texts too large for a float (1e400) parse as infinite: never a stop.
     private static float PositiveFloat(string option, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f &&
+        float.IsFinite(value)
             ? value
-            : throw new UsageException($"'{option}' needs a number of seconds above 0, not '{text}'");
+            : throw new UsageException($"'{option}' needs a finite number of seconds above 0, not '{text}'");
 }

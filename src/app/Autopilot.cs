@@ -11,11 +11,19 @@ namespace Douse.App;
 /// a person does: a press on the start area, then the same touch dragged on the joystick, steering the water
 /// stream onto glasses and the better gate of each row, and turning the foam onto fires; after the run it
 /// presses Next (or Retry) and plays on, until it has played the levels asked for, then asks the loop to end.
+/// A pilot that ignores gates never aims at one and steers round every gate that would give it something, so
+/// the levels can be measured without them.
 /// </summary>
 public sealed class Autopilot : IBackend
 {
     /// <summary>How far the finger moves after the press, past the event system's drag threshold.</summary>
     public const float HandOverPixels = 24f;
+
+    /// <summary>How far ahead a pilot that ignores gates starts to steer round one.</summary>
+    public const float AvoidDistance = 8f;
+
+    /// <summary>Room kept between the runner's side and a gate it steers round.</summary>
+    public const float AvoidMargin = 0.05f;
 
     private enum Phase { WaitForStart, HandOver, Steer, WaitForButton, Release }
 
@@ -24,12 +32,15 @@ public sealed class Autopilot : IBackend
     private readonly World _world;
     private readonly LevelsHandler _levels;
     private readonly int _levelsToPlay;
+    private readonly bool _takesGates;
     // The targets of the level with where they stand, nearest first; none of them moves along the track
     // before it is done with (a collected glass flies, but is no longer looked at).
     private readonly List<(Glass item, float x, float z)> _glasses = new();
     private readonly List<(Gate item, float x, float z)> _gates = new();
     private readonly List<(HoseGate item, float x, float z)> _hoseGates = new();
     private readonly List<(BurningObject item, float x, float z)> _fires = new();
+    // Every gate's box across the track (half its width), for steering round them.
+    private readonly List<(Component item, float x, float z, float halfWidth)> _gateBoxes = new();
     private readonly List<LevelButton> _buttons = new();
     private readonly List<Vec2> _buttonCentres = new();
 
@@ -38,19 +49,22 @@ public sealed class Autopilot : IBackend
     private PlayerController _controller;
     private PlayerMovement _movement;
     private PlayerRotation _rotation;
+    private ExtinguishHandler _extinguisher;
+    private float _bodyHalfWidth;
     private StartButton _startButton;
     private Joystick _joystick;
     private bool _down;
     private bool _wasDown;
     private Vec2 _finger;
 
-    public Autopilot(IBackend inner, World world, LevelsHandler levels, int levelsToPlay)
+    public Autopilot(IBackend inner, World world, LevelsHandler levels, int levelsToPlay, bool takesGates = true)
     {
         _inner = inner;
         _headless = inner as HeadlessBackend;
         _world = world;
         _levels = levels;
         _levelsToPlay = levelsToPlay;
+        _takesGates = takesGates;
         // The pilot is the player here: a window that loses the desktop's focus must not pause it, as no one
         // would be there to resume.
         WindowFocus.Pinned = true;
@@ -86,10 +100,20 @@ public sealed class Autopilot : IBackend
     }
 
     /// <summary>Puts --level, --summary and --autoplay onto a started game; returns the host the loop drives.</summary>
-    public static IBackend Hook(AppOptions options, World world, ContentSet content, IBackend host)
+    public static IBackend Hook(AppOptions options, World world, ContentSet content, IBackend host) =>
+        Hook(options, world, content, host, out _);
+
+    /// <summary>The same, handing back the run summary (null without --summary).</summary>
+    public static IBackend Hook(AppOptions options, World world, ContentSet content, IBackend host, out RunSummary summary)
     {
+        string needsLevels = options.Autoplay ? "--autoplay"
+            : options.Level != null ? "--level"
+            : options.Summary != null ? "--summary"
+            : null;
+        if (needsLevels != null && !content.AssetsOf<LevelsHandler>().Any())
+            throw new UsageException($"'{needsLevels}' needs content with levels, and {content.Folder} has no {nameof(LevelsHandler)}");
         if (options.Level is int level) StartAt(content, level);
-        if (options.Summary != null) RunSummary.Attach(content, options.Summary);
+        summary = options.Summary != null ? RunSummary.Attach(content, options.Summary) : null;
         if (!options.Autoplay) return host;
         return new Autopilot(host, world, content.AssetsOf<LevelsHandler>().First(), options.Levels ?? 1);
     }
@@ -156,10 +180,13 @@ public sealed class Autopilot : IBackend
         _controller = _levels.Player?.GetComponent<PlayerController>();
         _movement = _levels.Player?.GetComponent<PlayerMovement>();
         _rotation = _levels.Player?.GetComponent<PlayerRotation>();
+        _extinguisher = _levels.Player?.GetComponent<ExtinguishHandler>();
+        _bodyHalfWidth = HalfWidth(_levels.Player?.GetComponent<BoxCollider>());
         Collect(level, _glasses);
         Collect(level, _gates);
         Collect(level, _hoseGates);
         Collect(level, _fires);
+        CollectGateBoxes();
         if (_phase != Phase.WaitForButton && _phase != Phase.Release) _phase = Phase.WaitForStart;
     }
 
@@ -174,6 +201,16 @@ public sealed class Autopilot : IBackend
         }
         spots.Sort(static (a, b) => a.z.CompareTo(b.z));
     }
+
+    private void CollectGateBoxes()
+    {
+        _gateBoxes.Clear();
+        foreach (var (gate, x, z) in _gates) _gateBoxes.Add((gate, x, z, HalfWidth(gate.GetComponent<BoxCollider>())));
+        foreach (var (gate, x, z) in _hoseGates) _gateBoxes.Add((gate, x, z, HalfWidth(gate.GetComponent<BoxCollider>())));
+        _gateBoxes.Sort(static (a, b) => a.z.CompareTo(b.z));
+    }
+
+    private static float HalfWidth(BoxCollider box) => box == null ? 0f : box.size.X * MathF.Abs(box.Transform.LossyScale.X) * 0.5f;
 
     /// <summary>Presses the finger on the object's centre, if a touch there would reach it now.</summary>
     private bool PressOn(SceneObject target)
@@ -235,7 +272,7 @@ public sealed class Autopilot : IBackend
         float reach = _controller.Length;
         float bestZ = float.MaxValue;
         float wantedX = player.X;
-        ChooseGate(player, reach + 2f, ref bestZ, ref wantedX);
+        if (_takesGates) ChooseGate(player, reach + 2f, ref bestZ, ref wantedX);
 
         // Nearer than the gates, the nearest glass in reach gets the nozzle, else the nearest fire.
         float nozzleOffset = nozzle.X - player.X;
@@ -253,9 +290,46 @@ public sealed class Autopilot : IBackend
                 break;
             }
 
+        if (!_takesGates) wantedX = ClearOfGates(player, wantedX);
         float side = _movement._sideMoveSpeed;
         return side > 0f ? Math.Clamp((wantedX - player.X) / side, -1f, 1f) : 0f;
     }
+
+    /// <summary>
+    /// The place nearest <paramref name="wantedX"/> where the runner passes the next row of gates without
+    /// taking anything: a value gate always gives, a hose gate only when it is open and not the hose held.
+    /// </summary>
+    private float ClearOfGates(Vec3 player, float wantedX)
+    {
+        var limits = _movement._xPosLimits;
+        float x = Math.Clamp(wantedX, limits.X, limits.Y);
+        float rowZ = float.NaN;
+        // Each step leaves one box; a place free of all of them is found within as many steps as there are boxes.
+        for (int step = 0; step < _gateBoxes.Count; step++)
+        {
+            bool moved = false;
+            foreach (var (gate, gateX, z, halfWidth) in _gateBoxes)
+            {
+                if (z < player.Z - 1f || !Gives(gate)) continue;
+                if (float.IsNaN(rowZ)) rowZ = z;
+                if (z - rowZ > 0.5f || z - player.Z > AvoidDistance) break;
+                float reach = halfWidth + _bodyHalfWidth + AvoidMargin;
+                if (MathF.Abs(x - gateX) >= reach) continue;
+                float left = gateX - reach, right = gateX + reach;
+                bool leftFits = left >= limits.X, rightFits = right <= limits.Y;
+                x = leftFits && (!rightFits || x - left <= right - x) ? left : right;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return x;
+    }
+
+    private bool Gives(Component gate) => gate.IsAlive() && gate switch
+    {
+        HoseGate hose => hose.IsUnlocked && !hose.IsTriggered && hose._hoseProfile.rate != _extinguisher.Rate,
+        _ => true,
+    };
 
     /// <summary>
     /// A row of gates is taken by running through it: of the unlocked hose gates ahead (taking one locks its row), the one with the

@@ -1,5 +1,5 @@
+using System.Reflection;
 using Douse.Engine;
-using Douse.Engine.Storage;
 
 namespace Douse.App;
 
@@ -7,30 +7,25 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        AppOptions options;
         try
         {
-            options = AppOptions.Parse(args);
-        }
-        catch (UsageException error)
-        {
-            Console.Error.WriteLine("douse: " + error.Message);
-            Console.Error.WriteLine(Usage.Text);
-            return ExitCodes.BadUsage;
-        }
-
-        DataFolder.Override = options.DataDir == null ? null : Path.GetFullPath(options.DataDir);
-        try
-        {
+            var options = AppOptions.Parse(args);
+            OptionPaths.Check(options);
+            DataFolder.Override = options.DataDir;
             return Run(options);
         }
         catch (UsageException error)
         {
             Console.Error.WriteLine("douse: " + error.Message);
-            Console.Error.WriteLine(Usage.Text);
+            Console.Error.WriteLine(Usage.SeeHelp);
             return ExitCodes.BadUsage;
         }
     }
+
+    /// <summary>The version the build was given, as --version prints it.</summary>
+    public static string Version =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(Program).Assembly.GetName().Version?.ToString();
 
     private static int Run(AppOptions options)
     {
@@ -39,40 +34,56 @@ public static class Program
             case null:
                 return RunGame(options);
             case "prefs":
+                AtMostArguments(options, 1);
                 return PrefsCommand.Run(options, Console.In, Console.Out);
             case "check-content":
+                AtMostArguments(options, 0);
                 return ContentCheckCommand.Run(options);
             case "measure-platforms":
+                AtMostArguments(options, 0);
                 return MeasurePlatformsCommand.Run(options, Console.Out);
+            case "measure-levels":
+                AtMostArguments(options, 0);
+                return MeasureLevelsCommand.Run(options, Console.Out);
             case "icon":
                 return IconCommand.Run(options.CommandArguments, Console.Error);
             case "probe-prefs" when options.CommandArguments.Count == 1:
                 // Hidden: the crash test's child process, which flushes a counter until it is killed.
                 SaveCycleProbe.Run(options.CommandArguments[0]);
                 return ExitCodes.Done;
-            case "help":
+            case AppOptions.HelpCommand:
                 Console.WriteLine(Usage.Text);
                 return ExitCodes.Done;
+            case AppOptions.VersionCommand:
+                Console.WriteLine("douse " + Version);
+                return ExitCodes.Done;
             default:
-                Console.Error.WriteLine($"douse: unknown command '{options.Command}'");
-                Console.Error.WriteLine(Usage.Text);
-                return ExitCodes.BadUsage;
+                throw new UsageException($"unknown command '{options.Command}'");
         }
+    }
+
+    private static void AtMostArguments(AppOptions options, int count)
+    {
+        if (options.CommandArguments.Count > count)
+            throw new UsageException(
+                $"'{options.Command}' does not take '{string.Join(" ", options.CommandArguments.Skip(count))}'");
     }
 
     private static int RunGame(AppOptions options)
     {
+        CodeWarmUp.Start();
         if (!options.Headless) return WindowRun.Run(options);
         if (!GameStart.TryStart(options, out var world)) return ExitCodes.CheckFailed;
+        RunSummary summary;
         try
         {
-            var loop = new GameLoop(world, Autopilot.Hook(options, world, GameStart.Content, new HeadlessBackend()));
-            loop.Run(options.Frames ?? int.MaxValue, options.Seconds ?? float.PositiveInfinity);
+            var host = Autopilot.Hook(options, world, GameStart.Content, new HeadlessBackend(), out summary);
+            new GameLoop(world, host).Run(options.Frames ?? int.MaxValue, options.Seconds ?? float.PositiveInfinity);
         }
         finally
         {
             GameStart.Stop();
         }
-        return ExitCodes.Done;
+        return summary is { WriteFailed: true } ? ExitCodes.CheckFailed : ExitCodes.Done;
     }
 }

@@ -12,7 +12,10 @@ namespace Douse.App;
 /// Writes one JSON object per level played, on one line, when its run ends: the level number, the outcome,
 /// game seconds and frames from the start touch to the end, the hits the stream landed on targets, the water
 /// collected, the hose left, the currency before and after, the wall seconds, and the managed bytes allocated
-/// per frame after the run's first second. It watches whoever plays; the pilot is not needed.
+/// per frame after the run's first second (by the main thread, and by all threads). Then what the frames
+/// cost: the median and worst frame time, the mean split between update, physics, UI, drawing and
+/// presenting, the mean draw calls and triangles, and the garbage collections during the run. It watches
+/// whoever plays; the pilot is not needed.
 /// </summary>
 public sealed class RunSummary : Component
 {
@@ -20,6 +23,7 @@ public sealed class RunSummary : Component
 
     [NonSerialized] private TextWriter _output;
     [NonSerialized] private bool _ownsOutput;
+    [NonSerialized] private string _path;
     [NonSerialized] private LevelsHandler _levels;
     [NonSerialized] private SimpleEvent _onSpawned;
     [NonSerialized] private SimpleEvent _onStart;
@@ -48,6 +52,11 @@ public sealed class RunSummary : Component
     [NonSerialized] private float _lastWater;
     [NonSerialized] private int _markFrame = -1;
     [NonSerialized] private long _markBytes;
+    [NonSerialized] private long _markAllBytes;
+    [NonSerialized] private int _startCollections;
+    [NonSerialized] private float[] _frameMs = new float[4096];
+    [NonSerialized] private int _timedFrames;
+    [NonSerialized] private FrameRecord _costs;
 
     /// <summary>Levels written so far.</summary>
     public int LevelsWritten { get; private set; }
@@ -57,12 +66,28 @@ public sealed class RunSummary : Component
 
     public const string StandardOutput = "-";
 
+    /// <summary>The summary could not be written (the file would not open, or a line would not go out); it was
+    /// said once on the console and nothing more is written.</summary>
+    public bool WriteFailed { get; private set; }
+
     /// <summary>Writes to the file, or to standard output for "-".</summary>
     public static RunSummary Attach(ContentSet content, string path)
     {
-        bool toFile = path != StandardOutput;
-        var summary = Attach(content, toFile ? new StreamWriter(path, append: false) : Console.Out);
-        summary._ownsOutput = toFile;
+        if (path == StandardOutput) return Attach(content, Console.Out);
+        TextWriter output;
+        try
+        {
+            output = new StreamWriter(path, append: false);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            var refused = Attach(content, TextWriter.Null);
+            refused.Fail(path, error);
+            return refused;
+        }
+        var summary = Attach(content, output);
+        summary._ownsOutput = true;
+        summary._path = path;
         return summary;
     }
 
@@ -104,17 +129,33 @@ public sealed class RunSummary : Component
 
     protected override void OnApplicationQuit()
     {
-        if (_ownsOutput) _output.Dispose();
+        if (!_ownsOutput) return;
+        try
+        {
+            _output.Dispose();
+        }
+        catch (IOException error)
+        {
+            if (!WriteFailed) Fail(_path, error);
+        }
+    }
+
+    private void Fail(string path, Exception error)
+    {
+        WriteFailed = true;
+        EngineConsole.Error($"the run summary could not be written to {path}: {error.Message}");
     }
 
     protected override void LateUpdate()
     {
         if (!_running) return;
         Sample();
+        AddCost(SceneObject.World.Stats.Last);
         if (_markFrame < 0 && Time.GameTime - _startTime >= AllocationWarmUp)
         {
             _markFrame = Time.FrameCount;
             _markBytes = GC.GetAllocatedBytesForCurrentThread();
+            _markAllBytes = GC.GetTotalAllocatedBytes(precise: true);
         }
         if (_outcome != null) Write();
     }
@@ -135,6 +176,9 @@ public sealed class RunSummary : Component
         _startFrame = Time.FrameCount;
         _startTime = Time.GameTime;
         _markFrame = -1;
+        _timedFrames = 0;
+        _costs = default;
+        _startCollections = GC.CollectionCount(0);
         _water = 0f;
         _lastWater = _collectedWater.Value;
         _wall.Restart();
@@ -158,6 +202,12 @@ public sealed class RunSummary : Component
         if (_running && _outcome == null) _outcome = outcome;
     }
 
+    private static void Mean(JsonTextWriter json, string name, double total, int frames)
+    {
+        json.WritePropertyName(name);
+        json.WriteValue(Math.Round(total / frames, 4));
+    }
+
     /// <summary>Hits and water as they stand; a target destroyed since keeps what it had last.</summary>
     private void Sample()
     {
@@ -170,13 +220,31 @@ public sealed class RunSummary : Component
         _lastWater = water;
     }
 
+    /// <summary>Adds the cost of the frame that ended last (each is seen once, the frame after it ran).</summary>
+    private void AddCost(in FrameRecord frame)
+    {
+        if (_timedFrames == _frameMs.Length) Array.Resize(ref _frameMs, _frameMs.Length * 2);
+        _frameMs[_timedFrames++] = frame.FrameMs;
+        _costs.FrameMs = Math.Max(_costs.FrameMs, frame.FrameMs);
+        _costs.UpdateMs += frame.UpdateMs;
+        _costs.PhysicsMs += frame.PhysicsMs;
+        _costs.UiMs += frame.UiMs;
+        _costs.DrawMs += frame.DrawMs;
+        _costs.PresentMs += frame.PresentMs;
+        _costs.DrawCalls += frame.DrawCalls;
+        _costs.Triangles += frame.Triangles;
+    }
+
     private void Write()
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread();
+        long allBytes = GC.GetTotalAllocatedBytes(precise: true);
         _wall.Stop();
         int frames = Time.FrameCount + 1 - _startFrame;
         int measuredFrames = _markFrame < 0 ? 0 : Time.FrameCount - _markFrame;
         double perFrame = measuredFrames > 0 ? (double)(bytes - _markBytes) / measuredFrames : 0d;
+        double allPerFrame = measuredFrames > 0 ? (double)(allBytes - _markAllBytes) / measuredFrames : 0d;
+        int timed = Math.Max(1, _timedFrames);
         int hits = 0;
         foreach (int h in _targetHits) hits += h;
         foreach (int h in _gateHits) hits += h;
@@ -207,10 +275,37 @@ public sealed class RunSummary : Component
             json.WriteValue(Math.Round(_wall.Elapsed.TotalSeconds, 4));
             json.WritePropertyName("allocatedBytesPerFrame");
             json.WriteValue(Math.Round(perFrame, 1));
+            json.WritePropertyName("allocatedBytesPerFrameAllThreads");
+            json.WriteValue(Math.Round(allPerFrame, 1));
+            json.WritePropertyName("frameMsP50");
+            json.WriteValue(Math.Round(FrameStats.Median(_frameMs.AsSpan(0, _timedFrames)), 4));
+            json.WritePropertyName("frameMsMax");
+            json.WriteValue(Math.Round(_costs.FrameMs, 4));
+            Mean(json, "updateMs", _costs.UpdateMs, timed);
+            Mean(json, "physicsMs", _costs.PhysicsMs, timed);
+            Mean(json, "uiMs", _costs.UiMs, timed);
+            Mean(json, "drawMs", _costs.DrawMs, timed);
+            Mean(json, "presentMs", _costs.PresentMs, timed);
+            json.WritePropertyName("drawCalls");
+            json.WriteValue(Math.Round((double)_costs.DrawCalls / timed, 1));
+            json.WritePropertyName("triangles");
+            json.WriteValue(Math.Round((double)_costs.Triangles / timed));
+            json.WritePropertyName("gcCollections");
+            json.WriteValue(GC.CollectionCount(0) - _startCollections);
             json.WriteEndObject();
         }
-        _output.WriteLine(line.ToString());
-        _output.Flush();
+        if (!WriteFailed)
+        {
+            try
+            {
+                _output.WriteLine(line.ToString());
+                _output.Flush();
+            }
+            catch (IOException error)
+            {
+                Fail(_path ?? StandardOutput, error);
+            }
+        }
         LastOutcome = _outcome;
         LevelsWritten++;
         _running = false;

@@ -2,10 +2,14 @@ namespace Douse.App;
 
 public static class Usage
 {
+    /// <summary>The line under a usage error.</summary>
+    public const string SeeHelp = "run 'douse --help' for the usage";
+
     public const string Text = """
         usage: douse [options]
                douse check-content [--content DIR]
                douse measure-platforms [--content DIR]
+               douse measure-levels [--content DIR] [--seed N]
                douse prefs [reset [--yes]] [--data-dir DIR]
                douse icon FILE
 
@@ -23,10 +27,12 @@ public static class Usage
           --summary FILE    one JSON line per level played, to FILE ("-" for standard output)
           --dev             developer keys: F1 and F2 open the pop-up's short and long test messages
           -h, --help        this text
+          --version         the version of the game
 
         commands:
           check-content     check every content file; exit 0, or list every error and exit 1
           measure-platforms list every level's platforms: the authored length beside the measured one
+          measure-levels    play every level headless with three pilots; print the outcome and hose left
           prefs             list the keys and texts the player's store holds
           prefs reset       delete the stored progress (asks first; --yes does not ask)
           icon FILE         write the game's icon (PNG, 256x256)

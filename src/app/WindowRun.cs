@@ -1,6 +1,7 @@
 using Douse.Engine;
 using Douse.Engine.Audio;
 using Douse.Engine.RaylibBackend;
+using Douse.Engine.Rendering;
 using Douse.Engine.Storage;
 
 namespace Douse.App;
@@ -43,22 +44,24 @@ public static class WindowRun
             IconPng = AppIcon.Png(AppIcon.WindowSize),
         });
         settings.AttachDisplay(backend);
-        string font = Path.Combine(options.ContentFolder, "fonts", "DejaVuSans.ttf");
+        string font = GameStart.Content.AssetsOf<FontAsset>().FirstOrDefault()?.file.FullPath;
         using var renderer = new RaylibRenderer(font);
         using var ui = new RaylibUiDrawer(font);
         using var audio = RaylibAudioOutput.Open();
         AudioDevice.Use(audio);
-        // The draw hook runs once a frame: the scene, the UI over it, then the sound streams' refill.
+        var overlay = new StatsOverlay(world);
+        // The draw hook runs once a frame: the scene, the UI over it, the stats (F3), then the sound streams' refill.
         world.Draw = () =>
         {
             renderer.Draw();
             ui.Draw(world);
+            overlay.Draw();
             audio.Update();
         };
         int frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : int.MaxValue);
         if (options.Screenshot != null) backend.CaptureScreenshot(options.Screenshot, frames);
 
-        new GameLoop(world, Autopilot.Hook(options, world, GameStart.Content, backend))
+        new GameLoop(world, Autopilot.Hook(options, world, GameStart.Content, backend, out var summary))
             .Run(frames, options.Seconds ?? float.PositiveInfinity);
         settings.AttachDisplay(null);
         AudioDevice.Use(null);
@@ -68,7 +71,7 @@ public static class WindowRun
             Console.Error.WriteLine($"douse: the screenshot '{options.Screenshot}' was not written");
             return ExitCodes.CheckFailed;
         }
-        return ExitCodes.Done;
+        return summary is { WriteFailed: true } ? ExitCodes.CheckFailed : ExitCodes.Done;
     }
 
     /// <summary>DOUSE_MSAA=1 or 0 forces 4x multisampling on or off over the player's setting (a developer's

@@ -20,6 +20,7 @@ public sealed class AdBreakTests : IDisposable
 
     public AdBreakTests()
     {
+        AdsFixture.TurnAdsOn();
         _ui.EnableAsset();
         _ads = new UIState { name = "Ads", _system = _ui };
         _gameplay = new UIState { name = "Gameplay", _system = _ui };
@@ -51,7 +52,7 @@ public sealed class AdBreakTests : IDisposable
     {
         var adBreak = Make();
         StartRun();
-        Time.TimeScale = scaleBefore;
+        TimeScaleRequests.Requested = scaleBefore;
 
         adBreak.ShowAdsScreen();
         float frozenAt = Time.GameTime;
@@ -76,13 +77,12 @@ public sealed class AdBreakTests : IDisposable
     }
 
     [Theory]
-    [InlineData(30f, 45, 120f)]
-    [InlineData(60f, 45, 120f)]
-    [InlineData(150f, 45, 150f)]
+    [InlineData(30f, 45, 46f)]
+    [InlineData(60f, 45, 60f)]
+    [InlineData(45f, 45, 45f)]
     [InlineData(100f, 130, 131f)]
     [InlineData(200f, 250, 251f)]
-    public void The_period_is_the_frequency_raised_past_the_least_time_and_never_under_two_minutes(float frequency,
-        int minTime, float period)
+    public void The_period_is_the_frequency_raised_past_the_least_time(float frequency, int minTime, float period)
     {
         _fx.Config.min_time_between_ads = minTime;
         Assert.Equal(period, Make(frequency).Period);
@@ -91,7 +91,7 @@ public sealed class AdBreakTests : IDisposable
     [Fact]
     public void Breaks_come_every_period_of_game_time_and_the_break_itself_does_not_count()
     {
-        var adBreak = Make();
+        var adBreak = Make(120f);
         StartRun();
         adBreak.StartTimer();
 
@@ -112,7 +112,7 @@ public sealed class AdBreakTests : IDisposable
     [Fact]
     public void A_change_of_the_least_time_restarts_the_period()
     {
-        var adBreak = Make();
+        var adBreak = Make(120f);
         StartRun();
         adBreak.StartTimer();
         _fx.Seconds(100);
@@ -122,6 +122,28 @@ public sealed class AdBreakTests : IDisposable
         Assert.False(adBreak.IsOn);
         _fx.Seconds(1);
         Assert.True(adBreak.IsOn);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("too-short")]
+    [InlineData("AbCdEfGhIjKlMnOpQrStUvWxYz0123456789-_abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRST!!")]
+    public void Without_a_well_formed_ad_network_key_no_period_runs(string key)
+    {
+        Douse.Engine.Settings.Override(Kestrel.AdSdkKey.SETTING, key);
+        var adBreak = Make();
+        StartRun();
+        adBreak.StartTimer();
+        Assert.False(adBreak.IsCounting);
+
+        _fx.Config.UpdateInfo("min_time", new Dictionary<string, object> { ["value"] = 10 });
+        _fx.Seconds(200f);
+
+        Assert.False(adBreak.IsCounting);
+        Assert.False(adBreak.IsOn);
+        Assert.Empty(_shown);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     public static TheoryData<string> NotNow => new() { "no run yet", "run completed", "run failed", "app paused", "already on the ad state" };

@@ -12,6 +12,9 @@ internal sealed class AdsFixture : IDisposable
 {
     public const float Step = 0.125f;
 
+    public const string WellFormedKey =
+        "AbCdEfGhIjKlMnOpQrStUvWxYz0123456789-_abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUV";
+
     public readonly World World = new();
     public readonly HeadlessBackend Backend = new(Step);
     public readonly GameLoop Loop;
@@ -27,6 +30,9 @@ internal sealed class AdsFixture : IDisposable
         foreach (var asset in new Douse.Engine.DataAsset[] { Pause, Config, System }) asset.EnableAsset();
         EngineConsole.StartCapture();
     }
+
+    /// <summary>An ad network key is set, so the ad break runs its period.</summary>
+    public static void TurnAdsOn() => Settings.Override(Kestrel.AdSdkKey.SETTING, WellFormedKey);
 
     public IEnumerable<string> Lines => EngineConsole.Captured.Select(l => l.Text);
 

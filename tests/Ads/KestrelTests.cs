@@ -10,8 +10,7 @@ public sealed class KestrelTests : IDisposable
     private const string MaxSdkLine = "[Kestrel] MaxSdk initialized";
     private const string FacebookLine = "[Kestrel] Facebook SDK initialized";
 
-    private static readonly string ValidKey =
-        "AbCdEfGhIjKlMnOpQrStUvWxYz0123456789-_abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUV";
+    private const string ValidKey = AdsFixture.WellFormedKey;
 
     private readonly AdsFixture _fx = new();
     private readonly IAdMediationSdk _oldAdSdk = PublisherSdks.AdMediation;

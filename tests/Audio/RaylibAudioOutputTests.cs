@@ -9,7 +9,7 @@ namespace Douse.Tests.Audio;
 public class RaylibAudioOutputTests
 {
     [Fact]
-    public void Open_gives_an_output_that_plays_with_or_without_a_device_and_says_once_when_silent()
+    public void Open_gives_an_output_that_plays_with_or_without_a_device_and_tells_the_outcome_in_one_line()
     {
         IAudioOutput output = null;
         var lines = ConsoleCapture.Of(() => output = RaylibAudioOutput.Open());
@@ -27,10 +27,8 @@ public class RaylibAudioOutputTests
             }
 
             Assert.True(source.isPlaying);
-            if (output is SilentAudioOutput)
-                Assert.Equal("No sound device is ready: the game plays without sound.", Assert.Single(lines).Text);
-            else
-                Assert.Empty(lines);
+            string outcome = output is SilentAudioOutput ? RaylibAudioOutput.NoDeviceMessage : RaylibAudioOutput.ReadyMessage;
+            Assert.Equal(outcome, Assert.Single(lines).Text);
         }
         finally
         {

@@ -12,6 +12,14 @@ public class FixtureSettings : DataAsset
     public FixtureSettings next;
     public List<FixtureShape> shapes = new();
     public SceneObject template;
+    public List<FixtureStep> steps = new();
+    [Required] public FixtureSettings[] peers = Array.Empty<FixtureSettings>();
+}
+
+[Serializable]
+public class FixtureStep
+{
+    [Required] public FixtureSettings settings;
 }
 
 [Serializable]

@@ -15,7 +15,8 @@ public class ContentLoaderTests : IDisposable
           "assets": [
             { "type": "FixtureSettings", "name": "Fast", "speed": 2.5, "count": 3, "offset": [1, 2, 3],
               "tint": "#FF8000", "next": "Slow", "template": { "template": "Rig" },
-              "shapes": [ { "label": "plain" }, { "type": "FixtureCircle", "label": "round", "radius": 4 } ] },
+              "shapes": [ { "label": "plain" }, { "type": "FixtureCircle", "label": "round", "radius": 4 } ],
+              "steps": [ { "settings": "Fast" } ], "peers": [ "Slow" ] },
             { "type": "FixtureSettings", "name": "Slow" }
           ],
           "templates": [
@@ -95,6 +96,18 @@ public class ContentLoaderTests : IDisposable
     [InlineData("\"settings\": \"Slow\"", "\"settings\": null", "Rig/Arm: FixtureHolder: settings: a required reference is left empty")]
     [InlineData("\"settings\": \"Slow\"", "\"settings\": \"Nowhere\"", "Rig/Arm: FixtureHolder: settings: reference to nothing: no asset is named 'Nowhere'")]
     [InlineData("\"offset\": [1, 2, 3]", "\"offset\": [1, 2]", "offset: value [1,2] is not a Vec3 (an array of 3 numbers)")]
+    [InlineData("\"speed\": 2.5", "\"speed\": 1e39", "Fast: FixtureSettings: speed: value 1E+39 is too large for a number here")]
+    [InlineData("\"speed\": 2.5", "\"speed\": NaN", "Fast: FixtureSettings: speed: value NaN is not a finite number")]
+    [InlineData("\"speed\": 2.5", "\"speed\": -Infinity", "speed: value -Infinity is not a finite number")]
+    [InlineData("\"offset\": [1, 2, 3]", "\"offset\": [1, 1e39, 3]", "offset: value 1E+39 is too large")]
+    [InlineData("\"tint\": \"#FF8000\"", "\"tint\": [1, 0, NaN]", "tint: value NaN is not a finite number")]
+    [InlineData("\"radius\": 4", "\"radius\": 1e39", "Fast: FixtureSettings: shapes[1].radius: value 1E+39 is too large")]
+    [InlineData("\"position\": [0, 1, 0]", "\"position\": [0, Infinity, 0]", "Rig: position: value Infinity is not a finite number")]
+    [InlineData("\"position\": [0, 1, 0]", "\"scale\": 1e39", "Rig: scale: value 1E+39 is too large")]
+    [InlineData("\"steps\": [ { \"settings\": \"Fast\" } ]", "\"steps\": [ { } ]", "Fast: FixtureSettings: steps[0].settings: a required reference is left empty")]
+    [InlineData("\"steps\": [ { \"settings\": \"Fast\" } ]", "\"steps\": [ { \"settings\": null } ]", "steps[0].settings: a required reference is left empty")]
+    [InlineData("\"peers\": [ \"Slow\" ]", "\"peers\": [ \"Slow\", null ]", "Fast: FixtureSettings: peers[1]: a required reference is left empty")]
+    [InlineData("\"peers\": [ \"Slow\" ]", "\"peers\": null", "Fast: FixtureSettings: peers: a required reference is left empty")]
     public void A_broken_file_names_the_file_the_path_the_component_and_the_field(string from, string to, string expected)
     {
         Assert.Contains(from, Valid);
@@ -121,6 +134,14 @@ public class ContentLoaderTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, "bad.json"), "{ \"assets\": [ ");
         var (errors, _) = ContentLoader.Check(new World(), _folder);
         Assert.StartsWith("bad.json: not valid JSON", Assert.Single(errors).ToString());
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_reported_with_the_file()
+    {
+        File.CreateSymbolicLink(Path.Combine(_folder, "gone.json"), Path.Combine(_folder, "nowhere.json"));
+        var (errors, _) = ContentLoader.Check(new World(), _folder);
+        Assert.StartsWith("gone.json: cannot be read", Assert.Single(errors).ToString());
     }
 
     [Fact]

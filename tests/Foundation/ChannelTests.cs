@@ -1,3 +1,6 @@
+using Douse.Engine;
+using Douse.Engine.Content;
+using Douse.Tests.Persistence;
 using vex_systems.Scripts._Systems.Core.Events;
 using Vex;
 using Vex.Systems.Core.Events;
@@ -97,12 +100,18 @@ public class ChannelTests
     }
 
     [Fact]
-    public void A_fresh_channel_has_no_listeners()
+    public void A_channel_loaded_from_content_has_no_listeners_whatever_an_earlier_run_subscribed()
     {
-        var first = new BoolEvent();
-        first.Subscribe(_ => { });
-        var second = new BoolEvent();
-        Assert.Null(second.eventHappen);
-        Assert.Empty(second.listeners);
+        using var content = new TempFolder();
+        File.WriteAllText(content.File("channels.json"), """{ "assets": [ { "type": "BoolEvent", "name": "Paused" } ] }""");
+        var earlier = ContentLoader.Load(new World(), content.Path).Asset<BoolEvent>("Paused");
+        earlier.Subscribe(_ => A());
+
+        var loaded = ContentLoader.Load(new World(), content.Path).Asset<BoolEvent>("Paused");
+        loaded.Invoke(true);
+
+        Assert.Null(loaded.eventHappen);
+        Assert.Empty(loaded.listeners);
+        Assert.Empty(_heard);
     }
 }

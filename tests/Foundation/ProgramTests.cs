@@ -1,5 +1,6 @@
 using Douse.App;
 using Douse.Engine;
+using Douse.Tests.Persistence;
 using Xunit;
 
 namespace Douse.Tests.Foundation;
@@ -9,9 +10,7 @@ public class ProgramTests
     private static (int code, List<string> lines) Run(params string[] args)
     {
         bool echo = EngineConsole.Echo;
-        var error = Console.Error;
         EngineConsole.Echo = false;
-        Console.SetError(TextWriter.Null);
         EngineConsole.StartCapture();
         try
         {
@@ -21,8 +20,27 @@ public class ProgramTests
         finally
         {
             EngineConsole.StopCapture();
-            Console.SetError(error);
             EngineConsole.Echo = echo;
+        }
+    }
+
+    /// <summary>Runs the app, keeping the engine console's lines and what went to standard output and error.</summary>
+    private static (int code, List<string> lines, string output, string error) RunWithOutput(params string[] args)
+    {
+        var (output, error) = (new StringWriter(), new StringWriter());
+        var (before, beforeError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(error);
+        try
+        {
+            var (code, lines) = Run(args);
+            return (code, lines, output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(before);
+            Console.SetError(beforeError);
+            DataFolder.Override = null;
         }
     }
 
@@ -49,15 +67,98 @@ public class ProgramTests
     }
 
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--frames")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--seconds", "-1")]
-    [InlineData("--headless", "launch")]
-    public void Bad_usage_exits_with_two(params string[] args)
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("'--frames' needs a value", "--frames")]
+    [InlineData("'--frames' needs a number above 0", "--frames", "0")]
+    [InlineData("'--frames' needs a whole number", "--frames", "ten")]
+    [InlineData("'--seconds'", "--seconds", "-1")]
+    [InlineData("'--seconds'", "--seconds", "NaN")]
+    [InlineData("'--seconds'", "--seconds", "Infinity")]
+    [InlineData("'--seconds'", "--seconds", "1e400")]
+    [InlineData("unknown command 'launch'", "--headless", "launch")]
+    [InlineData("'check-content' does not take 'x y'", "check-content", "x", "y")]
+    [InlineData("'measure-platforms' does not take 'x'", "measure-platforms", "x")]
+    [InlineData("'measure-levels' does not take 'x'", "measure-levels", "x")]
+    [InlineData("'prefs' does not take 'x'", "prefs", "reset", "x")]
+    [InlineData("'--data-dir' needs a folder", "--data-dir", "", "--headless")]
+    [InlineData("'--data-dir' names a file", "--data-dir", "{file}", "--headless")]
+    [InlineData("the folder cannot be made inside the file", "--data-dir", "{file}/sub", "--headless")]
+    [InlineData("'--summary' needs a file name", "--summary", "", "--headless")]
+    [InlineData("'--summary' names a folder", "--summary", "{folder}", "--headless")]
+    [InlineData("does not exist", "--summary", "{folder}/missing/summary.jsonl", "--headless")]
+    [InlineData("'--screenshot' names a folder", "--screenshot", "{folder}")]
+    [InlineData("'--content' needs a folder", "--content", "", "check-content")]
+    [InlineData("'--content' names a file", "--content", "{file}", "check-content")]
+    [InlineData("no such folder", "--content", "{folder}/missing", "check-content")]
+    public void Bad_usage_is_one_line_with_the_reason_and_one_pointing_to_help_and_nothing_starts(string reason,
+        params string[] args)
     {
-        Assert.Equal(ExitCodes.BadUsage, Run(args).code);
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("afile"), "");
+        args = args.Select(a => a.Replace("{file}", folder.File("afile")).Replace("{folder}", folder.Path)).ToArray();
+
+        // The test's own folder comes first, so no run reaches the player's data folder and a later one wins.
+        var (code, lines, _, error) = RunWithOutput(new[] { "--data-dir", folder.Path }.Concat(args).ToArray());
+
+        Assert.Equal(ExitCodes.BadUsage, code);
+        Assert.Empty(lines);
+        var said = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, said.Length);
+        Assert.StartsWith("douse: ", said[0]);
+        Assert.Contains(reason, said[0]);
+        Assert.Equal(Usage.SeeHelp, said[1]);
+    }
+
+    [Theory]
+    [InlineData("--autoplay")]
+    [InlineData("--level", "2")]
+    [InlineData("--summary", "-")]
+    public void A_run_option_on_content_without_levels_is_bad_usage(params string[] option)
+    {
+        using var data = new TempFolder();
+        using var content = new TempFolder();
+        File.WriteAllText(content.File("scene.json"), """{ "scenes": [ { "name": "Main", "objects": [ { "name": "Empty" } ] } ] }""");
+
+        var (code, _, _, error) = RunWithOutput(new[] { "--headless", "--frames", "5", "--data-dir", data.Path,
+            "--content", content.Path }.Concat(option).ToArray());
+
+        Assert.Equal(ExitCodes.BadUsage, code);
+        Assert.StartsWith($"douse: '{option[0]}' needs content with levels", error);
+    }
+
+    [Fact]
+    public void A_run_refused_for_a_path_creates_no_data_folder()
+    {
+        using var folder = new TempFolder();
+        string data = folder.File("data");
+
+        var (code, _, _, _) = RunWithOutput("--headless", "--data-dir", data, "--summary", folder.File("missing/s.jsonl"));
+
+        Assert.Equal(ExitCodes.BadUsage, code);
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_version_the_version_both_exiting_zero()
+    {
+        var help = RunWithOutput("--help");
+        var version = RunWithOutput("--version");
+
+        Assert.Equal((ExitCodes.Done, Usage.Text.Trim()), (help.code, help.output.Trim()));
+        Assert.Equal((ExitCodes.Done, "douse " + Program.Version), (version.code, version.output.Trim()));
+        Assert.Matches(@"^\d+\.\d+\.\d+", Program.Version);
+    }
+
+    [Fact]
+    public void A_summary_that_cannot_be_written_is_said_once_and_ends_with_one()
+    {
+        using var data = new TempFolder();
+
+        var (code, lines, _, _) = RunWithOutput("--headless", "--autoplay", "--data-dir", data.Path, "--summary", "/dev/full",
+            "--frames", "7200");
+
+        Assert.Equal(ExitCodes.CheckFailed, code);
+        Assert.Single(lines, l => l.StartsWith("the run summary could not be written to /dev/full"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Rendering;
 using Douse.Tests.Engine;
 using Vex.Systems.Core;
 using Xunit;
@@ -29,6 +30,20 @@ public class ReferenceTests
 
         Assert.Same(second.Transform, reference.Value);
         Assert.Equal(new[] { "before ", "after first", "before first", "after second" }, told);
+    }
+
+    [Fact]
+    public void A_virtual_camera_setter_publishes_the_camera_on_its_own_object()
+    {
+        using var w = new TestWorld();
+        var reference = new VirtualCameraReference();
+        var obj = w.Object("rig", active: false);
+        var camera = obj.AddComponent<VirtualCamera>();
+        obj.AddComponent<VirtualCameraReferenceSetter>()._reference = reference;
+
+        obj.SetActive(true);
+
+        Assert.Same(camera, reference.Value);
     }
 
     [Fact]

@@ -5,12 +5,22 @@ using Xunit;
 
 namespace Douse.Tests.Gameplay;
 
-/// <summary>The shipped ad break, met the way a player meets it: after enough minutes of running.</summary>
+/// <summary>The shipped ad break with an ad network key, met the way a player meets it: after enough minutes of running.</summary>
 public sealed class AdBreakRunTests : IDisposable
 {
-    private readonly GameRun _run = new(autoplay: true, levels: 8);
+    private readonly GameRun _run;
 
-    public void Dispose() => _run.Dispose();
+    public AdBreakRunTests()
+    {
+        Douse.Tests.Ads.AdsFixture.TurnAdsOn();
+        _run = new GameRun(autoplay: true, levels: 8);
+    }
+
+    public void Dispose()
+    {
+        _run.Dispose();
+        Settings.Reset();
+    }
 
     [Fact]
     public void After_its_period_of_running_the_break_freezes_the_run_counts_down_on_real_time_and_play_resumes()

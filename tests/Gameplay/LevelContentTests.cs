@@ -31,7 +31,7 @@ public sealed class LevelContentTests : IDisposable
                 "type": "LevelsHandler", "name": "LevelsHandler", "_playerTemplate": { "template": "Player" },
                 "_hoseLength": "PlayerData_HoseLength", "_hoseLengthStart": "PlayerData_StartHoseLength",
                 "_collectedWater": "PlayerData_CollectedWater", "_currentLevel": "PlayerData_Level",
-                "_currency": "PlayerData_Currency", "_onLevelSpawned": "LevelSpawned", "_onLevelComplete": "LevelComplete",
+                "_currency": "PlayerData_Currency", "_levelDone": "PlayerData_LevelDone", "_onLevelSpawned": "LevelSpawned", "_onLevelComplete": "LevelComplete",
                 "_onLevelFailed": "LevelFailed", "_audioSystem": "AudioSystem",
                 "_levels": {{levels}}
             } ] }

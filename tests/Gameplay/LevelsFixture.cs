@@ -21,6 +21,7 @@ internal sealed class LevelsFixture
             _collectedWater = new FloatVariable_CustomSerialized { name = "Water" },
             _currentLevel = new IntVariable_CustomSerialized { name = "Level" },
             _currency = new IntVariable_CustomSerialized { name = "Currency" },
+            _levelDone = new IntVariable_CustomSerialized { name = "LevelDone", _value = LevelsHandler.NoLevelDone },
             _onLevelSpawned = new SimpleEvent { name = "Spawned" },
             _onLevelComplete = new SimpleEvent { name = "Complete" },
             _onLevelFailed = new SimpleEvent { name = "Failed" },

@@ -112,19 +112,57 @@ public class LevelsHandlerTests
     }
 
     [Fact]
-    public void Each_raise_of_level_complete_pays_exactly_one_hundred_and_silences_every_sound()
+    public void A_completed_level_pays_one_hundred_once_and_silences_every_sound_until_next_leaves_it()
     {
         ThreeLevels();
+        _f.Handler._currentLevel.Value = 4;
         _f.Handler._currency.Value = 40;
+        _f.Handler.SpawnLevel();
         var source = new SceneObject("Source").AddComponent<Douse.Engine.Audio.AudioSource>();
         _f.Handler._audioSystem.audioSources.Add(new Douse.Engine.Audio.AudioClip { name = "Clip" }, source);
 
         _f.Handler._onLevelComplete.Invoke();
-        Assert.Equal(140, _f.Handler._currency.Value);
+        Assert.Equal((140, 4), (_f.Handler._currency.Value, _f.Handler._levelDone.Value));
         Assert.Empty(_f.Handler._audioSystem.audioSources);
 
         _f.Handler._onLevelComplete.Invoke();
+        _f.Handler.Restart();
+        _f.Handler._onLevelComplete.Invoke();
+        Assert.Equal(140, _f.Handler._currency.Value);
+
+        _f.Handler.NextLevel();
+        Assert.Equal((5, LevelsHandler.NoLevelDone), (_f.Handler._currentLevel.Value, _f.Handler._levelDone.Value));
+        _f.Handler._onLevelComplete.Invoke();
         Assert.Equal(240, _f.Handler._currency.Value);
+    }
+
+    [Theory]
+    [InlineData(4, 4, 5, "Third")]
+    [InlineData(4, 3, 4, "Second")]
+    [InlineData(4, LevelsHandler.NoLevelDone, 4, "Second")]
+    public void Start_up_goes_on_past_a_level_left_done_and_only_that_one(int counter, int done, int built, string platform)
+    {
+        ThreeLevels();
+        _f.Handler._currentLevel.Value = counter;
+        _f.Handler._levelDone.Value = done;
+
+        _f.Handler.Initialize();
+
+        Assert.Equal(built, _f.Handler._currentLevel.Value);
+        Assert.Equal(platform, BuiltPlatform());
+        Assert.False(_f.Handler.IsCurrentLevelDone);
+    }
+
+    [Theory]
+    [InlineData(0, 3, 1)]
+    [InlineData(int.MaxValue - 1, 3, int.MaxValue)]
+    [InlineData(int.MaxValue, 3, int.MaxValue - 2)]
+    [InlineData(int.MaxValue, 8, int.MaxValue - 7)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    public void Next_at_the_largest_counter_steps_back_whole_cycles_to_the_next_level(int counter, int levels, int next)
+    {
+        Assert.Equal(next, LevelsHandler.NextCounter(counter, levels));
+        Assert.Equal((LevelsHandler.LevelIndex(counter, levels) + 1) % levels, LevelsHandler.LevelIndex(next, levels));
     }
 
     [Fact]

@@ -167,6 +167,21 @@ public sealed class PlayerControllerTests : IDisposable
         Assert.Equal(Vec3.One, list[0].LocalScale);
     }
 
+    [Theory]
+    [InlineData(true, "LevelComplete")]
+    [InlineData(false, "LevelFailed")]
+    public void The_end_is_announced_before_the_parts_of_the_player_are_stopped(bool success, string channel)
+    {
+        var probe = new SceneObject("Probe", _run.Player.Transform).AddComponent<RunProbe>();
+        _run.StartRun();
+        int stoppedWhenHeard = -1;
+        _run.Asset<SimpleEvent>(channel).Subscribe(() => stoppedWhenHeard = probe.Stopped);
+
+        _run.Controller.Stop(success);
+
+        Assert.Equal((0, 1), (stoppedWhenHeard, probe.Stopped));
+    }
+
     [Fact]
     public void Only_the_parts_active_at_the_start_are_started_and_only_those_active_at_the_end_are_stopped()
     {

@@ -142,6 +142,31 @@ public class PlayerMotionTests
         Assert.False(_rotation.CanRotate);
     }
 
+    [Theory]
+    [InlineData(0f, 60, 1f, 180f)]
+    [InlineData(0f, 30, -1f, -90f)]
+    [InlineData(35f, 60, 1f, 35f)]
+    [InlineData(35f, 60, -1f, -35f)]
+    [InlineData(35f, 5, 1f, 15f)]
+    public void A_held_turn_stops_at_the_yaw_limit_and_without_one_turns_on(float limit, int announcements,
+        float horizontal, float yaw)
+    {
+        _rotation._yawLimit = limit;
+        _rotation.Unlock();
+        for (int i = 0; i < announcements; i++) _rotation.Steer(horizontal);
+        Assert.Equal(Signed(yaw), Signed(_player.Transform.EulerAngles.Y), 2);
+    }
+
+    [Fact]
+    public void At_the_yaw_limit_turning_the_other_way_comes_back_at_once()
+    {
+        _rotation._yawLimit = 35f;
+        _rotation.Unlock();
+        for (int i = 0; i < 40; i++) _rotation.Steer(1f);
+        _rotation.Steer(-1f);
+        Assert.Equal(32f, Signed(_player.Transform.EulerAngles.Y), 2);
+    }
+
     private static void Steps(GameLoop loop, int frames)
     {
         for (int i = 0; i < frames; i++) loop.Step();

@@ -26,7 +26,8 @@ public sealed class WholeRunTests
         Assert.Equal(100, currency.Value);
         Assert.False(Owns(run.Audio, "Clip_WaterSpray"));
 
-        run.StepUntil(() => run.CurrentState == run.Asset<UIState>("State_Complete"), 120);
+        // The finish moment's slow motion holds the screen back a few seconds.
+        run.StepUntil(() => run.CurrentState == run.Asset<UIState>("State_Complete"), 60 * 4);
         run.Step();
         Assert.True(Owns(run.Audio, "Clip_LevelComplete"));
         Assert.Equal(100, currency.Value);
@@ -48,7 +49,7 @@ public sealed class WholeRunTests
         run.Backend.SetFocused(false);
         run.StepUntil(() => run.Completed + run.Failed > 0, 60 * 40);
 
-        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(TimeScaleRequests.IsHeld);
         Assert.NotSame(run.Asset<UIState>("State_Pause"), run.CurrentState);
     }
 
@@ -102,8 +103,8 @@ public sealed class WholeRunTests
         var second = Summary.Play(data, "--levels", "1");
 
         Assert.Equal(("complete", 0, 100), (first[0].Outcome, first[0].CurrencyBefore, first[0].CurrencyAfter));
-        // The run ends on the outcome, before Next: the counter advances only when Next is pressed.
-        Assert.Equal((0, 100, 200), (second[0].Level, second[0].CurrencyBefore, second[0].CurrencyAfter));
+        // The first run ended on the outcome, before Next: the second goes on with the next level.
+        Assert.Equal((1, 100, 200), (second[0].Level, second[0].CurrencyBefore, second[0].CurrencyAfter));
         using var store = PreferencesStore.Open(data.Path);
         Assert.Equal("200", store.GetString("PlayerData_Currency"));
     }
@@ -133,5 +134,22 @@ public sealed class WholeRunTests
 
         Assert.Equal(new[] { 4, 5 }, one.Select(l => l.Level));
         Assert.Equal(one.Select(l => l.WithoutTimings), two.Select(l => l.WithoutTimings));
+    }
+
+    [Fact]
+    public void A_summary_line_says_what_its_frames_cost()
+    {
+        using var data = new TempFolder();
+        var line = Summary.Play(data, "--levels", "1")[0].Line;
+
+        double median = (double)line["frameMsP50"], worst = (double)line["frameMsMax"];
+        Assert.True(median > 0 && median <= worst, $"median {median} ms, worst {worst} ms");
+        foreach (var split in new[] { "updateMs", "physicsMs", "uiMs", "drawMs", "presentMs" })
+            Assert.True((double)line[split] >= 0, split);
+        Assert.True((double)line["physicsMs"] > 0 && (double)line["uiMs"] > 0);
+        // Nothing draws without a window.
+        Assert.Equal((0d, 0d), ((double)line["drawCalls"], (double)line["triangles"]));
+        Assert.True((double)line["allocatedBytesPerFrameAllThreads"] >= (double)line["allocatedBytesPerFrame"] - 1);
+        Assert.True((int)line["gcCollections"] >= 0);
     }
 }

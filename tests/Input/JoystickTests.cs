@@ -51,6 +51,15 @@ public sealed class JoystickTests : IDisposable
     [InlineData(AxisOptions.Both, false, true, 30f, 0.5f, 1f)]
     [InlineData(AxisOptions.Both, false, true, 150f, 0.5f, -1f)]
     [InlineData(AxisOptions.Horizontal, true, true, 10f, 1f, 0f)]
+    // Either side of each threshold: 22.5 and 157.5 degrees for the horizontal axis, 67.5 and 112.5 for the vertical.
+    [InlineData(AxisOptions.Both, true, false, 20f, 0f, 0.93969f)]
+    [InlineData(AxisOptions.Both, true, false, 25f, 1f, 0.90631f)]
+    [InlineData(AxisOptions.Both, true, false, 155f, 1f, -0.90631f)]
+    [InlineData(AxisOptions.Both, true, false, 160f, 0f, -0.93969f)]
+    [InlineData(AxisOptions.Both, false, true, 65f, 0.90631f, 1f)]
+    [InlineData(AxisOptions.Both, false, true, 70f, 0.93969f, 0f)]
+    [InlineData(AxisOptions.Both, false, true, 110f, 0.93969f, 0f)]
+    [InlineData(AxisOptions.Both, false, true, 115f, 0.90631f, -1f)]
     public void Snapping_rounds_an_axis_to_minus_one_zero_or_one_by_the_stick_s_angle(AxisOptions options, bool snapX,
         bool snapY, float degreesFromUp, float horizontal, float vertical)
     {

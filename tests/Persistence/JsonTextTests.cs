@@ -44,6 +44,21 @@ public class JsonTextTests
         Assert.Equal(JsonText.SerializeGeneral(value), JsonText.Serialize(value));
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-0f)]
+    [InlineData(0.1f)]
+    [InlineData(16777216f)]
+    [InlineData(3.4028235e38f)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.NaN)]
+    [InlineData(float.NegativeInfinity)]
+    public void TypedFloatsGiveTheSerializersOwnText(float value)
+    {
+        Assert.Equal(JsonText.SerializeGeneral(value), JsonText.Serialize(value));
+        Assert.Equal(JsonText.SerializeGeneral(value), JsonText.Serialize<object>(value));
+    }
+
     [Fact]
     public void EveryFloatReadsBackToTheSameBitsFromItsShortestText()
     {

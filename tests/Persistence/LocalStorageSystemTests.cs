@@ -166,6 +166,64 @@ public sealed class LocalStorageSystemTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_data.Path, "escape")));
     }
 
+    [Fact]
+    public void A_link_at_a_record_name_or_at_the_folder_is_refused_and_nothing_outside_is_touched()
+    {
+        using var outside = new TempFolder();
+        string secret = outside.File("secret");
+        File.WriteAllText(secret, "outside");
+        File.CreateSymbolicLink(Path.Combine(_storage.Path, "record"), secret);
+        var operations = new Action[]
+        {
+            () => _storage.ReadFile("record"),
+            () => _storage.WriteFile("record", "x"),
+            () => _storage.ReadFileEncrypted("record"),
+            () => _storage.WriteFileEncrypted("record", "x"),
+            () => _storage.FileExists("record"),
+        };
+        foreach (var operation in operations)
+            Assert.Contains("\"record\" in the local storage folder is a link", Assert.Throws<IOException>(operation).Message);
+
+        _storage.Delete("record");
+        Assert.Equal("outside", File.ReadAllText(secret));
+        Assert.False(File.Exists(Path.Combine(_storage.Path, "record")));
+
+        Directory.Delete(_storage.Path);
+        Directory.CreateSymbolicLink(Path.Combine(_data.Path, LocalStorageSystem.FolderName), outside.Path);
+        Assert.Contains("\"files\" in the local storage folder is a link", Assert.Throws<IOException>(() => _storage.WriteFile("a", "x")).Message);
+        Assert.Equal(new[] { secret }, Directory.GetFiles(outside.Path));
+    }
+
+    [Fact]
+    public void A_link_planted_at_a_temporary_name_is_never_written_through()
+    {
+        using var outside = new TempFolder();
+        string target = outside.File("target");
+        File.WriteAllText(target, "outside");
+        File.CreateSymbolicLink(Path.Combine(_storage.Path, ".a.tmp"), target);
+
+        _storage.WriteFile("a", "inside");
+        _storage.WriteFileEncrypted("a", "record");
+
+        Assert.Equal("outside", File.ReadAllText(target));
+        Assert.Equal("record", _storage.ReadFileEncrypted("a"));
+        Assert.Equal(new[] { ".a.tmp", "a" }, Directory.GetFileSystemEntries(_storage.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_link_is_resolved_and_used()
+    {
+        using var real = new TempFolder();
+        string link = Path.Combine(_data.Path, "linked");
+        Directory.CreateSymbolicLink(link, real.Path);
+        DataFolder.Override = link;
+
+        _storage.WriteFile("a", "through the link");
+
+        Assert.Equal(real.Path, DataFolder.Path);
+        Assert.Equal("through the link", File.ReadAllText(Path.Combine(real.Path, LocalStorageSystem.FolderName, "a")));
+    }
+
     private void WriteRaw(string fileName, IEnumerable<byte> bytes) =>
         File.WriteAllBytes(Path.Combine(_storage.Path, fileName), bytes.ToArray());
 }

@@ -10,7 +10,13 @@ public sealed class AdsScreenTests : IDisposable
 {
     private readonly ScreenWorld _w = new();
 
-    public void Dispose() => _w.Dispose();
+    public AdsScreenTests() => Douse.Tests.Ads.AdsFixture.TurnAdsOn();
+
+    public void Dispose()
+    {
+        Settings.Reset();
+        _w.Dispose();
+    }
 
     [Fact]
     public void The_ad_break_screen_opens_over_a_frozen_game_counts_down_on_real_time_and_gives_the_run_back()

@@ -30,6 +30,8 @@ public class StringTextTests
     [Theory]
     [InlineData("en-US", "hello world", "Hello world")]
     [InlineData("en-US", "Hello", "Hello")]
+    [InlineData("en-US", "hELLO World", "HELLO World")]
+    [InlineData("tr-TR", "iSTANBUL", "İSTANBUL")]
     [InlineData("en-US", "1abc", "1abc")]
     [InlineData("en-US", "istanbul", "Istanbul")]
     [InlineData("tr-TR", "istanbul", "İstanbul")]

@@ -26,6 +26,10 @@ public class ShippedPlatformTests
     {
         { "Platform_Plain", 10f }, { "Platform_Fires", 10f }, { "Platform_Glasses", 10f }, { "Platform_HoseGates", 10f },
         { "Platform_WaterGates", 10f }, { "Platform_Stage", 10f }, { "Platform_Unlock", 10f }, { "Platform_Goal", 10f },
+        { "Platform_FireRow", 10f }, { "Platform_FireZigzag", 10f }, { "Platform_BigFire", 10f }, { "Platform_FoamFires", 10f },
+        { "Platform_GlassLine", 10f }, { "Platform_GlassZigzag", 10f }, { "Platform_FiresBehindGlasses", 10f },
+        { "Platform_ChoiceGates", 10f }, { "Platform_GuardedGate", 10f }, { "Platform_StageFires", 10f },
+        { "Platform_UnlockHigh", 10f }, { "Platform_UnlockPair", 10f },
     };
 
     private T Asset<T>(string name) where T : DataAsset => _content.Asset<T>(name);
@@ -122,7 +126,7 @@ public class ShippedPlatformTests
         _play.Walk(Runner(0f), 10f, 40);
 
         Assert.Equal(new[] { 2 }, raised);
-        Assert.False(platform.Transform.Find("Tape").SceneObject.ActiveSelf);
+        Assert.False(platform.Transform.Find("Line/Tape").SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -42,6 +42,11 @@ public class AdsSystem : VexSystem
         rewardedAds.Reset();
     }
 
+    /// <summary>The mediation SDK's test suite; the local SDK has none, so this does nothing.</summary>
+    public void OpenMediationSuite()
+    {
+    }
+
     /// <summary>On pause, notes the real time; on resume after more than the configured pause, attempts an
     /// interstitial one frame later.</summary>
     public void CheckResumeAds(bool pauseStatus)

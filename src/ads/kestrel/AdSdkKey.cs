@@ -1,3 +1,5 @@
+using Douse.Engine;
+
 namespace Kestrel;
 
 /// <summary>The ad mediation SDK key: a setting, never content or code, of 86 letters, digits, hyphens and underscores.</summary>
@@ -5,6 +7,9 @@ public static class AdSdkKey
 {
     public const string SETTING = "DOUSE_AD_SDK_KEY";
     public const int LENGTH = 86;
+
+    /// <summary>Ads are on only with a well-formed key in the settings.</summary>
+    public static bool IsConfigured => IsWellFormed(Settings.Get(SETTING));
 
     public static bool IsWellFormed(string key)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Douse.Engine;
+using Kestrel;
 using Vex.Systems.Core.Events;
 using Vex.Systems.UI;
 using Vex.Systems.Utility;
@@ -12,7 +13,6 @@ using Vex.Systems.Utility;
 /// </summary>
 public sealed class AdBreak
 {
-    public const float MIN_PERIOD = 120f;
     public const int COUNTDOWN_FROM = 3;
 
     private readonly SceneObject _owner;
@@ -53,17 +53,19 @@ public sealed class AdBreak
 
     public bool RunOn { get; private set; }
 
-    /// <summary>The wished period, at least one second more than the least time between interstitials, and
-    /// never under <see cref="MIN_PERIOD"/>.</summary>
+    /// <summary>The wished period, raised to one second more than the least time between interstitials when
+    /// it is shorter.</summary>
     public float Period
     {
         get
         {
             int minTime = _adsSystem.config.min_time_between_ads;
-            float period = Frequency < minTime ? minTime + 1 : Frequency;
-            return Math.Max(MIN_PERIOD, period);
+            return Frequency < minTime ? minTime + 1 : Frequency;
         }
     }
+
+    /// <summary>Whether a period is counting down to the next break.</summary>
+    public bool IsCounting => _timerRoutine is { IsRunning: true };
 
     /// <summary>Listens to the least-time changes, the app pause and the run's start and end.</summary>
     public void Enable()
@@ -84,13 +86,16 @@ public sealed class AdBreak
         if (!IsOn) return;
         _countdown?.Kill();
         IsOn = false;
-        Time.TimeScale = 1f;
+        EndFreeze();
     }
 
-    /// <summary>(Re)starts the period: the first break comes one period from now.</summary>
+    /// <summary>(Re)starts the period: the first break comes one period from now. Without an ad network key no
+    /// ad can follow the countdown, so no period runs at all.</summary>
     public void StartTimer()
     {
         _timerRoutine?.Kill();
+        _timerRoutine = null;
+        if (!AdSdkKey.IsConfigured) return;
         _timerRoutine = Routines.CallPeriodically(Period, ShowAdsScreen, _owner);
     }
 
@@ -100,7 +105,7 @@ public sealed class AdBreak
         IsOn = true;
         onCountdown.Fire(Text(COUNTDOWN_FROM));
         _ads.Activate();
-        Time.TimeScale = 0f;
+        TimeScaleRequests.Hold(this);
         _countdown = Routines.Run(Countdown(), Segment.RealTime, _owner);
     }
 
@@ -108,7 +113,14 @@ public sealed class AdBreak
     {
         IsOn = false;
         _gameplay.Activate();
-        Time.TimeScale = 1f;
+        EndFreeze();
+    }
+
+    // A break ends at full speed, even one that began in slow motion.
+    private void EndFreeze()
+    {
+        TimeScaleRequests.Requested = 1f;
+        TimeScaleRequests.Release(this);
     }
 
     private IEnumerator<RoutineWait> Countdown()

@@ -51,6 +51,7 @@ public class AdsScreen : UIBehaviour
     public override void CheckContent(ContentCheckReport report)
     {
         base.CheckContent(report);
+        if (!(_frequency > 0f)) report.Error(nameof(_frequency), "the period of the break must be a positive number of seconds");
         if (_ads != null && !activeStates.Contains(_ads))
             report.Error(nameof(_ads), "the ad-break state must be one of the screen's active states");
         if (_runEnded.Count == 0) report.Error(nameof(_runEnded), "a break needs the channels that end a run");

@@ -48,6 +48,12 @@ public class AdsConfig : DataAsset, IContentCheck
         EngineConsole.Info($"AdsConfig: min_time_between_ads is now {seconds}");
     }
 
+    /// <summary>Nothing to prepare: the configuration is authored data, and updates arrive through
+    /// <see cref="UpdateInfo"/>.</summary>
+    public void Init()
+    {
+    }
+
     public void CheckContent(ContentCheckReport report)
     {
         if (!applovinKey.EmptyOrNull())

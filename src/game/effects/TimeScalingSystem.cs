@@ -2,7 +2,9 @@ using Douse.Engine;
 
 /// <summary>
 /// Eases the time scale into slow motion and back, scaling the physics step along with it. An overshooting
-/// ease never drives the scale below 0, and the step never reaches 0 (the loop could not advance).
+/// ease never drives the scale below 0, and the step never reaches 0 (the loop could not advance). It asks
+/// for its scale through <see cref="TimeScaleRequests"/> and eases from what it asked last, so a pause or an
+/// ad break holding time at 0 neither breaks off nor restarts a transition.
 /// </summary>
 public class TimeScalingSystem : DataAsset
 {
@@ -23,10 +25,10 @@ public class TimeScalingSystem : DataAsset
     public void SlowMotion(float value, float transitionDuration)
     {
         _slowMotionTween?.Kill();
-        _slowMotionTween = Tweens.To(() => Time.TimeScale, x =>
+        _slowMotionTween = Tweens.To(() => TimeScaleRequests.Requested, x =>
         {
             x = Math.Max(0f, x);
-            Time.TimeScale = x;
+            TimeScaleRequests.Requested = x;
             Time.FixedDeltaTime = Math.Max(MinimumStep, _startFixedDeltaTime * x);
         }, value, transitionDuration).SetEase(_ease);
     }
@@ -36,7 +38,8 @@ public class TimeScalingSystem : DataAsset
     public void Reset(float transitionTime)
     {
         _slowMotionTween?.Kill();
-        _slowMotionTween = Tweens.To(() => Time.TimeScale, x => Time.TimeScale = Math.Max(0f, x), 1f, transitionTime)
+        _slowMotionTween = Tweens.To(() => TimeScaleRequests.Requested,
+                x => TimeScaleRequests.Requested = Math.Max(0f, x), 1f, transitionTime)
             .SetEase(_ease)
             .OnComplete(() => Time.FixedDeltaTime = _startFixedDeltaTime);
     }

@@ -2,9 +2,12 @@ using Douse.Engine;
 using Douse.Engine.Content;
 
 /// <summary>
-/// Steers with the arrow keys, A and D, or the gamepad's d-pad: while one is held the joystick is held fully
-/// to that side, as a finger would hold it, and it is let go when they lift. The side pressed last wins while
-/// both are down. Only while the run's screen is on top: in the menus the same keys move the focus.
+/// Steers with the arrow keys, A and D, or the gamepad's d-pad through the joystick, as a finger would. A
+/// press starts the stick at a small deflection that grows to full over a short ramp, so a tap is a short step
+/// and a held key a smooth glide; a press shorter than the shortest press is held that long. Letting go holds
+/// the stick centred for one physics step before releasing it: the runner's target becomes where it stands,
+/// so it stops there instead of gliding on to the last target. The side pressed last wins while both are
+/// down. Only while the run's screen is on top: in the menus the same keys move the focus.
 /// </summary>
 public class KeyboardSteering : Component
 {
@@ -13,14 +16,29 @@ public class KeyboardSteering : Component
     /// <summary>The screen of the run; none steers on every screen.</summary>
     public UIBehaviour screen;
 
+    /// <summary>The deflection a press starts at (0..1).</summary>
+    public float tapDeflection = 0.3f;
+
+    /// <summary>Seconds from the start deflection to full deflection.</summary>
+    public float rampSeconds = 0.35f;
+
+    /// <summary>Seconds a press steers at the least, however short the tap.</summary>
+    public float shortestPress = 0.1f;
+
     [NonSerialized] private float side;
+    [NonSerialized] private float heldFor;
+    [NonSerialized] private bool stopping;
+    [NonSerialized] private float stoppingFor;
+
+    /// <summary>The deflection after a key has been held for the given seconds.</summary>
+    public float Deflection(float seconds) =>
+        rampSeconds <= 0f ? 1f : Math.Clamp(tapDeflection + (1f - tapDeflection) * seconds / rampSeconds, 0f, 1f);
 
     protected override void Update()
     {
         if (screen != null && !screen.IsOnTop)
         {
-            if (side != 0f) joystick.Release();
-            side = 0f;
+            LetGo();
             return;
         }
         bool left = Keyboard.IsDown(Key.Left) || Keyboard.IsDown(Key.A) || Gamepad.IsDown(PadButton.DPadLeft);
@@ -28,13 +46,22 @@ public class KeyboardSteering : Component
         float was = side;
         if (PressedLeft()) side = -1f;
         else if (PressedRight()) side = 1f;
-        if (side < 0f && !left) side = right ? 1f : 0f;
-        else if (side > 0f && !right) side = left ? -1f : 0f;
+        else if (side < 0f && !left && right) side = 1f;
+        else if (side > 0f && !right && left) side = -1f;
         else if (side == 0f && (left || right)) side = left ? -1f : 1f;
 
+        if (side != was) heldFor = 0f;
+        else heldFor += Time.DeltaTime;
+        bool held = side < 0f ? left : side > 0f && right;
+        if (side != 0f && !held && heldFor >= shortestPress) Stop();
+
         // Held again every frame, so a stick that was locked or paused meanwhile picks the keys up again.
-        if (side != 0f) joystick.Hold(new Vec2(side, 0f));
-        else if (was != 0f) joystick.Release();
+        if (side != 0f)
+        {
+            stopping = false;
+            joystick.Hold(new Vec2(side * Deflection(heldFor), 0f));
+        }
+        else if (stopping) Settle(was != 0f);
     }
 
     private static bool PressedLeft() =>
@@ -47,7 +74,34 @@ public class KeyboardSteering : Component
 
     protected override void OnDisable()
     {
-        if (side != 0f && joystick != null && joystick.IsAlive()) joystick.Release();
+        if (joystick != null && joystick.IsAlive()) LetGo();
         side = 0f;
+        stopping = false;
+    }
+
+    private void LetGo()
+    {
+        if (side != 0f || stopping) joystick.Release();
+        side = 0f;
+        stopping = false;
+    }
+
+    private void Stop()
+    {
+        side = 0f;
+        stopping = true;
+        stoppingFor = 0f;
+    }
+
+    /// <summary>Centred until a physics step has run since, then let go.</summary>
+    private void Settle(bool justStopped)
+    {
+        if (!justStopped) stoppingFor += Time.DeltaTime;
+        if (stoppingFor >= Time.FixedDeltaTime)
+        {
+            stopping = false;
+            joystick.Release();
+        }
+        else joystick.Hold(Vec2.Zero);
     }
 }

@@ -10,13 +10,17 @@ using Vex.Systems.Utility;
 /// <summary>
 /// Builds the playfield: the current level's platforms end to end from the origin and a fresh player, all
 /// under one container that the next build destroys at once. Levels are played in a cycle; a completed level
-/// pays <see cref="LevelReward"/>.
+/// pays <see cref="LevelReward"/> once: the level's done-mark is saved with the reward, so a quit or a crash
+/// before Next neither replays the level nor pays it again.
 /// </summary>
 public class LevelsHandler : VexSystem, IContentCheck
 {
     public const string LevelParentName = "Level";
     public const int LevelReward = 100;
     public const string GoalTag = "Flame";
+
+    /// <summary>The done-mark's value when no level is marked done.</summary>
+    public const int NoLevelDone = -1;
 
     /// <summary>How far a measured length may stray from the authored one before the check warns.</summary>
     public const float LengthTolerance = 0.01f;
@@ -28,6 +32,8 @@ public class LevelsHandler : VexSystem, IContentCheck
     [Required] public FloatVariable_CustomSerialized _collectedWater;
     [Required] public IntVariable_CustomSerialized _currentLevel;
     [Required] public IntVariable_CustomSerialized _currency;
+    /// <summary>The counter of the level completed and not yet left with Next; <see cref="NoLevelDone"/> otherwise.</summary>
+    [Required] public IntVariable_CustomSerialized _levelDone;
     [Required] public SimpleEvent _onLevelSpawned;
     [Required] public SimpleEvent _onLevelComplete;
     [Required] public SimpleEvent _onLevelFailed;
@@ -46,9 +52,14 @@ public class LevelsHandler : VexSystem, IContentCheck
     /// <summary>A level number's place in the cycle. A stored counter that went negative still lands in range.</summary>
     public static int LevelIndex(int levelNumber, int levelCount) => (levelNumber % levelCount + levelCount) % levelCount;
 
+    /// <summary>True while the current level has been completed and not left: its goal pays nothing.</summary>
+    public bool IsCurrentLevelDone => _levelDone.Value != NoLevelDone && _levelDone.Value == _currentLevel.Value;
+
     public override void Initialize()
     {
         base.Initialize();
+        // The last session ended between a level's goal and Next: go on where Next would have.
+        if (IsCurrentLevelDone) Advance();
         SpawnLevel();
         onSystemInitialized.Fire();
     }
@@ -101,17 +112,39 @@ public class LevelsHandler : VexSystem, IContentCheck
 
     public void NextLevel()
     {
-        _currentLevel.Value = _currentLevel.Value + 1;
+        Advance();
         SpawnLevel();
     }
 
+    /// <summary>Pays the reward and marks the level done in the same frame, so that one flush saves both.</summary>
     public void OnLevelComplete()
     {
-        _currency.Value = _currency.Value + LevelReward;
+        if (!IsCurrentLevelDone)
+        {
+            _currency.Value = _currency.Value + LevelReward;
+            _levelDone.Value = _currentLevel.Value;
+        }
         _audioSystem.StopAll();
     }
 
+    /// <summary>
+    /// The counter one level on, clearing the done-mark. At the largest counter it steps back by whole cycles
+    /// of the level list instead of wrapping negative, so the next level in the cycle is still the one built.
+    /// </summary>
+    public static int NextCounter(int counter, int levelCount)
+    {
+        long next = (long)counter + 1;
+        if (next > int.MaxValue) next -= levelCount * ((next - int.MaxValue + levelCount - 1) / levelCount);
+        return (int)next;
+    }
+
     public void OnLevelFailed() => _audioSystem.StopAll();
+
+    private void Advance()
+    {
+        _currentLevel.Value = NextCounter(_currentLevel.Value, _levels.Length);
+        _levelDone.Value = NoLevelDone;
+    }
 
     /// <summary>Sets every platform length of the current level to what its renderers span.</summary>
     public void GetLengths()

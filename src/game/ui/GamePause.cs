@@ -6,9 +6,9 @@ using Vex.Systems.UI;
 
 /// <summary>
 /// The game's pause. During a run it freezes the game (time scale 0) under the pause pop-up, when asked or
-/// when the app loses the player's attention; resuming goes back to the run at full speed. From the pause the
-/// run can also be abandoned for the menu (quitting asks first, through the quit question). Its channel tells
-/// others (the ad break) whether the game is paused.
+/// when the app loses the player's attention; resuming goes back to the run at the speed it had (slow
+/// motion stays slow). From the pause the run can also be abandoned for the menu (quitting asks first,
+/// through the quit question). Its channel tells others (the ad break) whether the game is paused.
 /// </summary>
 public class GamePause : Component
 {
@@ -64,7 +64,7 @@ public class GamePause : Component
         if (!CanPause) return;
         _paused = true;
         _pauseOnReturn = false;
-        Time.TimeScale = 0f;
+        TimeScaleRequests.Hold(this);
         AudioListener.Paused = true;
         _pause.Activate();
         _onGamePause.Invoke(true);
@@ -98,7 +98,7 @@ public class GamePause : Component
     private void Unfreeze()
     {
         _paused = false;
-        Time.TimeScale = 1f;
+        TimeScaleRequests.Release(this);
         AudioListener.Paused = false;
         _onGamePause.Invoke(false);
     }

@@ -128,6 +128,11 @@ public sealed class ContentLoader
             _errors.Add(new ContentError(file, null, null, null, "not valid JSON: " + error.Message));
             return;
         }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _errors.Add(new ContentError(file, null, null, null, "cannot be read: " + error.Message));
+            return;
+        }
         foreach (var property in root.Properties())
         {
             var context = new BindContext(file, null, null, Array.Empty<SceneObject>());
@@ -314,7 +319,10 @@ public sealed class ContentLoader
             t.LocalRotation = (Quat)rotation;
         if (node["scale"] is JToken s)
         {
-            if (s.Type is JTokenType.Integer or JTokenType.Float) t.LocalScale = new Vec3((float)s);
+            if (s.Type is JTokenType.Integer or JTokenType.Float)
+            {
+                if (_binder.TryRead(typeof(float), s, context, "scale", out var uniform)) t.LocalScale = new Vec3((float)uniform);
+            }
             else if (_binder.TryRead(typeof(Vec3), s, context, "scale", out var scale)) t.LocalScale = (Vec3)scale;
         }
         if (node["active"] is JToken a && _binder.TryRead(typeof(bool), a, context, "active", out var active))
@@ -368,10 +376,7 @@ public sealed class ContentLoader
     {
         foreach (var (target, file, path, component) in _checks)
         {
-            foreach (var field in AuthoredFields.All(target.GetType()))
-                if (field.IsDefined(typeof(RequiredAttribute), false) && field.GetValue(target) == null &&
-                    !_binder.Failed.Contains((target, field.Name)))
-                    _errors.Add(new ContentError(file, path, component, field.Name, "a required reference is left empty"));
+            _binder.CheckRequired(target, new BindContext(file, path, component, Array.Empty<SceneObject>()));
             if (target is IContentCheck check)
             {
                 try { check.CheckContent(new ContentCheckReport(_errors, _warnings, file, path, component)); }

@@ -12,26 +12,46 @@ internal sealed class ValueBinder
 
     public ValueBinder(ContentLoader loader) => _loader = loader;
 
-    /// <summary>Sets every field named in the JSON object on the target, skipping the listed keys.</summary>
     /// <summary>Fields whose authored value could not be read, so later checks do not report them twice.</summary>
     public HashSet<(object, string)> Failed { get; } = new();
 
-    public void BindFields(object target, JObject json, BindContext context, params string[] skip)
+    /// <summary>Sets every field named in the JSON object on the target, skipping the listed keys.</summary>
+    public void BindFields(object target, JObject json, BindContext context, params string[] skip) =>
+        BindFields(target, json, context, "", skip);
+
+    /// <summary>Reports every [Required] field of the target left empty (fields that failed to read are reported
+    /// already); <paramref name="prefix"/> places a record's fields under the field that holds it.</summary>
+    public void CheckRequired(object target, BindContext context, string prefix = "")
+    {
+        foreach (var field in AuthoredFields.All(target.GetType()))
+            if (field.IsDefined(typeof(RequiredAttribute), false) && field.GetValue(target) == null &&
+                !Failed.Contains((target, field.Name)))
+                _loader.Error(context, prefix + field.Name, "a required reference is left empty");
+    }
+
+    private void BindFields(object target, JObject json, BindContext context, string prefix, string[] skip)
     {
         var type = target.GetType();
         foreach (var property in json.Properties())
         {
             if (Array.IndexOf(skip, property.Name) >= 0) continue;
+            string name = prefix + property.Name;
             var field = AuthoredFields.Find(type, property.Name);
             if (field == null)
             {
-                _loader.Error(context, property.Name, $"unknown field '{property.Name}' on {type.Name}", property.Value);
+                _loader.Error(context, name, $"unknown field '{property.Name}' on {type.Name}", property.Value);
                 continue;
             }
-            if (TryRead(field.FieldType, property.Value, context, property.Name, out var value))
-                field.SetValue(target, value);
-            else
+            if (!TryRead(field.FieldType, property.Value, context, name, out var value))
+            {
                 Failed.Add((target, field.Name));
+                continue;
+            }
+            field.SetValue(target, value);
+            if (field.IsDefined(typeof(RequiredAttribute), false) && property.Value is JArray entries)
+                for (int i = 0; i < entries.Count; i++)
+                    if (entries[i].Type == JTokenType.Null)
+                        _loader.Error(context, $"{name}[{i}]", "a required reference is left empty", entries[i]);
         }
     }
 
@@ -71,15 +91,8 @@ internal sealed class ValueBinder
             if (!Expect(token, JTokenType.Integer, type, ref problem)) return null;
             return Convert.ChangeType((long)token, type, CultureInfo.InvariantCulture);
         }
-        if (type == typeof(float) || type == typeof(double))
-        {
-            if (token.Type is not (JTokenType.Integer or JTokenType.Float))
-            {
-                problem = $"value {Describe(token)} is not a number";
-                return null;
-            }
-            return type == typeof(float) ? (object)(float)token : (double)token;
-        }
+        if (type == typeof(float)) return Finite(token, single: true, ref problem) is { } f ? (float)f : null;
+        if (type == typeof(double)) return Finite(token, single: false, ref problem);
         if (type.IsEnum) return ReadEnum(type, token, ref problem);
         if (type == typeof(Vec2)) return Numbers(token, 2, type, ref problem) is { } v2 ? new Vec2(v2[0], v2[1]) : null;
         if (type == typeof(Vec3))
@@ -98,7 +111,7 @@ internal sealed class ValueBinder
         if (type.IsArray) return ReadArray(type, token, context, field, ref problem);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return ReadList(type, token, context, field, ref problem);
-        if (token is JObject obj && (type.IsValueType || type.IsClass)) return ReadRecord(type, obj, context, ref problem);
+        if (token is JObject obj && (type.IsValueType || type.IsClass)) return ReadRecord(type, obj, context, field, ref problem);
         problem = $"value {Describe(token)} is not a {TypeName(type)}";
         return null;
     }
@@ -120,21 +133,45 @@ internal sealed class ValueBinder
         return null;
     }
 
+    /// <summary>A number the field's precision holds: NaN, the infinities and texts beyond a float's range
+    /// (1e39) are refused, since they break a level where they land instead of here.</summary>
+    private static double? Finite(JToken token, bool single, ref string problem)
+    {
+        if (token.Type is not (JTokenType.Integer or JTokenType.Float))
+        {
+            problem = $"value {Describe(token)} is not a number";
+            return null;
+        }
+        double value = (double)token;
+        if (single ? float.IsFinite((float)value) : double.IsFinite(value)) return value;
+        problem = double.IsFinite(value)
+            ? $"value {Describe(token)} is too large for a number here (a float)"
+            : $"value {Describe(token)} is not a finite number";
+        return null;
+    }
+
     private static float[] Numbers(JToken token, int count, Type type, ref string problem)
     {
-        if (token is JArray array && array.Count == count &&
-            array.All(t => t.Type is JTokenType.Integer or JTokenType.Float))
-            return array.Select(t => (float)t).ToArray();
-        problem = $"value {Describe(token)} is not a {TypeName(type)} (an array of {count} numbers)";
-        return null;
+        if (token is not JArray array || array.Count != count ||
+            !array.All(t => t.Type is JTokenType.Integer or JTokenType.Float))
+        {
+            problem = $"value {Describe(token)} is not a {TypeName(type)} (an array of {count} numbers)";
+            return null;
+        }
+        var numbers = new float[count];
+        for (int i = 0; i < count; i++)
+            if (Finite(array[i], single: true, ref problem) is { } number) numbers[i] = (float)number;
+            else return null;
+        return numbers;
     }
 
     private static object ReadColour(JToken token, ref string problem)
     {
         if (token.Type == JTokenType.String && ColorRGBA.TryParseHex((string)token, out var hex)) return hex;
-        if (token is JArray { Count: 3 or 4 } array && array.All(t => t.Type is JTokenType.Integer or JTokenType.Float))
-            return new ColorRGBA((float)array[0], (float)array[1], (float)array[2],
-                array.Count == 4 ? (float)array[3] : 1f);
+        if (token is JArray { Count: 3 or 4 } array)
+            return Numbers(array, array.Count, typeof(ColorRGBA), ref problem) is { } c
+                ? new ColorRGBA(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f)
+                : null;
         problem = $"value {Describe(token)} is not a colour (\"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a])";
         return null;
     }
@@ -239,7 +276,7 @@ internal sealed class ValueBinder
         return result;
     }
 
-    private object ReadRecord(Type type, JObject json, BindContext context, ref string problem)
+    private object ReadRecord(Type type, JObject json, BindContext context, string field, ref string problem)
     {
         var concrete = type;
         if (json["type"] is JToken typeName)
@@ -264,7 +301,8 @@ internal sealed class ValueBinder
             problem = $"{concrete.Name} cannot be authored (it has no constructor without arguments)";
             return null;
         }
-        BindFields(record, json, context, "type");
+        BindFields(record, json, context, field + ".", new[] { "type" });
+        CheckRequired(record, context, field + ".");
         if (record is ISerializationCallbacks callbacks) callbacks.OnAfterDeserialize();
         return record;
     }
@@ -276,6 +314,7 @@ internal sealed class ValueBinder
         JTokenType.Array when token.ToString(Newtonsoft.Json.Formatting.None).Length <= 40 =>
             token.ToString(Newtonsoft.Json.Formatting.None),
         JTokenType.Array => "[…]",
+        JTokenType.Float => ((double)token).ToString("R", CultureInfo.InvariantCulture),
         _ => token.ToString(Newtonsoft.Json.Formatting.None),
     };
 

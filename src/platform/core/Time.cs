@@ -35,6 +35,7 @@ public static class Time
         set => _fixedDeltaTime = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
+    /// <summary>Game code asks for a scale through <see cref="TimeScaleRequests"/>, which writes this.</summary>
     public static float TimeScale
     {
         get => _timeScale;
@@ -43,6 +44,7 @@ public static class Time
 
     internal static void Reset()
     {
+        TimeScaleRequests.Reset();
         _timeScale = 1f;
         _fixedDeltaTime = DefaultFixedDeltaTime;
         DeltaTime = UnscaledDeltaTime = GameTime = RealTimeSinceStartup = 0f;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Douse.Engine;
 
 /// <summary>
@@ -9,8 +11,9 @@ public sealed class World
     private readonly List<Component> _enabled = new();
     private readonly List<Component> _startQueue = new();
     private readonly List<SceneObject> _destroyQueue = new();
-    private int _iterating;
-    private bool _enabledHasHoles;
+    private readonly PhaseList _updates = new(FramePhase.Update);
+    private readonly PhaseList _lateUpdates = new(FramePhase.LateUpdate);
+    private readonly PhaseList _fixedUpdates = new(FramePhase.FixedUpdate);
     private float _physicsAccumulator;
 
     public World()
@@ -55,6 +58,9 @@ public sealed class World
 
     public TweenService Tweens { get; } = new();
 
+    /// <summary>What the last frames cost.</summary>
+    public FrameStats Stats { get; } = new();
+
     /// <summary>A <see cref="PhysicsWorld"/> unless the host swaps it before any collider is enabled.</summary>
     public IPhysicsSimulation Physics { get; set; } = new PhysicsWorld();
 
@@ -70,6 +76,7 @@ public sealed class World
     /// drawing, end-of-frame destruction.</summary>
     public void Frame(float realDelta)
     {
+        long start = Stopwatch.GetTimestamp();
         realDelta = Math.Max(0f, realDelta);
         Time.UnscaledDeltaTime = realDelta;
         Time.RealTimeSinceStartup += realDelta;
@@ -80,19 +87,27 @@ public sealed class World
 
         // Start comes before a component's first physics step as well as its first frame update.
         RunStarts();
+        long physics = Stopwatch.GetTimestamp();
         PhysicsSteps(gameDelta);
+        Stats.AddPhysics(Stopwatch.GetTimestamp() - physics);
         RunStarts();
-        ForEachEnabled(static c => c.typeInfo.HasUpdate, static c => c.CallUpdate());
+        _updates.Run();
         Scheduler.Step(Segment.FrameUpdate, gameDelta);
         Scheduler.Step(Segment.SlowUpdate, gameDelta);
         Scheduler.Step(Segment.RealTime, realDelta);
         Tweens.Update(gameDelta, realDelta);
-        ForEachEnabled(static c => c.typeInfo.HasLateUpdate, static c => c.CallLateUpdate());
+        _lateUpdates.Run();
 
-        if (Draw != null) Guard(Draw);
+        if (Draw != null)
+        {
+            long draw = Stopwatch.GetTimestamp();
+            Guard(Draw);
+            Stats.AddDraw(Stopwatch.GetTimestamp() - draw);
+        }
 
         DestroyQueued();
         Time.FrameCount++;
+        Stats.AddWorld(Stopwatch.GetTimestamp() - start);
     }
 
     private void PhysicsSteps(float gameDelta)
@@ -106,7 +121,7 @@ public sealed class World
         {
             _physicsAccumulator -= step;
             Scheduler.BeginPhysicsStep();
-            ForEachEnabled(static c => c.typeInfo.HasFixedUpdate, static c => c.CallFixedUpdate());
+            _fixedUpdates.Run();
             if (Physics != null)
             {
                 try { Physics.Step(step); }
@@ -188,22 +203,20 @@ public sealed class World
     internal void Register(Component component)
     {
         _enabled.Add(component);
+        var info = component.typeInfo;
+        if (info.HasUpdate) _updates.Add(component);
+        if (info.HasLateUpdate) _lateUpdates.Add(component);
+        if (info.HasFixedUpdate) _fixedUpdates.Add(component);
         if (!component.started) _startQueue.Add(component);
     }
 
     internal void Unregister(Component component)
     {
-        int index = _enabled.IndexOf(component);
-        if (index < 0) return;
-        if (_iterating > 0)
-        {
-            _enabled[index] = null;
-            _enabledHasHoles = true;
-        }
-        else
-        {
-            _enabled.RemoveAt(index);
-        }
+        if (!_enabled.Remove(component)) return;
+        var info = component.typeInfo;
+        if (info.HasUpdate) _updates.Remove(component);
+        if (info.HasLateUpdate) _lateUpdates.Remove(component);
+        if (info.HasFixedUpdate) _fixedUpdates.Remove(component);
     }
 
     private void RunStarts()
@@ -217,25 +230,6 @@ public sealed class World
             Guard(c.CallStart);
         }
         _startQueue.Clear();
-    }
-
-    private void ForEachEnabled(Func<Component, bool> wants, Action<Component> call)
-    {
-        _iterating++;
-        int count = _enabled.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _enabled[i];
-            if (c == null || !c.started || !wants(c)) continue;
-            try { call(c); }
-            catch (Exception error) { EngineConsole.Exception(error); }
-        }
-        _iterating--;
-        if (_iterating == 0 && _enabledHasHoles)
-        {
-            _enabled.RemoveAll(static c => c == null);
-            _enabledHasHoles = false;
-        }
     }
 
     private void DestroyQueued()

@@ -15,10 +15,12 @@ public sealed class GameLoop
     /// <summary>Runs one frame: input, the world's frame, presentation.</summary>
     public void Step()
     {
+        _world.Stats.BeginFrame();
         float delta = _backend.BeginFrame();
         _backend.PollInput();
         _world.Frame(delta);
         _backend.EndFrame();
+        _world.Stats.EndFrame();
     }
 
     /// <summary>Runs until the limits are met or something asks to quit; raises the quit life point at the end.</summary>

@@ -23,6 +23,7 @@ public enum Key
     F12,
     F1,
     F2,
+    F3,
     LeftAlt,
     RightAlt,
     LeftShift,

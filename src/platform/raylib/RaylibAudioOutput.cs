@@ -20,15 +20,26 @@ public sealed class RaylibAudioOutput : IAudioOutput
 
     private RaylibAudioOutput() { }
 
-    /// <summary>Opens the sound device; without one, the game plays silently and says so once.</summary>
+    public const string ReadyMessage = "Sound: the sound device is ready.";
+    public const string NoDeviceMessage = "Sound: no sound device is ready, the game plays without sound.";
+
+    /// <summary>
+    /// Opens the sound device (the sound server when one answers, else ALSA) and says in one line how that
+    /// went; without a device the game plays silently. The native libraries' own messages about the probe are
+    /// kept off the console.
+    /// </summary>
     public static IAudioOutput Open()
     {
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(RaylibBackend.TraceLevel);
         if (!Raylib.IsAudioDeviceReady())
         {
-            EngineConsole.Info("No sound device is ready: the game plays without sound.");
+            EngineConsole.Info(NoDeviceMessage);
             return new SilentAudioOutput();
         }
+        EngineConsole.Info(ReadyMessage);
         Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
         return new RaylibAudioOutput();
     }

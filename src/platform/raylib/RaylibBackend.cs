@@ -13,6 +13,9 @@ namespace Douse.Engine.RaylibBackend;
 /// </summary>
 public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, IDisposable
 {
+    /// <summary>Raylib's own lines that reach the console: its warnings and errors.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     private readonly RaylibKeys _keys = new();
     private readonly RaylibGamepad _gamepad = new();
     private readonly WindowMemory _memory;
@@ -34,8 +37,10 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
         {
             // Moves the GL work of the software renderer off the main thread; must be set before the driver loads.
             LinuxNative.SetEnvironmentDefault("mesa_glthread", "true");
+            // Mesa would announce that override on standard error at every start.
+            LinuxNative.SetEnvironmentDefault("MESA_DEBUG", "silent");
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel);
         var flags = settings.Resizable ? ConfigFlags.ResizableWindow : 0;
         if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
         // A remembered window is placed before it is first shown.

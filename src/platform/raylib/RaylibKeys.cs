@@ -54,6 +54,7 @@ internal sealed class RaylibKeys
         codes[(int)Key.F12] = KeyboardKey.F12;
         codes[(int)Key.F1] = KeyboardKey.F1;
         codes[(int)Key.F2] = KeyboardKey.F2;
+        codes[(int)Key.F3] = KeyboardKey.F3;
         codes[(int)Key.LeftAlt] = KeyboardKey.LeftAlt;
         codes[(int)Key.RightAlt] = KeyboardKey.RightAlt;
         codes[(int)Key.LeftShift] = KeyboardKey.LeftShift;

@@ -109,6 +109,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         _stats.FrameSeconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+        World.Current?.Stats.AddDraws(_stats.DrawCalls, _stats.Triangles);
     }
 
     public void Dispose()
@@ -280,6 +281,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         Raylib.DrawMesh(mesh, program.Material, RaylibConvert.ToRaylib(world));
         _stats.DrawCallSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
         _stats.DrawCalls++;
+        _stats.Triangles += mesh.TriangleCount;
     }
 
     private void DrawInstanced(Raylib_cs.Mesh mesh, ShaderProgram program, Material material, int first, int count)
@@ -293,6 +295,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         _stats.DrawCalls++;
         _stats.InstancedCalls++;
         _stats.Instances += count;
+        _stats.Triangles += mesh.TriangleCount * count;
     }
 
     private ShaderProgram Plain(ShaderKind kind) => kind switch
@@ -316,17 +319,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     private static (Font Font, bool Owned) LoadFont(string path)
     {
-        if (path != null && File.Exists(path))
+        if (CheckedFontFile.Admit(path) == null) return (Raylib.GetFontDefault(), false);
+        var codepoints = new int[224];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        var font = Raylib.LoadFontEx(path, FontSize, codepoints, codepoints.Length);
+        if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
         {
-            var codepoints = new int[224];
-            for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-            var font = Raylib.LoadFontEx(path, FontSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return (font, true);
-            }
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return (font, true);
         }
         EngineConsole.Warning($"the font '{path}' could not be loaded; world text uses raylib's built-in font");
         return (Raylib.GetFontDefault(), false);

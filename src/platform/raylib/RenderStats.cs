@@ -8,6 +8,9 @@ public struct RenderStats
 
     public int InstancedCalls;
 
+    /// <summary>Triangles handed to the draw calls, every instance counted.</summary>
+    public int Triangles;
+
     /// <summary>Objects drawn through instanced calls.</summary>
     public int Instances;
 

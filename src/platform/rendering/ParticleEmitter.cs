@@ -73,6 +73,7 @@ public sealed class ParticleEmitter : Renderer
     [NonSerialized] private int _setFrame = -1;
     [NonSerialized] private Vec3 _lastEmitterPosition;
     [NonSerialized] private Bounds _simulationBounds;
+    [NonSerialized] private bool _boundsStale;
     [NonSerialized] private ParticleBatch _batch;
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>, or until a non-looping emitter has
@@ -88,6 +89,7 @@ public sealed class ParticleEmitter : Renderer
         get
         {
             if (_count == 0) return new Bounds(Transform.Position, Vec3.Zero);
+            if (_boundsStale) UpdateBounds();
             return simulationSpace == ParticleSpace.World
                 ? _simulationBounds
                 : _simulationBounds.Transformed(Transform.LocalToWorld);
@@ -122,6 +124,7 @@ public sealed class ParticleEmitter : Renderer
     {
         _count = 0;
         _simulationBounds = default;
+        _boundsStale = false;
     }
 
     /// <summary>Emits particles now, playing or not.</summary>
@@ -130,7 +133,7 @@ public sealed class ParticleEmitter : Renderer
         EnsureBuffer();
         _lastEmitterPosition = Transform.Position;
         Spawn(count, 0f);
-        UpdateBounds();
+        _boundsStale = true;
     }
 
     /// <summary>Copies the live particles into the buffer and returns how many it took.</summary>
@@ -149,7 +152,7 @@ public sealed class ParticleEmitter : Renderer
         _count = Math.Min(particles.Length, _particles.Length);
         particles[.._count].CopyTo(_particles);
         _setFrame = Time.FrameCount;
-        UpdateBounds();
+        _boundsStale = true;
     }
 
     public void SetParticles(Particle[] particles, int size) => SetParticles(particles.AsSpan(0, Math.Min(size, particles.Length)));
@@ -191,7 +194,8 @@ public sealed class ParticleEmitter : Renderer
         if (_emitting) EmitOver(deltaTime);
         else if (_count == 0) _playing = false;
         _lastEmitterPosition = Transform.Position;
-        UpdateBounds();
+        // Only drawing asks for the bounds, so a frame that is not drawn never works them out.
+        _boundsStale = true;
     }
 
     private void Advance(float deltaTime)
@@ -240,7 +244,7 @@ public sealed class ParticleEmitter : Renderer
     {
         if (count <= 0 || startLifetime <= 0f) return;
         float tan = MathF.Tan(Math.Clamp(coneAngle, 0f, 89f) * MathUtil.Deg2Rad);
-        var here = Transform.Position;
+        Transform.GetWorldPose(out var here, out var rotation, out var scale);
         for (int k = 0; k < count && _count < _particles.Length; k++)
         {
             float age = span * _random.Next();
@@ -252,8 +256,8 @@ public sealed class ParticleEmitter : Renderer
             if (simulationSpace == ParticleSpace.World)
             {
                 var origin = span > 0f ? Vec3.Lerp(here, _lastEmitterPosition, age / span) : here;
-                position = origin + Transform.TransformDirection(position * Transform.LossyScale);
-                direction = Transform.TransformDirection(direction);
+                position = origin + Vec3.Transform(position * scale, rotation);
+                direction = Vec3.Transform(direction, rotation);
             }
             var velocity = direction * (startSpeed * (1f + speedVariation * _random.Signed()));
             _particles[_count++] = new Particle
@@ -283,6 +287,7 @@ public sealed class ParticleEmitter : Renderer
 
     private void UpdateBounds()
     {
+        _boundsStale = false;
         if (_count == 0)
         {
             _simulationBounds = default;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Douse.Engine;
 
 /// <summary>
@@ -8,7 +10,11 @@ public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
 
+    // Marks a type looked up and not found, where null means not looked up yet.
+    private static readonly object Absent = new();
+
     private readonly List<Component> _components = new();
+    private object[] _lookups;
     private bool _activeSelf;
     private bool _activeInHierarchy;
 
@@ -47,6 +53,10 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Counts every change of parents, sibling order and component lists, in all worlds, so that
+    /// what is derived from the hierarchy is worked out again only after it changed.</summary>
+    internal static int HierarchyVersion { get; private set; }
+
     internal bool PendingDestroy { get; set; }
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -64,6 +74,7 @@ public sealed class SceneObject
         component.SceneObject = this;
         component.typeInfo = ComponentTypeInfo.Of(component.GetType());
         _components.Add(component);
+        ComponentsChanged();
         RefreshComponent(component);
         return component;
     }
@@ -75,11 +86,16 @@ public sealed class SceneObject
         PropagateActivation();
     }
 
+    /// <summary>The first live component of the type; the answer is kept until the component list changes.</summary>
     public T GetComponent<T>() where T : class
     {
-        for (int i = 0; i < _components.Count; i++)
-            if (_components[i] is T found && !_components[i].destroyed) return found;
-        return null;
+        int slot = ComponentSlot<T>.Index;
+        var lookups = _lookups;
+        if (lookups != null && slot < lookups.Length && lookups[slot] is { } known)
+            return known == Absent ? null : Unsafe.As<T>(known);
+        var found = FindComponent<T>();
+        Remember(slot, (object)found ?? Absent);
+        return found;
     }
 
     public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
@@ -157,6 +173,8 @@ public sealed class SceneObject
         MoveToScene(World.PersistentScene);
     }
 
+    internal static void HierarchyChanged() => HierarchyVersion++;
+
     internal void MoveToScene(Scene scene)
     {
         Scene.RemoveRoot(this);
@@ -213,6 +231,27 @@ public sealed class SceneObject
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.PropagateActivation();
     }
 
+    private T FindComponent<T>() where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T found && !_components[i].destroyed) return found;
+        return null;
+    }
+
+    private void Remember(int slot, object value)
+    {
+        if (_lookups == null || slot >= _lookups.Length)
+            Array.Resize(ref _lookups, Math.Max(slot + 1, (_lookups?.Length ?? 4) * 2));
+        _lookups[slot] = value;
+    }
+
+    /// <summary>Forgets the looked-up components after the list changed.</summary>
+    private void ComponentsChanged()
+    {
+        if (_lookups != null) Array.Clear(_lookups);
+        HierarchyChanged();
+    }
+
     private bool ComputeActiveInHierarchy()
     {
         var parent = Transform.Parent;
@@ -242,6 +281,7 @@ public sealed class SceneObject
             var c = obj._components[i];
             if (c.destroyed) continue;
             c.destroyed = true;
+            obj.ComponentsChanged();
             if (c.awoken) World.Guard(c.CallOnDestroy);
         }
         foreach (var child in obj.Transform.Children) DestroyTree(child.SceneObject);
@@ -253,9 +293,11 @@ public sealed class SceneObject
         if (component is Transform || component.destroyed || component.SceneObject != this) return;
         component.Enabled = false;
         component.destroyed = true;
+        ComponentsChanged();
         if (component.awoken) World.Guard(component.CallOnDestroy);
         World.Scheduler.KillOwnedBy(component);
         _components.Remove(component);
+        ComponentsChanged();
     }
 
     public override string ToString() => Name;

@@ -27,7 +27,12 @@ public sealed class Transform : Component
 
     public Vec3 Position
     {
-        get => _parent == null ? LocalPosition : _parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (_parent == null) return LocalPosition;
+            _parent.GetWorldPose(out var position, out var rotation, out var scale);
+            return position + Vec3.Transform(scale * LocalPosition, rotation);
+        }
         set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
@@ -59,13 +64,34 @@ public sealed class Transform : Component
 
     public Vec3 Up => Vec3.Transform(Vec3.UnitY, Rotation);
 
-    public Vec3 TransformPoint(Vec3 local) => Position + Vec3.Transform(LossyScale * local, Rotation);
+    public Vec3 TransformPoint(Vec3 local)
+    {
+        GetWorldPose(out var position, out var rotation, out var scale);
+        return position + Vec3.Transform(scale * local, rotation);
+    }
 
     public Vec3 InverseTransformPoint(Vec3 world)
     {
-        var scale = LossyScale;
-        var local = Vec3.Transform(world - Position, Quat.Inverse(Rotation));
+        GetWorldPose(out var position, out var rotation, out var scale);
+        var local = Vec3.Transform(world - position, Quat.Inverse(rotation));
         return new Vec3(Divide(local.X, scale.X), Divide(local.Y, scale.Y), Divide(local.Z, scale.Z));
+    }
+
+    /// <summary>World position, rotation and scale in one walk up the chain, each worked out exactly as
+    /// <see cref="Position"/>, <see cref="Rotation"/> and <see cref="LossyScale"/> give it.</summary>
+    public void GetWorldPose(out Vec3 position, out Quat rotation, out Vec3 scale)
+    {
+        if (_parent == null)
+        {
+            position = LocalPosition;
+            rotation = LocalRotation;
+            scale = LocalScale;
+            return;
+        }
+        _parent.GetWorldPose(out var parentPosition, out var parentRotation, out var parentScale);
+        position = parentPosition + Vec3.Transform(parentScale * LocalPosition, parentRotation);
+        rotation = Quat.Normalize(parentRotation * LocalRotation);
+        scale = parentScale * LocalScale;
     }
 
     public Vec3 TransformDirection(Vec3 local) => Vec3.Transform(local, Rotation);
@@ -108,6 +134,7 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        SceneObject.HierarchyChanged();
         SceneObject.OnParentChanged();
 
         if (worldPositionStays)
@@ -130,6 +157,7 @@ public sealed class Transform : Component
         if (_parent == null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        SceneObject.HierarchyChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -152,6 +180,7 @@ public sealed class Transform : Component
 
     internal void DetachForDestroy()
     {
+        SceneObject.HierarchyChanged();
         _parent?._children.Remove(this);
         _parent = null;
     }

@@ -6,8 +6,9 @@ namespace Douse.Engine.Storage;
 /// The preferences store: text values under text keys, kept in prefs.db (SQLite, WAL journal, synchronous
 /// NORMAL) in a folder. Every entry is held in memory, so reads never touch the disk and see unflushed
 /// writes; <see cref="Flush"/> commits the changed entries in one transaction, after which they survive a
-/// killed process. A damaged file is moved aside and the store starts empty; no failure reaches the caller.
-/// Main thread only.
+/// killed process. A damaged file (or a prefs table of another shape) is moved aside and what could still be
+/// read of it is carried into a fresh one; a file that can't be written is read and the store keeps this
+/// session's changes in memory. No failure reaches the caller. Main thread only.
 /// </summary>
 public sealed class PreferencesStore : IDisposable
 {
@@ -18,31 +19,28 @@ public sealed class PreferencesStore : IDisposable
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _dirty = new(StringComparer.Ordinal);
+    private readonly PreferencesAccess _access;
     private bool _clearPending;
     private bool _flushFailing;
     private bool _closed;
-    private SqliteConnection _connection;
-    private WalCheckpointer _checkpointer;
-    private SqliteCommand _begin;
-    private SqliteCommand _commit;
-    private SqliteCommand _rollback;
-    private SqliteCommand _upsert;
-    private SqliteCommand _deleteAll;
-    private SqliteParameter _key;
-    private SqliteParameter _value;
+    private PreferencesFile _file;
 
-    private PreferencesStore(string folder)
+    private PreferencesStore(string folder, PreferencesAccess access)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
+        _access = access;
     }
 
     public string Folder { get; }
 
     public string FilePath { get; }
 
-    /// <summary>False when the file could not be used at all: this session's values then live in memory only.</summary>
-    public bool IsPersistent => _connection != null;
+    /// <summary>False when flushes can't reach the file: this session's changes then live in memory only.</summary>
+    public bool IsPersistent => SaveProblem == null;
+
+    /// <summary>Why this session's changes can't be saved, in a few words for the player; null when they can.</summary>
+    public string SaveProblem { get; private set; }
 
     /// <summary>Every key, in ordinal order (a fresh list per call).</summary>
     public IReadOnlyList<string> Keys
@@ -56,10 +54,11 @@ public sealed class PreferencesStore : IDisposable
         }
     }
 
-    /// <summary>Opens (or creates) prefs.db in the folder, creating the folder when missing.</summary>
-    public static PreferencesStore Open(string folder)
+    /// <summary>Opens (or creates) prefs.db in the folder, creating the folder when missing. A store opened for
+    /// reading only loads what the file holds and saves nothing.</summary>
+    public static PreferencesStore Open(string folder, PreferencesAccess access = PreferencesAccess.ReadWrite)
     {
-        var store = new PreferencesStore(Path.GetFullPath(folder));
+        var store = new PreferencesStore(Path.GetFullPath(folder), access);
         store.Start();
         return store;
     }
@@ -100,13 +99,13 @@ public sealed class PreferencesStore : IDisposable
 
     /// <summary>
     /// Commits every change since the last flush in one transaction. A failed commit is reported once and
-    /// the changes stay pending, so the next flush tries again.
+    /// the changes stay pending, so the next flush tries again. Allocates nothing.
     /// </summary>
     public void Flush()
     {
         ThrowIfClosed();
         if (_dirty.Count == 0 && !_clearPending) return;
-        if (_connection == null)
+        if (!IsPersistent)
         {
             _dirty.Clear();
             _clearPending = false;
@@ -114,20 +113,10 @@ public sealed class PreferencesStore : IDisposable
         }
         try
         {
-            _begin.ExecuteNonQuery();
-            if (_clearPending) _deleteAll.ExecuteNonQuery();
-            foreach (string key in _dirty)
-            {
-                _key.Value = key;
-                _value.Value = _values[key];
-                _upsert.ExecuteNonQuery();
-            }
-            _commit.ExecuteNonQuery();
-            _checkpointer.Committed();
+            _file.Commit(_clearPending, _dirty, _values);
         }
         catch (SqliteException error)
         {
-            RollBack();
             if (!_flushFailing)
                 EngineConsole.Warning($"preferences could not be saved to {FilePath} ({error.Message}); "
                     + "they are kept and the next flush tries again");
@@ -155,18 +144,58 @@ public sealed class PreferencesStore : IDisposable
         try
         {
             Directory.CreateDirectory(Folder);
-            Connect();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            MemoryOnly("could not be opened", "the data folder can't be written", error.Message);
+            return;
+        }
+        if (_access != PreferencesAccess.ReadWrite)
+        {
+            OpenReadOnly(_access, "it was opened for reading only");
+            return;
+        }
+        try
+        {
+            _file = PreferencesFile.Open(FilePath, PreferencesAccess.ReadWrite);
+            if (_file.IsReadOnly)
+            {
+                Disconnect();
+                OpenReadOnly(PreferencesAccess.ReadOnly, "the file can't be written");
+                return;
+            }
+            StartWriting();
         }
         catch (Exception error) when (IsDamage(error))
         {
+            // A check that trips over a damaged page: a table scan may still read the rows.
+            _file?.ReadRows(_values, salvage: true, Skipped);
             Disconnect();
             StartOverDamaged(error.Message);
         }
-        catch (Exception error) when (IsFileTrouble(error))
+        catch (SqliteException error)
         {
+            // Not damage, yet not writable: a folder that can't be written still lets the file be read.
             Disconnect();
-            WarnMemoryOnly("could not be opened", error);
+            OpenReadOnly(PreferencesAccess.ReadOnly, error.Message);
         }
+    }
+
+    /// <summary>Checks and reads the file just opened for writing; damage or a table of another shape is
+    /// set aside with what could still be read of it.</summary>
+    private void StartWriting()
+    {
+        string check = _file.QuickCheck();
+        string problem = check == "ok" ? _file.ShapeProblem() : "integrity check: " + QuotedText.Cut(check);
+        if (problem != null)
+        {
+            _file.ReadRows(_values, salvage: true, Skipped);
+            Disconnect();
+            StartOverDamaged(problem);
+            return;
+        }
+        _file.PrepareForWriting();
+        _file.ReadRows(_values, salvage: false, Skipped);
     }
 
     private void StartOverDamaged(string reason)
@@ -178,135 +207,72 @@ public sealed class PreferencesStore : IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            WarnMemoryOnly($"is damaged ({reason}) and could not be moved aside", error);
+            MemoryOnly($"is damaged ({reason}) and could not be moved aside", "the store is damaged", error.Message);
             return;
         }
-        EngineConsole.Warning(
-            $"preferences store {FilePath} is damaged ({reason}); moved it aside to {aside} and started with empty preferences");
+        string kept = _values.Count == 0
+            ? "started with empty preferences"
+            : $"kept the {_values.Count} entries it could still read";
+        EngineConsole.Warning($"preferences store {FilePath} is damaged ({reason}); moved it aside to {aside} and {kept}");
         try
         {
-            Connect();
+            _file = PreferencesFile.Open(FilePath, PreferencesAccess.ReadWrite);
+            _file.PrepareForWriting();
         }
-        catch (Exception error) when (IsFileTrouble(error) || IsDamage(error))
+        catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {
             Disconnect();
-            WarnMemoryOnly("could not be created", error);
+            MemoryOnly("could not be created", "the data folder can't be written", error.Message);
+            return;
         }
+        _dirty.UnionWith(_values.Keys);
+        Flush();
     }
 
-    private void WarnMemoryOnly(string what, Exception error)
-    {
-        _values.Clear();
-        EngineConsole.Warning(
-            $"preferences store {FilePath} {what} ({error.Message}); preferences are kept in memory for this session only");
-    }
-
-    private void Connect()
-    {
-        var options = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Pooling would keep the file open after Close, in the way of a later move-aside.
-            Pooling = false,
-            // A flush runs on the main thread: never stall a frame for long behind another process's lock.
-            DefaultTimeout = 1,
-        };
-        _connection = new SqliteConnection(options.ToString());
-        _connection.Open();
-        // Until the file has been checked and read nothing may write to it, not even the log folded in at
-        // close: a damaged file is set aside exactly as it was found.
-        CheckpointOnClose(false);
-        string check = Scalar("PRAGMA quick_check");
-        if (check != "ok") throw new InvalidDataException("integrity check: " + check);
-        Execute("PRAGMA journal_mode=WAL");
-        Execute("PRAGMA synchronous=NORMAL");
-        Execute("PRAGMA wal_autocheckpoint=0");
-        Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value TEXT NOT NULL)");
-        Load();
-        _begin = Prepare("BEGIN");
-        _commit = Prepare("COMMIT");
-        _rollback = Prepare("ROLLBACK");
-        _deleteAll = Prepare("DELETE FROM prefs");
-        _upsert = _connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO prefs(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
-        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _value = _upsert.Parameters.Add("$value", SqliteType.Text);
-        _upsert.Prepare();
-        CheckpointOnClose(true);
-        _checkpointer = new WalCheckpointer(options.ToString());
-    }
-
-    private void Load()
-    {
-        _values.Clear();
-        using var select = _connection.CreateCommand();
-        select.CommandText = "SELECT key, value FROM prefs";
-        using var reader = select.ExecuteReader();
-        while (reader.Read()) _values[reader.GetString(0)] = reader.GetString(1);
-    }
-
-    private void RollBack()
+    /// <summary>Loads what the file holds for a session that can't save: read-only, then as on read-only media.</summary>
+    private void OpenReadOnly(PreferencesAccess access, string reason)
     {
         try
         {
-            _rollback.ExecuteNonQuery();
+            _file = PreferencesFile.Open(FilePath, access);
+            _file.ReadRows(_values, salvage: true, Skipped);
         }
-        catch (SqliteException)
+        catch (SqliteException) when (access == PreferencesAccess.ReadOnly && File.Exists(FilePath))
         {
-            // The failed statement may already have ended the transaction.
+            Disconnect();
+            OpenReadOnly(PreferencesAccess.Immutable, reason);
+            return;
         }
+        catch (SqliteException error)
+        {
+            Disconnect();
+            MemoryOnly("could not be opened", "the store can't be opened", error.Message);
+            return;
+        }
+        Disconnect();
+        SaveProblem = "the store is read-only";
+        EngineConsole.Warning($"preferences store {FilePath} can't be written ({reason}); the stored progress is "
+            + "loaded, but nothing of this session can be saved");
     }
+
+    private void MemoryOnly(string what, string problem, string reason)
+    {
+        SaveProblem = problem;
+        EngineConsole.Warning(
+            $"preferences store {FilePath} {what} ({reason}); preferences are kept in memory for this session only");
+    }
+
+    private void Skipped(string row) =>
+        EngineConsole.Warning($"preferences store {FilePath}: {row}; it is skipped");
 
     private void Disconnect()
     {
-        // The checkpointer goes first, so that closing the last connection folds the log into the file.
-        _checkpointer?.Dispose();
-        _checkpointer = null;
-        _begin?.Dispose();
-        _commit?.Dispose();
-        _rollback?.Dispose();
-        _deleteAll?.Dispose();
-        _upsert?.Dispose();
-        _connection?.Dispose();
-        _begin = _commit = _rollback = _deleteAll = _upsert = null;
-        _key = _value = null;
-        _connection = null;
-    }
-
-    private SqliteCommand Prepare(string sql)
-    {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        command.Prepare();
-        return command;
-    }
-
-    private void CheckpointOnClose(bool enabled) =>
-        SQLitePCL.raw.sqlite3_db_config(_connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE,
-            enabled ? 0 : 1, out _);
-
-    private void Execute(string sql)
-    {
-        using var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
-
-    private string Scalar(string sql)
-    {
-        using var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar()?.ToString();
+        _file?.Dispose();
+        _file = null;
     }
 
     private void ThrowIfClosed() => ObjectDisposedException.ThrowIf(_closed, this);
 
     private static bool IsDamage(Exception error) =>
-        error is InvalidDataException
-        || error is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
-
-    private static bool IsFileTrouble(Exception error) =>
-        error is SqliteException or IOException or UnauthorizedAccessException;
+        error is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
 }

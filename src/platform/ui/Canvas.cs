@@ -12,8 +12,12 @@ public sealed class Canvas : Component
     private static readonly List<Canvas> Roots = new();
     private static long _nextSequence;
 
+    private static int _laidOutLayout = -1;
+    private static int _laidOutHierarchy = -1;
+
     private RectTransform _rectTransform;
     private long _sequence;
+    private Vec2 _laidOutSize;
 
     public int sortingOrder;
 
@@ -75,10 +79,27 @@ public sealed class Canvas : Component
         return Roots;
     }
 
-    /// <summary>Brings every object of every root canvas up to date with its layout, top down.</summary>
+    /// <summary>Brings every object of every root canvas up to date with its layout, top down. The root
+    /// canvases are placed on the screen every time; the objects below them only after a layout value, the
+    /// hierarchy or a root's size changed, since nothing else moves one rectangle by another.</summary>
     public static void UpdateLayouts(World world)
     {
         var roots = GetRootCanvases(world);
+        bool changed = _laidOutLayout != RectTransform.LayoutVersion ||
+                       _laidOutHierarchy != SceneObject.HierarchyVersion;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            var rect = root.rectTransform;
+            rect.Sync();
+            var size = rect.Size();
+            if (size == root._laidOutSize) continue;
+            root._laidOutSize = size;
+            changed = true;
+        }
+        if (!changed) return;
+        _laidOutLayout = RectTransform.LayoutVersion;
+        _laidOutHierarchy = SceneObject.HierarchyVersion;
         for (int i = 0; i < roots.Count; i++) SyncTree(roots[i].Transform);
     }
 
@@ -88,9 +109,14 @@ public sealed class Canvas : Component
     {
         _sequence = ++_nextSequence;
         Live.Add(this);
+        RectTransform.LayoutChanged();
     }
 
-    protected override void OnDisable() => Live.Remove(this);
+    protected override void OnDisable()
+    {
+        Live.Remove(this);
+        RectTransform.LayoutChanged();
+    }
 
     private RectTransform Attach()
     {

@@ -11,9 +11,33 @@ public sealed class CanvasScaler : Component
     /// <summary>0 follows the width, 1 the height.</summary>
     public float matchWidthOrHeight;
 
-    /// <summary>Screen pixels per reference unit for the current screen size.</summary>
-    public float scaleFactor =>
-        ScaleFor(new Vec2(Screen.Width, Screen.Height), referenceResolution, matchWidthOrHeight);
+    private Vec2 _factorScreen;
+    private Vec2 _factorReference;
+    private float _factorMatch = float.NaN;
+    private float _factor;
+
+    /// <summary>Screen pixels per reference unit for the current screen size; worked out again only when
+    /// the screen or the scaler's settings changed, as every layout rectangle asks for it.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var screen = new Vec2(Screen.Width, Screen.Height);
+            if (screen != _factorScreen || referenceResolution != _factorReference ||
+                !matchWidthOrHeight.Equals(_factorMatch))
+            {
+                _factor = ScaleFor(screen, referenceResolution, matchWidthOrHeight);
+                _factorScreen = screen;
+                _factorReference = referenceResolution;
+                _factorMatch = matchWidthOrHeight;
+            }
+            return _factor;
+        }
+    }
+
+    protected override void OnEnable() => RectTransform.LayoutChanged();
+
+    protected override void OnDisable() => RectTransform.LayoutChanged();
 
     public static float ScaleFor(Vec2 screen, Vec2 reference, float match)
     {

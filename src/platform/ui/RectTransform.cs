@@ -30,6 +30,7 @@ public sealed class RectTransform : Component
         set
         {
             Sync();
+            if (_anchorMin != value) LayoutChanged();
             _anchorMin = value;
             Replace();
         }
@@ -41,6 +42,7 @@ public sealed class RectTransform : Component
         set
         {
             Sync();
+            if (_anchorMax != value) LayoutChanged();
             _anchorMax = value;
             Replace();
         }
@@ -53,6 +55,7 @@ public sealed class RectTransform : Component
         set
         {
             Sync();
+            if (_pivot != value) LayoutChanged();
             _pivot = value;
             Replace();
         }
@@ -77,8 +80,18 @@ public sealed class RectTransform : Component
     public Vec2 sizeDelta
     {
         get => _sizeDelta;
-        set => _sizeDelta = value;
+        set
+        {
+            if (_sizeDelta != value) LayoutChanged();
+            _sizeDelta = value;
+        }
     }
+
+    /// <summary>Counts the changes that can move or resize other rectangles: sizes, anchors, pivots, and
+    /// rectangles switched on or off. A rectangle's own anchored position places it at once.</summary>
+    internal static int LayoutVersion { get; private set; }
+
+    internal static void LayoutChanged() => LayoutVersion++;
 
     /// <summary>The lower-left corner's distance from the lower-left anchor.</summary>
     public Vec2 offsetMin
@@ -141,6 +154,19 @@ public sealed class RectTransform : Component
     public bool ScreenPointToLocal(Vec2 screenPoint, out Vec2 local)
     {
         SyncChain();
+        return LaidOutPointToLocal(screenPoint, out local);
+    }
+
+    /// <summary>True when the screen point (pixels from the lower-left corner) lies on the rectangle.</summary>
+    public bool ContainsScreenPoint(Vec2 screenPoint) =>
+        ScreenPointToLocal(screenPoint, out var local) && rect.Contains(local);
+
+    /// <summary>The same test without syncing the chain first, for callers that just laid out the canvases.</summary>
+    internal bool LaidOutContainsScreenPoint(Vec2 screenPoint) =>
+        LaidOutPointToLocal(screenPoint, out var local) && rect.Contains(local);
+
+    private bool LaidOutPointToLocal(Vec2 screenPoint, out Vec2 local)
+    {
         var scale = Transform.LossyScale;
         if (scale.X == 0f || scale.Y == 0f)
         {
@@ -152,11 +178,11 @@ public sealed class RectTransform : Component
         return true;
     }
 
-    /// <summary>True when the screen point (pixels from the lower-left corner) lies on the rectangle.</summary>
-    public bool ContainsScreenPoint(Vec2 screenPoint) =>
-        ScreenPointToLocal(screenPoint, out var local) && rect.Contains(local);
-
     protected override void Awake() => Sync();
+
+    protected override void OnEnable() => LayoutChanged();
+
+    protected override void OnDisable() => LayoutChanged();
 
     /// <summary>Brings the local position up to date with this object's own layout (the parent's sizes are
     /// computed on demand; the parent's own position is not touched).</summary>
@@ -234,7 +260,7 @@ public sealed class RectTransform : Component
     {
         var size = max - min;
         var position = min + size * _pivot;
-        _sizeDelta = size;
+        sizeDelta = size;
         anchoredPosition = position;
     }
 

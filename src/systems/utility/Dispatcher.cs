@@ -4,11 +4,12 @@ namespace Vex.Systems.Utility;
 
 /// <summary>
 /// Runs queued callbacks on the main thread once per frame. Any thread may queue; the drain holds the lock
-/// throughout, and work queued during a drain runs in the same drain.
+/// throughout, and work queued during a drain runs in the same drain. Queueing allocates nothing once the
+/// queue has grown to the frame's load: a callback is kept as it is, not wrapped in a routine of its own.
 /// </summary>
 public class Dispatcher : Singleton<Dispatcher>
 {
-    public readonly Queue<Action> q = new();
+    public readonly Queue<DispatchEntry> q = new();
 
     protected override void Update()
     {
@@ -16,8 +17,9 @@ public class Dispatcher : Singleton<Dispatcher>
         {
             while (q.Count > 0)
             {
-                var callback = q.Dequeue();
-                callback?.Invoke();
+                var entry = q.Dequeue();
+                if (entry.routine != null) StartRoutine(entry.routine);
+                else entry.callback?.Invoke();
             }
         }
     }
@@ -27,13 +29,22 @@ public class Dispatcher : Singleton<Dispatcher>
     {
         lock (q)
         {
-            q.Enqueue(() => StartRoutine(routine));
+            q.Enqueue(new DispatchEntry(null, routine));
         }
     }
 
     /// <summary>Runs the callback on the main thread at the class-wide dispatcher's next frame.</summary>
-    public void RunOnMain(Action callback) => Instance.Enqueue(ActionWrapper(callback));
+    public void RunOnMain(Action callback) => Instance.EnqueueCallback(callback);
 
+    private void EnqueueCallback(Action callback)
+    {
+        lock (q)
+        {
+            q.Enqueue(new DispatchEntry(callback, null));
+        }
+    }
+
+    /// <summary>The callback as a routine: its first step calls it, the second ends.</summary>
     public IEnumerator<RoutineWait> ActionWrapper(Action callback)
     {
         callback?.Invoke();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Douse.Engine.UI;
 using Raylib_cs;
@@ -42,9 +43,11 @@ public sealed class RaylibUiDrawer : IDisposable
             _font = new RaylibUiFont(_fontPath);
             Text.Measurer = _font;
         }
+        long start = Stopwatch.GetTimestamp();
         Canvas.UpdateLayouts(world);
         var roots = Canvas.GetRootCanvases(world);
         for (int i = 0; i < roots.Count; i++) DrawTree(roots[i].Transform, 1f);
+        world.Stats.AddUiDrawing(Stopwatch.GetTimestamp() - start);
     }
 
     public void Dispose()

@@ -23,7 +23,7 @@ internal sealed unsafe class RaylibUiFont : ITextMeasurer, IDisposable
 
     public RaylibUiFont(string path)
     {
-        _path = path;
+        _path = CheckedFontFile.Admit(path);
         var reference = Load(ReferenceSize);
         float scale = 1f / reference.BaseSize;
         for (int i = 0; i < reference.GlyphCount; i++)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Douse.Engine.UI;
 
 /// <summary>
@@ -62,7 +64,13 @@ public sealed class EventSystem : Component
     protected override void Update()
     {
         var world = SceneObject.World;
-        Canvas.UpdateLayouts(world);
+        long start = Stopwatch.GetTimestamp();
+        Deliver(world);
+        world.Stats.AddUi(Stopwatch.GetTimestamp() - start);
+    }
+
+    private void Deliver(World world)
+    {
         var position = RectTransformUtility.PointerToScreenPoint(Pointer.Position);
         _data.delta = _hasPosition ? position - _lastPosition : Vec2.Zero;
         _data.position = position;

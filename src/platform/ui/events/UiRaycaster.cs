@@ -4,11 +4,13 @@ namespace Douse.Engine.UI;
 /// Finds the topmost raycast target under a screen point: canvases from the highest sort order down, each
 /// in reverse drawing order. Inactive objects, disabled graphics, graphics that are not raycast targets, and
 /// branches under a canvas group that does not block raycasts or has faded to alpha 0 are passed over.
+/// The canvases are laid out first.
 /// </summary>
 internal static class UiRaycaster
 {
     public static SceneObject Raycast(World world, Vec2 screenPoint)
     {
+        Canvas.UpdateLayouts(world);
         var roots = Canvas.GetRootCanvases(world);
         for (int i = roots.Count - 1; i >= 0; i--)
         {
@@ -36,6 +38,6 @@ internal static class UiRaycaster
         }
         var graphic = obj.GetComponent<Graphic>();
         if (graphic == null || !graphic.Enabled || !graphic.raycastTarget) return null;
-        return graphic.rectTransform.ContainsScreenPoint(point) ? obj : null;
+        return graphic.rectTransform.LaidOutContainsScreenPoint(point) ? obj : null;
     }
 }

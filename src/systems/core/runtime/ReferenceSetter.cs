@@ -1,3 +1,4 @@
+using Douse.Engine.Content;
 using Douse.Engine;
 
 namespace Vex.Systems.Core;
@@ -5,7 +6,7 @@ namespace Vex.Systems.Core;
 /// <summary>Publishes the component of type T on its own object into a reference asset when enabled.</summary>
 public class ReferenceSetter<T> : Component where T : class
 {
-    public ScriptableReference<T> _reference;
+    [Required] public ScriptableReference<T> _reference;
 
     public virtual ScriptableReference<T> Reference
     {

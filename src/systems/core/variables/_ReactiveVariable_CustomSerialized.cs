@@ -88,7 +88,7 @@ public class _ReactiveVariable_CustomSerialized<T, U> : DataAsset, IValueChanger
             }
             catch (Exception error) when (error is JsonException or FormatException or InvalidCastException or OverflowException)
             {
-                Log.Warning($"The stored text of {name} is not a {typeof(T).Name}: {_serialized}; it keeps {_Serializer.Serialize(_value)}");
+                Log.Warning($"The stored text of {name} is not a {typeof(T).Name}: {QuotedText.Cut(_serialized)}; it keeps {_Serializer.Serialize(_value)}");
                 _serialized = _Serializer.Serialize(_value);
                 _isDirty = false;
                 return;

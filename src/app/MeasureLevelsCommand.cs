@@ -1,0 +1,155 @@
+using System.Globalization;
+using Douse.Engine;
+using Douse.Engine.Content;
+using Douse.Engine.Storage;
+using Vex.Systems.Core;
+
+namespace Douse.App;
+
+/// <summary>
+/// `measure-levels`: every level played headless on its first try by three pilots: the pilot with the starting
+/// upgrades, the same pilot ignoring every gate, and the pilot with the first levels of every upgrade bought.
+/// Each play starts a fresh game on a data folder of its own, so the player's store is never touched. Prints
+/// the outcome and the hose left per level and pilot (a lost run shows how far along the track it got).
+/// </summary>
+public static class MeasureLevelsCommand
+{
+    /// <summary>Levels of every upgrade table the upgraded pilot has bought.</summary>
+    public const int UpgradesBought = 2;
+
+    /// <summary>Game seconds after which a play is given up (no level lasts this long).</summary>
+    public const float GiveUpSeconds = 600f;
+
+    public const int DefaultSeed = 1;
+
+    private const int ColumnWidth = 22;
+
+    public sealed record Pilot(string Name, bool TakesGates, int Upgrades);
+
+    /// <summary>How one play ended: won, or lost (hose 0) at a fraction of the way to the goal; null if it never ended.</summary>
+    public sealed record Play(bool? Won, float HoseLeft, float Progress);
+
+    public static readonly IReadOnlyList<Pilot> Pilots = new[]
+    {
+        new Pilot("pilot", TakesGates: true, Upgrades: 0),
+        new Pilot("ignoring gates", TakesGates: false, Upgrades: 0),
+        new Pilot($"{UpgradesBought} upgrades each", TakesGates: true, Upgrades: UpgradesBought),
+    };
+
+    public static int Run(AppOptions options, TextWriter output)
+    {
+        int count;
+        try
+        {
+            count = ContentLoader.Load(new World(), options.ContentFolder).AssetsOf<LevelsHandler>().First()._levels.Length;
+        }
+        catch (ContentException error)
+        {
+            foreach (var line in error.Errors) output.WriteLine("error: " + line);
+            return ExitCodes.CheckFailed;
+        }
+
+        output.Write("level");
+        foreach (var pilot in Pilots) output.Write("  " + pilot.Name.PadRight(ColumnWidth));
+        output.WriteLine();
+        var wins = new int[Pilots.Count];
+        for (int level = 0; level < count; level++)
+        {
+            output.Write(string.Format(CultureInfo.InvariantCulture, "{0,5}", level + 1));
+            for (int i = 0; i < Pilots.Count; i++)
+            {
+                var play = PlayLevel(options, level, Pilots[i]);
+                if (play.Won == true) wins[i]++;
+                output.Write("  " + Describe(play).PadRight(ColumnWidth));
+            }
+            output.WriteLine();
+            output.Flush();
+        }
+        output.WriteLine(string.Join("; ", Pilots.Select((p, i) => $"{p.Name} won {wins[i]} of {count}")));
+        return ExitCodes.Done;
+    }
+
+    public static string Describe(Play play) => play.Won switch
+    {
+        true => string.Format(CultureInfo.InvariantCulture, "won, hose {0:0.0}", play.HoseLeft),
+        false => string.Format(CultureInfo.InvariantCulture, "lost at {0:0}%", play.Progress * 100f),
+        null => "never ended",
+    };
+
+    /// <summary>Starts a fresh game at <paramref name="level"/> and lets the pilot play it once.</summary>
+    public static Play PlayLevel(AppOptions options, int level, Pilot pilot)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "douse-measure-" + Guid.NewGuid().ToString("N"));
+        string previous = DataFolder.Override;
+        bool echo = EngineConsole.Echo;
+        EngineConsole.Echo = false;
+        DataFolder.Override = data;
+        GameRandom.SetSeed(options.Seed ?? DefaultSeed);
+        try
+        {
+            if (!GameStart.TryStart(options, out var world)) return new Play(null, 0f, 0f);
+            try
+            {
+                return Fly(world, GameStart.Content, level, pilot);
+            }
+            finally
+            {
+                GameStart.Stop();
+            }
+        }
+        finally
+        {
+            DataFolder.Override = previous;
+            EngineConsole.Echo = echo;
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static Play Fly(World world, ContentSet content, int level, Pilot pilot)
+    {
+        var levels = content.AssetsOf<LevelsHandler>().First();
+        Autopilot.StartAt(content, level);
+        if (pilot.Upgrades > 0) BuyOnLoad(content, pilot.Upgrades);
+
+        Play play = null;
+        Action won = () => play ??= Ended(levels, true);
+        Action lost = () => play ??= Ended(levels, false);
+        levels._onLevelComplete.Subscribe(won);
+        levels._onLevelFailed.Subscribe(lost);
+        try
+        {
+            var autopilot = new Autopilot(new HeadlessBackend(), world, levels, levelsToPlay: 1, pilot.TakesGates);
+            new GameLoop(world, autopilot).Run(maxSeconds: GiveUpSeconds);
+        }
+        finally
+        {
+            levels._onLevelComplete.Unsubscribe(won);
+            levels._onLevelFailed.Unsubscribe(lost);
+        }
+        return play ?? new Play(null, levels._hoseLength.Value, 0f);
+    }
+
+    private static Play Ended(LevelsHandler levels, bool won)
+    {
+        float goal = 0f;
+        foreach (var collider in levels.LevelParent.GetComponentsInChildren<Collider>())
+            if (collider.SceneObject.CompareTag(LevelsHandler.GoalTag)) goal = MathF.Max(goal, collider.Transform.Position.Z);
+        float progress = goal > 0f ? Math.Clamp(levels.Player.Transform.Position.Z / goal, 0f, 1f) : 0f;
+        return new Play(won, MathF.Max(levels._hoseLength.Value, 0f), won ? 1f : progress);
+    }
+
+    /// <summary>Buys the first <paramref name="levels"/> levels of every upgrade table once the store has
+    /// loaded, before the first level is built with the start hose.</summary>
+    private static void BuyOnLoad(ContentSet content, int levels)
+    {
+        var storage = content.AssetsOf<StorageSystem>().First();
+        Action buy = null;
+        buy = () =>
+        {
+            storage.onSystemInitialized -= buy;
+            foreach (var upgrade in content.AssetsOf<IUpgrade>())
+                for (int i = 0; i < levels; i++) upgrade.UpgradeValue();
+        };
+        storage.onSystemInitialized += buy;
+    }
+}

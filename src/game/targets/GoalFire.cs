@@ -1,0 +1,42 @@
+using Douse.Engine;
+using Douse.Engine.Content;
+using Douse.Engine.Rendering;
+using Vex.Systems.Audio;
+using Vex.Systems.Core.Events;
+
+/// <summary>
+/// The goal's bonfire at the end of a won run: its flames die down, smoke rises where they burned, its embers
+/// stop and a cheer bursts over it. It dies down on game time, so slow motion draws the moment out.
+/// </summary>
+public class GoalFire : Component
+{
+    [Required] public SimpleEvent _onLevelComplete;
+    public List<Transform> _flames = new();
+    [Required] public ParticleEmitter _embers;
+    [Required] public ParticleEmitter _smoke;
+    [Required] public ParticleEmitter _cheer;
+    public AudioData _cheerSound;
+
+    /// <summary>Seconds of game time the flames take to die down.</summary>
+    public float _putOutTime = 0.5f;
+
+    [NonSerialized] private bool _putOut;
+    [NonSerialized] private Action _onComplete;
+
+    public bool IsPutOut => _putOut;
+
+    protected override void OnEnable() => _onLevelComplete.Subscribe(_onComplete ??= PutOut);
+
+    protected override void OnDisable() => _onLevelComplete.Unsubscribe(_onComplete);
+
+    public void PutOut()
+    {
+        if (_putOut) return;
+        _putOut = true;
+        foreach (var flame in _flames) flame.TweenScale(0f, _putOutTime).SetLink(flame.SceneObject);
+        _embers.Stop();
+        _smoke.Play();
+        _cheer.Play();
+        _cheerSound?.Play();
+    }
+}

@@ -1,0 +1,200 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Douse.Engine.Storage;
+
+/// <summary>
+/// One open prefs.db. Opening, checking and reading go through Microsoft.Data.Sqlite; a commit goes through
+/// SQLite's own calls on statements prepared once and bound from the texts in place, so it allocates nothing.
+/// </summary>
+internal sealed class PreferencesFile : IDisposable
+{
+    private const string Upsert =
+        "INSERT INTO prefs(key, value) VALUES(?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
+
+    private readonly string _connectionString;
+    private SqliteConnection _connection;
+    private WalCheckpointer _checkpointer;
+    private sqlite3_stmt _begin;
+    private sqlite3_stmt _commit;
+    private sqlite3_stmt _rollback;
+    private sqlite3_stmt _upsert;
+    private sqlite3_stmt _deleteAll;
+
+    private PreferencesFile(string connectionString) => _connectionString = connectionString;
+
+    /// <summary>True when SQLite could open the file for reading only (its open mode, or a file it may not write).</summary>
+    public bool IsReadOnly { get; private set; }
+
+    /// <summary>Opens the file without writing to it; nothing may touch it until it has been checked and read.</summary>
+    public static PreferencesFile Open(string path, PreferencesAccess access)
+    {
+        var options = new SqliteConnectionStringBuilder
+        {
+            DataSource = access == PreferencesAccess.Immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path,
+            Mode = access == PreferencesAccess.ReadWrite ? SqliteOpenMode.ReadWriteCreate : SqliteOpenMode.ReadOnly,
+            // Pooling would keep the file open after Close, in the way of a later move-aside.
+            Pooling = false,
+            // A flush runs on the main thread: never stall a frame for long behind another process's lock.
+            DefaultTimeout = 1,
+        };
+        var file = new PreferencesFile(options.ToString());
+        try
+        {
+            file._connection = new SqliteConnection(file._connectionString);
+            file._connection.Open();
+            // A damaged file is set aside exactly as it was found: not even the log is folded in at close.
+            file.CheckpointOnClose(false);
+            file.IsReadOnly = access != PreferencesAccess.ReadWrite || raw.sqlite3_db_readonly(file._connection.Handle, "main") == 1;
+            return file;
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>"ok", or what SQLite's quick check found.</summary>
+    public string QuickCheck() => Scalar("PRAGMA quick_check");
+
+    /// <summary>Null when the prefs table is missing or has the store's shape; otherwise what is wrong with it.</summary>
+    public string ShapeProblem()
+    {
+        string type = Scalar("SELECT type FROM sqlite_master WHERE name = 'prefs'");
+        if (type == null) return null;
+        if (type != "table") return $"prefs is a {type}, not a table";
+        var columns = new List<string>();
+        string primaryKey = null;
+        using (var info = Command("PRAGMA table_info(prefs)"))
+        using (var reader = info.ExecuteReader())
+            while (reader.Read())
+            {
+                columns.Add(reader.GetString(1));
+                if (reader.GetInt32(5) == 1) primaryKey = reader.GetString(1);
+            }
+        if (columns.Count != 2 || !columns.Contains("key") || !columns.Contains("value"))
+            return $"the prefs table has the columns {string.Join(", ", columns)}, not key and value";
+        return primaryKey == "key" ? null : "the prefs table's primary key is not key";
+    }
+
+    /// <summary>
+    /// Reads every row into the values. Rows without a key or value are skipped and reported. When
+    /// salvaging, a read that fails part way keeps the rows read before it; otherwise the failure is thrown.
+    /// </summary>
+    public void ReadRows(Dictionary<string, string> values, bool salvage, Action<string> skipped)
+    {
+        try
+        {
+            using var select = Command("SELECT key, value FROM prefs");
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
+            {
+                if (reader.IsDBNull(0))
+                    skipped(reader.IsDBNull(1) ? "an entry with no key and no value" : $"an entry with no key (value {QuotedText.Cut(reader.GetString(1))})");
+                else if (reader.IsDBNull(1)) skipped($"the entry {QuotedText.Cut(reader.GetString(0))} has no value");
+                else values[reader.GetString(0)] = reader.GetString(1);
+            }
+        }
+        catch (SqliteException) when (salvage)
+        {
+            // A damaged page ends the scan; what came before it is kept.
+        }
+    }
+
+    /// <summary>Turns the checked file into the store's: the journal, the table, the prepared statements.</summary>
+    public void PrepareForWriting()
+    {
+        Execute("PRAGMA journal_mode=WAL");
+        Execute("PRAGMA synchronous=NORMAL");
+        Execute("PRAGMA wal_autocheckpoint=0");
+        Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value TEXT NOT NULL)");
+        _begin = Prepare("BEGIN");
+        _commit = Prepare("COMMIT");
+        _rollback = Prepare("ROLLBACK");
+        _deleteAll = Prepare("DELETE FROM prefs");
+        _upsert = Prepare(Upsert);
+        CheckpointOnClose(true);
+        _checkpointer = new WalCheckpointer(_connectionString);
+    }
+
+    /// <summary>Writes the keys' values (after emptying the table when asked) in one transaction; throws a
+    /// SqliteException when it fails, with the transaction rolled back.</summary>
+    public void Commit(bool clearFirst, HashSet<string> keys, Dictionary<string, string> values)
+    {
+        try
+        {
+            Step(_begin);
+            if (clearFirst) Step(_deleteAll);
+            foreach (string key in keys)
+            {
+                BindText(1, key);
+                BindText(2, values[key]);
+                Step(_upsert);
+            }
+            Step(_commit);
+        }
+        catch (SqliteException)
+        {
+            // The failed statement may already have ended the transaction; then this step fails harmlessly.
+            raw.sqlite3_step(_rollback);
+            raw.sqlite3_reset(_rollback);
+            throw;
+        }
+        _checkpointer.Committed();
+    }
+
+    public void Dispose()
+    {
+        // The checkpointer goes first, so that closing the last connection folds the log into the file.
+        _checkpointer?.Dispose();
+        _checkpointer = null;
+        foreach (var statement in new[] { _begin, _commit, _rollback, _deleteAll, _upsert }) statement?.Dispose();
+        _begin = _commit = _rollback = _deleteAll = _upsert = null;
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    private void BindText(int index, string text)
+    {
+        // An empty span would be bound as NULL; the empty text is rare enough to be bound as a string.
+        if (text.Length == 0) raw.sqlite3_bind_text(_upsert, index, string.Empty);
+        else raw.sqlite3_bind_text16(_upsert, index, text.AsSpan());
+    }
+
+    private void Step(sqlite3_stmt statement)
+    {
+        int result = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (result != raw.SQLITE_DONE && result != raw.SQLITE_ROW)
+            SqliteException.ThrowExceptionForRC(result, _connection.Handle);
+    }
+
+    private sqlite3_stmt Prepare(string sql)
+    {
+        SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(_connection.Handle, sql, out var statement), _connection.Handle);
+        return statement;
+    }
+
+    private void CheckpointOnClose(bool enabled) =>
+        raw.sqlite3_db_config(_connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+
+    private SqliteCommand Command(string sql)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        return command;
+    }
+
+    private void Execute(string sql)
+    {
+        using var command = Command(sql);
+        command.ExecuteNonQuery();
+    }
+
+    private string Scalar(string sql)
+    {
+        using var command = Command(sql);
+        return command.ExecuteScalar()?.ToString();
+    }
+}

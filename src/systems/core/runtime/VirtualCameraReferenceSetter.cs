@@ -1,0 +1,7 @@
+using Douse.Engine.Rendering;
+
+namespace Vex.Systems.Core;
+
+public class VirtualCameraReferenceSetter : ReferenceSetter<VirtualCamera>
+{
+}

@@ -1,0 +1,66 @@
+using Douse.Engine;
+using Douse.Engine.Content;
+using Douse.Tests.Persistence;
+using Xunit;
+
+namespace Douse.Tests.Content;
+
+/// <summary>Faults put into a copy of the shipped content that used to pass the check and break the game later.</summary>
+public sealed class ShippedContentFaultTests : IDisposable
+{
+    private readonly TempFolder _content = new();
+
+    public ShippedContentFaultTests() => ShippedContent.CopyTo(_content.Path);
+
+    public void Dispose() => _content.Dispose();
+
+    [Theory]
+    [InlineData("core/lifecycle.json", "{ \"system\": \"AdsSystem\" }", "{ }",
+        "SystemsHandlingSequence: systemsToHandle[4].system: a required reference is left empty")]
+    [InlineData("core/lifecycle.json", "\"dependentSystems\": [ \"StorageSystem\",", "\"dependentSystems\": [ null,",
+        "systemsToHandle[3].dependentSystems[0]: a required reference is left empty")]
+    [InlineData("game/player.json", "{ \"type\": \"TransformReferenceSetter\", \"_reference\": \"PlayerTransform\" }",
+        "{ \"type\": \"TransformReferenceSetter\" }", "TransformReferenceSetter: _reference: a required reference is left empty")]
+    [InlineData("game/levels.json", "{ \"template\": { \"template\": \"Platform_Plain\" }, \"length\": 10 }",
+        "{ \"template\": { \"template\": \"Platform_Plain\" }, \"length\": 1e39 }",
+        "LevelsHandler: _levels[0].platforms[0].length: value 1E+39 is too large")]
+    [InlineData("game/platforms/goal.json", "\"size\": [6, 2.4, 1]", "\"size\": [6, 1e39, 1]",
+        "BoxCollider: size: value 1E+39 is too large")]
+    [InlineData("game/player.json", "\"_rotateSpeed\": 2", "\"_rotateSpeed\": NaN",
+        "PlayerRotation: _rotateSpeed: value NaN is not a finite number")]
+    public void The_check_refuses_it_naming_the_file_and_the_field(string file, string from, string to, string expected)
+    {
+        string path = Path.Combine(_content.Path, file);
+        string text = File.ReadAllText(path);
+        Assert.Contains(from, text);
+        File.WriteAllText(path, text.Replace(from, to));
+
+        var (errors, _) = ContentLoader.Check(new World(), _content.Path);
+
+        var error = Assert.Single(errors, e => e.ToString().Contains(expected));
+        Assert.StartsWith(file + ":", error.File);
+    }
+
+    [Theory]
+    [InlineData("fonts/DejaVuSans.ttf", "half", "fonts/fonts.json", "FontAsset: file: 'fonts/DejaVuSans.ttf': the font is cut off")]
+    [InlineData("fonts/DejaVuSans.ttf", "text", "fonts/fonts.json", "FontAsset: file: 'fonts/DejaVuSans.ttf': not a TrueType")]
+    [InlineData("sounds/button.sound", "half", "audio/audio.json", "AudioClip: recipe:")]
+    [InlineData("sounds/button.sound", "binary", "audio/audio.json", "AudioClip: recipe:")]
+    public void A_data_file_that_cannot_be_read_is_an_error_of_the_asset_naming_it(string file, string damage,
+        string named, string expected)
+    {
+        string path = Path.Combine(_content.Path, file);
+        byte[] bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, damage switch
+        {
+            "half" => bytes[..(bytes.Length / 2)],
+            "text" => "this is a text file, not a font at all"u8.ToArray(),
+            _ => File.ReadAllBytes(Path.Combine(_content.Path, "fonts", "DejaVuSans.ttf"))[..4096],
+        });
+
+        var (errors, _) = ContentLoader.Check(new World(), _content.Path);
+
+        var error = Assert.Single(errors, e => e.ToString().Contains(expected) && e.ToString().Contains(Path.GetFileName(file)));
+        Assert.StartsWith(named + ":", error.File);
+    }
+}

@@ -1,0 +1,84 @@
+using Douse.Engine;
+using Douse.Engine.Rendering;
+using Vex.Systems.Core.Events;
+using Xunit;
+
+namespace Douse.Tests.Gameplay;
+
+/// <summary>The shipped foam stage's camera against the runner's own meshes, through the main camera's view volume.</summary>
+public sealed class FirstPersonViewTests
+{
+    /// <summary>Nearer than this, a part of the runner in view would fill much of the picture.</summary>
+    private const float NearestSeen = 2.5f;
+
+    public static TheoryData<int, int> Windows => new() { { 540, 960 }, { 1280, 720 }, { 1080, 2400 } };
+
+    [Fact]
+    public void In_the_water_stage_the_runner_is_drawn_whole()
+    {
+        using var run = new GameRun();
+        run.StartRun();
+        run.Step(30);
+        Assert.All(RunnerParts(run), part => Assert.True(part.Enabled && Seen(Camera.Main, part.WorldBounds), part.SceneObject.Name));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_blend_into_first_person_never_comes_near_the_runner_with_any_of_it_in_view(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        using var run = new GameRun();
+        run.StartRun();
+        run.Step(30);
+        var camera = Camera.Main;
+        var brain = camera.GetComponent<CameraBrain>();
+
+        run.Asset<IntEvent>("StageChange").Invoke(2);
+        run.Step();
+        Assert.True(brain.IsBlending);
+        for (int frame = 0; brain.IsBlending; frame++)
+        {
+            Assert.True(frame < 300, "the blend does not end");
+            foreach (var part in RunnerParts(run))
+            {
+                var bounds = part.WorldBounds;
+                float distance = Distance(camera.Transform.Position, bounds);
+                Assert.True(distance > camera.nearClip, $"the camera is inside {part.SceneObject.Name} at blend frame {frame}");
+                if (part.Enabled && Seen(camera, bounds))
+                    Assert.True(distance >= NearestSeen,
+                        $"{part.SceneObject.Name} is in view {distance:F2} from the camera at blend frame {frame}");
+            }
+            run.Step();
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_first_person_view_holds_nothing_of_the_runner_at_any_turn_hidden_or_not(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        using var run = new GameRun();
+        run.StartRun();
+        run.Asset<IntEvent>("StageChange").Invoke(2);
+        run.Step(90);
+        var camera = Camera.Main;
+        var rotation = run.Player.GetComponent<PlayerRotation>();
+
+        foreach (float steer in new[] { 0f, 1f, -1f })
+        {
+            for (int i = 0; i < 60; i++) rotation.Steer(steer);
+            run.Step(3);
+            var seen = RunnerParts(run).Where(p => Seen(camera, p.WorldBounds)).Select(p => p.SceneObject.Name);
+            Assert.Empty(seen);
+        }
+        Assert.Equal(rotation._yawLimit, 360f - rotation.Transform.EulerAngles.Y, 2);
+    }
+
+    /// <summary>Every mesh of the runner on an active object, drawn or hidden.</summary>
+    private static IEnumerable<MeshRenderer> RunnerParts(GameRun run) =>
+        run.Player.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.SceneObject.ActiveInHierarchy);
+
+    private static bool Seen(Camera camera, in Bounds bounds) => camera.GetViewVolume(Camera.ScreenAspect).IsVisible(bounds);
+
+    private static float Distance(Vec3 point, in Bounds bounds) => Vec3.Distance(point, Vec3.Clamp(point, bounds.Min, bounds.Max));
+}
