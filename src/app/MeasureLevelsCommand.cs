@@ -7,8 +7,9 @@ using Vex.Systems.Core;
 namespace Douse.App;
 
 /// <summary>
-/// `measure-levels`: every level played headless on its first try by three pilots: the pilot with the starting
-/// upgrades, the same pilot ignoring every gate, and the pilot with the first levels of every upgrade bought.
+/// `measure-levels`: every level played headless on its first try by four pilots: the pilot with the starting
+/// upgrades, the same pilot ignoring every gate, the pilot with the first levels of every upgrade bought, and
+/// that one ignoring every gate (what the upgrades alone carry).
 /// Each play starts a fresh game on a data folder of its own, so the player's store is never touched. Prints
 /// the outcome and the hose left per level and pilot (a lost run shows how far along the track it got).
 /// </summary>
@@ -34,6 +35,7 @@ public static class MeasureLevelsCommand
         new Pilot("pilot", TakesGates: true, Upgrades: 0),
         new Pilot("ignoring gates", TakesGates: false, Upgrades: 0),
         new Pilot($"{UpgradesBought} upgrades each", TakesGates: true, Upgrades: UpgradesBought),
+        new Pilot("upgrades, no gates", TakesGates: false, Upgrades: UpgradesBought),
     };
 
     public static int Run(AppOptions options, TextWriter output)

@@ -28,7 +28,35 @@ public class ShippedSoundTests
         var shipped = Directory.GetFiles(SoundsFolder(), "*.sound").Select(Path.GetFileName).ToHashSet();
 
         Assert.Superset(
-            new HashSet<string> { "water_spray.sound", "foam.sound", "gate_pickup.sound", "level_complete.sound", "level_failed.sound", "button.sound" }, shipped);
+            new HashSet<string> { "water_spray.sound", "foam.sound", "gate_pickup.sound", "level_complete.sound", "level_failed.sound", "button.sound", "music.sound" }, shipped);
+    }
+
+    private static PcmClip Render(string file) => SoundSynthesizer.Render(SoundRecipeFile.Load(Path.Combine(SoundsFolder(), file)));
+
+    [Fact]
+    public void The_spray_is_a_moving_band_of_noise_not_the_whole_spectrum()
+    {
+        PcmClip spray = Render("water_spray.sound");
+        double[] spectrum = Signal.Spectrum(spray.Samples);
+
+        Assert.True(Signal.BandShare(spectrum, spray.SampleRate, 250, 6000) > 0.95, "most of the spray lies in 250 Hz..6 kHz");
+        Assert.True(Signal.BandShare(spectrum, spray.SampleRate, 10000, 22050) < 0.002, "almost none of it is hiss above 10 kHz");
+        var brightness = Enumerable.Range(0, 30).Select(i => Signal.Brightness(spray.Samples.AsSpan(i * 4410, 4410))).ToArray();
+        Assert.True(brightness.Max() > 1.3 * brightness.Min(), "its colour moves");
+    }
+
+    [Fact]
+    public void The_music_is_a_soft_low_loop()
+    {
+        PcmClip music = Render("music.sound");
+
+        // Soft: nothing of it above 2 kHz; low: not much above 700 Hz either, so it sits under the effects.
+        double[] spectrum = Signal.Spectrum(music.Samples);
+        Assert.True(Signal.BandShare(spectrum, music.SampleRate, 2000, music.SampleRate / 2) < 0.001);
+        Assert.True(Signal.BandShare(spectrum, music.SampleRate, 40, 700) > 0.97);
+        // Steady: no second of it falls silent or jumps out.
+        var levels = Enumerable.Range(0, (int)music.Length).Select(i => Signal.Rms(music.Samples.AsSpan(i * music.SampleRate, music.SampleRate))).ToArray();
+        Assert.True(levels.Max() < 3 * levels.Min(), $"loudness runs {levels.Min():F3}..{levels.Max():F3}");
     }
 
     [Theory]

@@ -155,6 +155,103 @@ public class SoundSynthesizerTests
         Assert.True(bright > 2 * dark, $"brightness {bright:F4} against {dark:F4}");
     }
 
+    [Theory]
+    [InlineData(6, 0.55)]
+    [InlineData(12, 0.8)]
+    [InlineData(24, 0.95)]
+    public void Steeper_slopes_keep_noise_inside_its_band(int slope, double leastShareInside)
+    {
+        var layer = Held(Waveform.WhiteNoise);
+        (layer.highPass, layer.lowPass, layer.slope) = (1000f, 4000f, slope);
+
+        double share = Signal.BandShare(Signal.Spectrum(Signal.Tone(layer, volume: 0.5f).Samples), 44100, 500, 8000);
+
+        Assert.InRange(share, leastShareInside, 1.0);
+        if (slope == SoundLayer.GentleSlope) Assert.True(share < 0.8, $"a gentle slope passes much of the rest ({share:F2})");
+    }
+
+    [Theory]
+    [InlineData(6)]
+    [InlineData(24)]
+    public void Wander_moves_the_colour_of_a_sound(int slope)
+    {
+        double Spread(float wander)
+        {
+            var layer = Held(Waveform.WhiteNoise);
+            (layer.lowPass, layer.slope, layer.wander, layer.wanderRate) = (2000f, slope, wander, 4f);
+            float[] s = Signal.Tone(layer, duration: 2f, volume: 0.5f).Samples;
+            var brightness = Enumerable.Range(0, 20).Select(i => Signal.Brightness(s.AsSpan(i * 4410, 4410))).ToArray();
+            return brightness.Max() / brightness.Min();
+        }
+
+        Assert.True(Spread(1f) > 1.5 * Spread(0f), $"spread {Spread(1f):F2} against {Spread(0f):F2}");
+    }
+
+    [Fact]
+    public void Notes_play_their_pitches_at_their_beats_in_the_layers_voice()
+    {
+        var layer = Held(Waveform.Sine);
+        layer.start = 0.5f;
+        layer.notes = new List<SoundNote>
+        {
+            new() { pitch = "A4", beat = 0f, beats = 1f },
+            new() { pitch = "A5", beat = 2f, beats = 1f, velocity = 0.5f },
+        };
+        var recipe = new SoundRecipe { duration = 2.5f, tempo = 120f, volume = 1f, layers = { layer } };
+
+        PcmClip clip = SoundSynthesizer.Render(recipe);
+
+        // 120 beats a minute: the first note fills 0.5..1 s, the second 1.5..2 s.
+        Assert.Equal(0f, Signal.Peak(clip.Samples.AsSpan(0, 22000)));
+        Assert.InRange(Signal.RisingCrossings(clip, 0.5f, 1f), 218, 222);
+        Assert.Equal(0f, Signal.Peak(clip.Samples.AsSpan(44200, 21900)));
+        Assert.InRange(Signal.RisingCrossings(clip, 1.5f, 2f), 438, 442);
+        Assert.Equal(0.5f, Signal.Peak(clip.Samples.AsSpan(66150)) / Signal.Peak(clip.Samples.AsSpan(22050, 22050)), 2);
+    }
+
+    [Theory]
+    [InlineData("A4", 440f)]
+    [InlineData("C4", 261.63f)]
+    [InlineData("F#3", 185.00f)]
+    [InlineData("Bb2", 116.54f)]
+    [InlineData("c0", 16.35f)]
+    public void Note_names_give_their_equal_tempered_frequency(string name, float hertz)
+    {
+        Assert.True(NotePitch.TryFrequency(name, out float frequency));
+        Assert.Equal(hertz, frequency, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("H4")]
+    [InlineData("C")]
+    [InlineData("C#")]
+    [InlineData("C9")]
+    [InlineData("C-1")]
+    [InlineData("E 4")]
+    public void Names_that_are_no_note_are_refused(string name)
+    {
+        Assert.False(NotePitch.TryFrequency(name, out _));
+    }
+
+    [Fact]
+    public void An_echo_repeats_the_mix_after_its_delay_at_falling_levels()
+    {
+        var click = Held(Waveform.Sine, 1000f);
+        click.length = 0.05f;
+        var recipe = new SoundRecipe
+        {
+            duration = 1f, volume = 0.5f, echoDelay = 0.3f, echoFeedback = 0.5f, echoMix = 0.4f, layers = { click },
+        };
+
+        float[] s = SoundSynthesizer.Render(recipe).Samples;
+        float Peak(float at) => Signal.Peak(s.AsSpan((int)(at * 44100), 2205));
+
+        Assert.Equal(0.4f, Peak(0.3f) / Peak(0f), 2);
+        Assert.Equal(0.2f, Peak(0.6f) / Peak(0f), 2);
+        Assert.Equal(0f, Peak(0.15f));
+    }
+
     [Fact]
     public void Layers_past_full_scale_are_scaled_to_fit()
     {
@@ -213,6 +310,18 @@ public class SoundSynthesizerTests
         { r => r.layers[1].attack = float.NaN, "layers[1].attack" },
         { r => r.layers[0].tremoloDepth = -0.1f, "layers[0].tremoloDepth" },
         { r => r.layers[0].start = -1f, "layers[0].start" },
+        { r => r.layers[0].slope = 18, "layers[0].slope" },
+        { r => r.layers[0].wander = 5f, "layers[0].wander" },
+        { r => r.layers[0].wanderRate = -1f, "layers[0].wanderRate" },
+        { r => r.layers[0].notes.Add(new SoundNote()), "layers[0].notes" },
+        { r => { r.tempo = 90f; r.layers[0].notes.Add(new SoundNote { pitch = "H2" }); }, "layers[0].notes[0].pitch" },
+        { r => { r.tempo = 90f; r.layers[0].notes.Add(new SoundNote { beats = 0f }); }, "layers[0].notes[0].beats" },
+        { r => { r.tempo = 90f; r.layers[0].notes.Add(null); }, "layers[0].notes[0]" },
+        { r => { r.tempo = 90f; r.layers[0].waveform = Waveform.PinkNoise; r.layers[0].notes.Add(new SoundNote()); }, "layers[0].notes" },
+        { r => r.tempo = -1f, "tempo" },
+        { r => r.echoDelay = 3f, "echoDelay" },
+        { r => r.echoFeedback = 1f, "echoFeedback" },
+        { r => r.echoMix = float.NaN, "echoMix" },
     };
 
     [Theory]

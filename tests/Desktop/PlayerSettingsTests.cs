@@ -46,7 +46,8 @@ public sealed class PlayerSettingsTests : IDisposable
         var settings = PlayerSettings.Open(Store());
 
         Assert.Same(settings, PlayerSettings.Current);
-        Assert.Equal((true, 1f, false, false), (settings.Sound, settings.Volume, settings.Fullscreen, settings.Msaa));
+        Assert.Equal((true, 1f, 1f, false, false),
+            (settings.Sound, settings.Volume, settings.MusicVolume, settings.Fullscreen, settings.Msaa));
         Assert.Equal(1f, _output.MasterVolume);
         Assert.Empty(Warnings());
     }
@@ -57,13 +58,14 @@ public sealed class PlayerSettingsTests : IDisposable
         var settings = new PlayerSettings(Store());
         settings.SetSound(false);
         settings.SetVolume(0.35f);
+        settings.SetMusicVolume(0.6f);
         settings.SetFullscreen(true);
         settings.SetMsaa(true);
 
         // A second store on the same file sees only what was flushed, as a start after a crash would.
         var later = PlayerSettings.Open(Store());
 
-        Assert.Equal((false, 0.35f, true, true), (later.Sound, later.Volume, later.Fullscreen, later.Msaa));
+        Assert.Equal((false, 0.35f, 0.6f, true, true), (later.Sound, later.Volume, later.MusicVolume, later.Fullscreen, later.Msaa));
         Assert.True(AudioListener.Mute);
         Assert.Equal(0.35f, AudioListener.Volume);
         Assert.Equal(0f, _output.MasterVolume);
@@ -84,17 +86,23 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1.5f, 1f)]
-    [InlineData(-0.2f, 0f)]
-    [InlineData(float.NaN, 0f)]
-    [InlineData(0.6f, 0.6f)]
-    public void The_volume_is_kept_within_0_and_1(float asked, float kept)
+    [InlineData(false, 1.5f, 1f)]
+    [InlineData(false, -0.2f, 0f)]
+    [InlineData(false, float.NaN, 0f)]
+    [InlineData(false, 0.6f, 0.6f)]
+    [InlineData(true, 1.5f, 1f)]
+    [InlineData(true, float.NaN, 0f)]
+    [InlineData(true, 0.3f, 0.3f)]
+    public void Volumes_are_kept_within_0_and_1(bool music, float asked, float kept)
     {
         var settings = new PlayerSettings(Store());
-        settings.SetVolume(asked);
+        if (music) settings.SetMusicVolume(asked);
+        else settings.SetVolume(asked);
 
-        Assert.Equal(kept, settings.Volume);
-        Assert.Equal(kept, new PlayerSettings(Store()).Volume);
+        var later = new PlayerSettings(Store());
+        Assert.Equal(kept, music ? settings.MusicVolume : settings.Volume);
+        Assert.Equal(kept, music ? later.MusicVolume : later.Volume);
+        Assert.Equal(1f, music ? later.Volume : later.MusicVolume);
     }
 
     [Theory]
@@ -103,6 +111,7 @@ public sealed class PlayerSettingsTests : IDisposable
     [InlineData(PlayerSettings.MsaaKey, "2")]
     [InlineData(PlayerSettings.VolumeKey, "loud")]
     [InlineData(PlayerSettings.VolumeKey, "NaN")]
+    [InlineData(PlayerSettings.MusicVolumeKey, "soft")]
     public void An_unreadable_value_takes_the_default_with_a_warning_naming_the_key(string key, string text)
     {
         var store = Store();
@@ -110,7 +119,8 @@ public sealed class PlayerSettingsTests : IDisposable
 
         var settings = new PlayerSettings(store);
 
-        Assert.Equal((true, 1f, false, false), (settings.Sound, settings.Volume, settings.Fullscreen, settings.Msaa));
+        Assert.Equal((true, 1f, 1f, false, false),
+            (settings.Sound, settings.Volume, settings.MusicVolume, settings.Fullscreen, settings.Msaa));
         Assert.Contains(key, Assert.Single(Warnings()));
     }
 
@@ -162,13 +172,15 @@ public sealed class PlayerSettingsTests : IDisposable
 
         settings.SetSound(true);
         settings.SetVolume(1f);
+        settings.SetMusicVolume(1f);
         settings.SetFullscreen(false);
         settings.SetMsaa(false);
         Assert.Equal(0, changes);
         settings.SetSound(false);
         settings.SetVolume(0.5f);
+        settings.SetMusicVolume(0.5f);
         settings.SetFullscreen(true);
         settings.SetMsaa(true);
-        Assert.Equal(4, changes);
+        Assert.Equal(5, changes);
     }
 }

@@ -1,5 +1,7 @@
 using Douse.Engine;
+using Douse.Engine.Audio;
 using Douse.Engine.UI;
+using Douse.Tests.Audio;
 using Vex.Systems.Core.ReactiveVariables;
 using Xunit;
 
@@ -114,6 +116,19 @@ public sealed class FocusTests
     [Fact]
     public void The_settings_are_used_by_the_keyboard_alone_and_closing_them_gives_the_focus_back_to_the_gear()
     {
+        AudioDevice.Use(new RecordingAudioOutput());
+        try
+        {
+            UseSettingsByKeyboard();
+        }
+        finally
+        {
+            AudioDevice.Use(null);
+        }
+    }
+
+    private static void UseSettingsByKeyboard()
+    {
         using var game = new FrontEndGame();
         game.Press(Key.Tab);
         game.Press(Key.Enter);
@@ -137,6 +152,18 @@ public sealed class FocusTests
         Assert.Equal(Gear, game.Focused);
         PlayerSettings.Current.SetSound(sound);
         PlayerSettings.Current.SetVolume(volume);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_focus_passes_over_the_hidden_sound_rows()
+    {
+        using var game = new FrontEndGame();
+        game.Press(Key.Tab);
+        game.Press(Key.Enter);
+        Assert.Equal(Settings + "Fullscreen/Switch", game.Focused);
+
+        game.Press(Key.Up);
+        Assert.Equal(Settings + "Fullscreen/Switch", game.Focused);
     }
 
     [Fact]

@@ -2,18 +2,23 @@ using Douse.Engine;
 using Douse.Engine.Audio;
 using Douse.Engine.Storage;
 using Douse.Engine.UI;
+using Douse.Tests.Audio;
 using Douse.Tests.Persistence;
 using Xunit;
 
 namespace Douse.Tests.FrontEnd;
 
-/// <summary>The settings pop-up from the menu's gear, on the real preferences store of a data folder.</summary>
+/// <summary>The settings pop-up from the menu's gear, on the real preferences store of a data folder, with a
+/// sound device unless a test takes it away.</summary>
 public sealed class SettingsScreenTests : IDisposable
 {
     private const string Panel = "Screens/Screen_Settings/Content/Panel/";
 
+    public SettingsScreenTests() => AudioDevice.Use(new RecordingAudioOutput());
+
     public void Dispose()
     {
+        AudioDevice.Use(null);
         AudioListener.Volume = 1f;
         AudioListener.Mute = false;
     }
@@ -57,14 +62,15 @@ public sealed class SettingsScreenTests : IDisposable
             game.Tap(Panel + "Sound/Switch");
             game.Tap(Panel + "Fullscreen/Switch");
             game.Drag(Panel + "Volume/Slider", 0.9f, 0.4f);
+            game.Drag(Panel + "Music/Slider", 0.9f, 0.25f);
 
             var settings = PlayerSettings.Current;
-            Assert.Equal((false, 0.4f, true), (settings.Sound, settings.Volume, settings.Fullscreen));
+            Assert.Equal((false, 0.4f, 0.25f, true), (settings.Sound, settings.Volume, settings.MusicVolume, settings.Fullscreen));
             Assert.True(AudioListener.Mute);
             Assert.Equal(0.4f, AudioListener.Volume);
-            Assert.Equal(("OFF", "ON", "40%"),
+            Assert.Equal(("OFF", "ON", "40%", "25%"),
                 (game.TextAt(Panel + "Sound/Switch/Caption"), game.TextAt(Panel + "Fullscreen/Switch/Caption"),
-                    game.TextAt(Panel + "Volume/Value")));
+                    game.TextAt(Panel + "Volume/Value"), game.TextAt(Panel + "Music/Value")));
         }
 
         using (var store = PreferencesStore.Open(data.Path))
@@ -75,10 +81,11 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal((false, 0.4f, true),
             (PlayerSettings.Current.Sound, PlayerSettings.Current.Volume, PlayerSettings.Current.Fullscreen));
         Assert.True(AudioListener.Mute);
-        Assert.Equal(("OFF", "ON", "40%"),
+        Assert.Equal(("OFF", "ON", "40%", "25%"),
             (again.TextAt(Panel + "Sound/Switch/Caption"), again.TextAt(Panel + "Fullscreen/Switch/Caption"),
-                again.TextAt(Panel + "Volume/Value")));
+                again.TextAt(Panel + "Volume/Value"), again.TextAt(Panel + "Music/Value")));
         Assert.Equal(0.4f, again.Get<Image>(Panel + "Volume/Slider/Track/Fill").fillAmount, 3);
+        Assert.Equal(0.25f, again.Get<Image>(Panel + "Music/Slider/Track/Fill").fillAmount, 3);
     }
 
     [Fact]
@@ -133,5 +140,28 @@ public sealed class SettingsScreenTests : IDisposable
         game.Step();
 
         Assert.Equal("ON", game.TextAt(Panel + "Fullscreen/Switch/Caption"));
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_sound_rows_say_so_instead_of_showing_controls()
+    {
+        AudioDevice.Use(null);
+        using var game = new FrontEndGame();
+        OpenSettings(game);
+        string[] rows = { "Sound", "Volume", "Music" };
+        bool Shown(string path) => game.Find(Panel + path).SceneObject.ActiveInHierarchy;
+
+        foreach (var row in rows)
+        {
+            Assert.True(Shown(row + "/NoDevice"), row);
+            Assert.Equal("No sound device", game.TextAt(Panel + row + "/NoDevice"));
+        }
+        Assert.False(Shown("Sound/Switch") || Shown("Volume/Slider") || Shown("Volume/Value") || Shown("Music/Slider"));
+        Assert.True(Shown("Fullscreen/Switch") && Shown("Msaa/Switch"));
+
+        // A device handed over later brings the controls back.
+        AudioDevice.Use(new RecordingAudioOutput());
+        Assert.True(Shown("Sound/Switch") && Shown("Volume/Slider") && Shown("Music/Slider") && Shown("Music/Value"));
+        Assert.DoesNotContain(rows, row => Shown(row + "/NoDevice"));
     }
 }

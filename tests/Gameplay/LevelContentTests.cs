@@ -1,49 +1,23 @@
 using Douse.App;
 using Douse.Engine;
 using Douse.Engine.Content;
-using Douse.Tests.Persistence;
 using Xunit;
+using static Douse.Tests.Gameplay.ShippedContentCopy;
 
 namespace Douse.Tests.Gameplay;
 
 /// <summary>The shipped content with its level list replaced, checked as check-content checks it.</summary>
 public sealed class LevelContentTests : IDisposable
 {
-    private readonly TempFolder _content = new();
-
-    public LevelContentTests()
-    {
-        string shipped = Path.Combine(AppContext.BaseDirectory, "content");
-        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            string copy = Path.Combine(_content.Path, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
-    }
+    private readonly ShippedContentCopy _content = new();
 
     public void Dispose() => _content.Dispose();
 
     private (IReadOnlyList<ContentError> errors, IReadOnlyList<ContentError> warnings) CheckLevels(string levels)
     {
-        File.WriteAllText(Path.Combine(_content.Path, "game", "levels.json"), $$"""
-            { "assets": [ {
-                "type": "LevelsHandler", "name": "LevelsHandler", "_playerTemplate": { "template": "Player" },
-                "_hoseLength": "PlayerData_HoseLength", "_hoseLengthStart": "PlayerData_StartHoseLength",
-                "_collectedWater": "PlayerData_CollectedWater", "_currentLevel": "PlayerData_Level",
-                "_currency": "PlayerData_Currency", "_levelDone": "PlayerData_LevelDone", "_onLevelSpawned": "LevelSpawned", "_onLevelComplete": "LevelComplete",
-                "_onLevelFailed": "LevelFailed", "_audioSystem": "AudioSystem",
-                "_levels": {{levels}}
-            } ] }
-            """);
+        _content.ReplaceLevels(levels);
         return ContentLoader.Check(new World(), _content.Path);
     }
-
-    private static string Level(params string[] platforms) =>
-        "{ \"platforms\": [" + string.Join(", ", platforms) + "] }";
-
-    private static string Platform(string template, float length = 10f) =>
-        $"{{ \"template\": {{ \"template\": \"{template}\" }}, \"length\": {length.ToString(System.Globalization.CultureInfo.InvariantCulture)} }}";
 
     [Fact]
     public void The_shipped_levels_are_fine_and_their_lengths_match_their_measure()
@@ -51,6 +25,17 @@ public sealed class LevelContentTests : IDisposable
         var (errors, warnings) = ContentLoader.Check(new World(), _content.Path);
         Assert.Empty(errors);
         Assert.DoesNotContain(warnings, w => w.Component == nameof(LevelsHandler));
+    }
+
+    [Fact]
+    public void The_shipped_cycle_has_twenty_levels_no_two_alike_from_sixteen_set_pieces()
+    {
+        var levels = ContentLoader.Load(new World(), _content.Path).Asset<LevelsHandler>("LevelsHandler")._levels;
+        var sequences = levels.Select(l => string.Join(" ", l.platforms.Select(p => p.template.Name))).ToList();
+
+        Assert.True(levels.Length >= 20, $"{levels.Length} levels");
+        Assert.Equal(sequences.Count, sequences.Distinct().Count());
+        Assert.True(levels.SelectMany(l => l.platforms).Select(p => p.template.Name).Distinct().Count() >= 16);
     }
 
     [Theory]

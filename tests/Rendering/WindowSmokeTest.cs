@@ -1,3 +1,5 @@
+using Douse.Tests.Audio;
+using Douse.Tests.Skipping;
 using Douse.Tests.Utility;
 using Xunit;
 
@@ -13,16 +15,16 @@ public class WindowSmokeTest : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [SkippableFact]
-    public void The_window_draws_a_picture_of_the_scene()
+    public void The_window_draws_a_picture_of_the_scene_after_a_quiet_start()
     {
-        string xvfb = ChildProcess.FindOnPath("xvfb-run");
-        Skip.If(xvfb == null, "xvfb-run is not on PATH: there is no virtual X screen to open the window on");
+        string xvfb = ToolPath.Find("xvfb-run") ?? throw new SkipTestException("xvfb-run is not on PATH: no virtual screen to open the window on");
         string shot = Path.Combine(_folder, "shot.png");
 
-        var (exit, _, error) = ChildProcess.Run(xvfb, new[] { "-a", "-s", "-screen 0 1280x1080x24", "dotnet", GameDll(),
-            "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "60" });
+        var (exit, output, error) = ChildProcess.Run(xvfb, new[] { "-a", "-s", "-screen 0 1280x1080x24", "dotnet",
+            GameDll(), "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "60" });
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
+        QuietStart.Check(output + error);
         var image = PngImage.Read(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (image.Width, image.Height));
         var counts = new Dictionary<int, int>();

@@ -22,16 +22,4 @@ internal static class ChildProcess
         }
         return (process.ExitCode, output.Result, error.Result);
     }
-
-    /// <summary>The full path of a program on PATH, or none.</summary>
-    public static string FindOnPath(string name)
-    {
-        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (folder.Length == 0) continue;
-            var candidate = Path.Combine(folder, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
 }

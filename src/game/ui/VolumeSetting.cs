@@ -4,9 +4,10 @@ using Douse.Engine.Content;
 using Douse.Engine.UI;
 using Vex.Systems.Core.UIElements;
 
-/// <summary>The master volume on a slider, with its percentage beside it, through the player's settings.</summary>
+/// <summary>One of the player's volumes on a slider, with its percentage beside it, through the player's settings.</summary>
 public class VolumeSetting : Component
 {
+    public PlayerVolume _volume = PlayerVolume.Master;
     [Required] public UISlider _slider;
     [Required] public Text _value;
     public string _format = "{0}%";
@@ -28,14 +29,17 @@ public class VolumeSetting : Component
 
     public void Refresh()
     {
-        float volume = PlayerSettings.Current?.Volume ?? 1f;
+        var settings = PlayerSettings.Current;
+        float volume = settings == null ? 1f : _volume == PlayerVolume.Music ? settings.MusicVolume : settings.Volume;
         _slider.SetValueWithoutNotify(volume);
         Show(volume);
     }
 
     private void OnSlide(float volume)
     {
-        PlayerSettings.Current?.SetVolume(volume);
+        var settings = PlayerSettings.Current;
+        if (_volume == PlayerVolume.Music) settings?.SetMusicVolume(volume);
+        else settings?.SetVolume(volume);
         Show(volume);
     }
 

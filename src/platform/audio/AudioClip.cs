@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Douse.Engine.Content;
 
 namespace Douse.Engine.Audio;
@@ -10,6 +11,10 @@ public sealed class AudioClip : DataAsset, IContentCheck
 {
     /// <summary>The recipe file the samples are synthesised from.</summary>
     [Required] public ContentFile recipe;
+
+    /// <summary>Rendered recipes by file, size and time of writing: the content is loaded again for every scene
+    /// start (and for most tests), and a long loop takes a good part of a second to render.</summary>
+    private static readonly ConcurrentDictionary<(string Path, long Size, DateTime Written), PcmClip> Rendered = new();
 
     [NonSerialized] private PcmClip _pcm;
     [NonSerialized] private SoundRecipe _checkedRecipe;
@@ -36,9 +41,18 @@ public sealed class AudioClip : DataAsset, IContentCheck
 
     protected override void OnEnable()
     {
-        if (_pcm == null && recipe != null)
-            _pcm = SoundSynthesizer.Render(_checkedRecipe ?? SoundRecipeFile.Load(recipe.FullPath));
+        if (_pcm == null && recipe != null) _pcm = Render(recipe.FullPath, _checkedRecipe);
         _checkedRecipe = null;
+    }
+
+    private static PcmClip Render(string path, SoundRecipe checkedRecipe)
+    {
+        var file = new FileInfo(path);
+        var key = (file.FullName, file.Exists ? file.Length : -1, file.Exists ? file.LastWriteTimeUtc : default);
+        if (Rendered.TryGetValue(key, out var pcm)) return pcm;
+        pcm = SoundSynthesizer.Render(checkedRecipe ?? SoundRecipeFile.Load(path));
+        Rendered[key] = pcm;
+        return pcm;
     }
 
     public void CheckContent(ContentCheckReport report)

@@ -7,6 +7,12 @@ public static class AudioDevice
 
     public static IAudioOutput Output => _output;
 
+    /// <summary>Whether sound is heard anywhere: false while the silent output stands in for a missing device.</summary>
+    public static bool IsReady => _output is not SilentAudioOutput;
+
+    /// <summary>Raised after <see cref="Use"/> handed over another output.</summary>
+    public static event Action Changed;
+
     /// <summary>
     /// Plays every later sound through the output (null: silence) at the listener's volume. Sources still
     /// playing on the previous output stop at their next frame; the caller keeps and disposes the previous one.
@@ -15,5 +21,6 @@ public static class AudioDevice
     {
         _output = output ?? new SilentAudioOutput();
         _output.SetMasterVolume(AudioListener.EffectiveVolume);
+        Changed?.Invoke();
     }
 }

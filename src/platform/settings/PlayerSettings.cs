@@ -5,7 +5,7 @@ using Douse.Engine.Storage;
 namespace Douse.Engine;
 
 /// <summary>
-/// The player's settings: sound on or off, volume, fullscreen and multisampling, kept in the preferences
+/// The player's settings: sound on or off, volume, music volume, fullscreen and multisampling, kept in the preferences
 /// store. A change applies at once and is flushed. Multisampling is chosen when the window is made, so a
 /// change of it takes effect at the next start.
 /// </summary>
@@ -13,6 +13,7 @@ public sealed class PlayerSettings
 {
     public const string SoundKey = "Settings_Sound";
     public const string VolumeKey = "Settings_Volume";
+    public const string MusicVolumeKey = "Settings_MusicVolume";
     public const string FullscreenKey = "Settings_Fullscreen";
     public const string MsaaKey = "Settings_Msaa";
 
@@ -25,7 +26,8 @@ public sealed class PlayerSettings
     {
         _store = store ?? throw new ArgumentNullException(nameof(store));
         Sound = ReadBool(SoundKey, true);
-        Volume = ReadVolume();
+        Volume = ReadVolume(VolumeKey);
+        MusicVolume = ReadVolume(MusicVolumeKey);
         Fullscreen = ReadBool(FullscreenKey, false);
         Msaa = ReadBool(MsaaKey, false);
         MsaaInEffect = Msaa;
@@ -38,6 +40,9 @@ public sealed class PlayerSettings
 
     /// <summary>Master volume, 0..1.</summary>
     public float Volume { get; private set; }
+
+    /// <summary>The music's share of the master volume, 0..1; the music player applies it to its mixer group.</summary>
+    public float MusicVolume { get; private set; }
 
     public bool Fullscreen { get; private set; }
 
@@ -80,11 +85,20 @@ public sealed class PlayerSettings
     /// <summary>Sets the master volume; values outside 0..1 are clamped and NaN counts as 0.</summary>
     public void SetVolume(float volume)
     {
-        volume = volume >= 0f ? Math.Min(volume, 1f) : 0f;
+        volume = ClampVolume(volume);
         if (volume == Volume) return;
         Volume = volume;
         ApplySound();
-        Save(VolumeKey, volume.ToString("R", CultureInfo.InvariantCulture));
+        Save(VolumeKey, VolumeText(volume));
+    }
+
+    /// <summary>Sets the music volume, clamped as the master volume is.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        volume = ClampVolume(volume);
+        if (volume == MusicVolume) return;
+        MusicVolume = volume;
+        Save(MusicVolumeKey, VolumeText(volume));
     }
 
     public void SetFullscreen(bool on)
@@ -135,16 +149,20 @@ public sealed class PlayerSettings
         }
     }
 
-    private float ReadVolume()
+    private float ReadVolume(string key)
     {
-        string text = _store.GetString(VolumeKey);
+        string text = _store.GetString(key);
         if (text == null) return 1f;
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float volume) &&
             float.IsFinite(volume))
             return Math.Clamp(volume, 0f, 1f);
-        Unreadable(VolumeKey, text, "1");
+        Unreadable(key, text, "1");
         return 1f;
     }
+
+    private static float ClampVolume(float volume) => volume >= 0f ? Math.Min(volume, 1f) : 0f;
+
+    private static string VolumeText(float volume) => volume.ToString("R", CultureInfo.InvariantCulture);
 
     private static void Unreadable(string key, string text, string fallback) =>
         EngineConsole.Warning($"the setting {key} has the unreadable value '{text}'; it is {fallback} for now");

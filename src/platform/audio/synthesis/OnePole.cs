@@ -8,11 +8,20 @@ internal struct OnePole
 
     public OnePole(float cutoff, int sampleRate)
     {
-        _coefficient = cutoff > 0f ? 1f - MathF.Exp(-MathF.Tau * cutoff / sampleRate) : 0f;
+        _coefficient = Coefficient(cutoff, sampleRate);
         _state = 0f;
     }
 
+    private OnePole(float coefficient, float state)
+    {
+        _coefficient = coefficient;
+        _state = state;
+    }
+
     public bool IsActive => _coefficient > 0f;
+
+    /// <summary>The same filter, holding its state, at another cutoff.</summary>
+    public OnePole Retuned(float cutoff, int sampleRate) => new(Coefficient(cutoff, sampleRate), _state);
 
     public float LowPass(float x)
     {
@@ -21,4 +30,7 @@ internal struct OnePole
     }
 
     public float HighPass(float x) => x - LowPass(x);
+
+    private static float Coefficient(float cutoff, int sampleRate) =>
+        cutoff > 0f ? 1f - MathF.Exp(-MathF.Tau * cutoff / sampleRate) : 0f;
 }

@@ -2,8 +2,7 @@ namespace Douse.Engine.Audio;
 
 /// <summary>
 /// Waveform generator with its own phase and noise state. Square and saw are band-limited with polyBLEP so
-/// high notes do not alias into harsh buzz. Noise comes from a private xorshift stream, never from the
-/// game's random source, so a recipe always sounds the same.
+/// high notes do not alias into harsh buzz. Noise comes from its own <see cref="NoiseStream"/>.
 /// </summary>
 internal struct Oscillator
 {
@@ -11,13 +10,13 @@ internal struct Oscillator
     private const float BrownGain = 3.6f;
 
     private double _phase;
-    private uint _noise;
+    private NoiseStream _noise;
     private float _pink0, _pink1, _pink2, _brown;
 
     public Oscillator(uint seed)
     {
         _phase = 0.0;
-        _noise = seed == 0 ? 0x9E3779B9u : seed;
+        _noise = new NoiseStream(seed);
         _pink0 = _pink1 = _pink2 = _brown = 0f;
     }
 
@@ -41,13 +40,7 @@ internal struct Oscillator
         return value;
     }
 
-    private float White()
-    {
-        _noise ^= _noise << 13;
-        _noise ^= _noise >> 17;
-        _noise ^= _noise << 5;
-        return (_noise >> 8) * (2f / 16777216f) - 1f;
-    }
+    private float White() => _noise.Next();
 
     /// <summary>Paul Kellet's three-pole approximation, scaled so its peaks come near full scale.</summary>
     private float Pink()

@@ -27,6 +27,18 @@ public sealed class SoundRecipe
     /// <summary>Length of the loop crossfade, at most half the duration.</summary>
     public float loopCrossfade = 0.1f;
 
+    /// <summary>Beats per minute of the layers' notes; 0 when no layer has notes.</summary>
+    public float tempo;
+
+    /// <summary>Delay of an echo over the whole mix, in seconds; 0 for none.</summary>
+    public float echoDelay;
+
+    /// <summary>How much of each echo comes back again, 0..0.9.</summary>
+    public float echoFeedback = 0.3f;
+
+    /// <summary>Level of the echoes against the dry mix, 0..1.</summary>
+    public float echoMix = 0.3f;
+
     public List<SoundLayer> layers = new();
 
     /// <summary>Throws an <see cref="ArgumentException"/> naming the first field out of its range.</summary>
@@ -39,11 +51,15 @@ public sealed class SoundRecipe
         {
             throw new ArgumentException($"loopCrossfade must be above 0 and at most half the duration (was {loopCrossfade})");
         }
+        if (!(tempo >= 0f && tempo <= 400f)) throw new ArgumentException($"tempo must lie in 0..400 beats per minute (was {tempo})");
+        if (!(echoDelay >= 0f && echoDelay <= 2f)) throw new ArgumentException($"echoDelay must lie in 0..2 seconds (was {echoDelay})");
+        if (!(echoFeedback >= 0f && echoFeedback <= 0.9f)) throw new ArgumentException($"echoFeedback must lie in 0..0.9 (was {echoFeedback})");
+        if (!(echoMix >= 0f && echoMix <= 1f)) throw new ArgumentException($"echoMix must lie in 0..1 (was {echoMix})");
         if (layers == null) throw new ArgumentException("layers is missing");
         for (int i = 0; i < layers.Count; i++)
         {
             if (layers[i] == null) throw new ArgumentException($"layers[{i}] is empty");
-            layers[i].Validate($"layers[{i}]", sampleRate);
+            layers[i].Validate($"layers[{i}]", sampleRate, tempo);
         }
     }
 }

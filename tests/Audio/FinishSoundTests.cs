@@ -1,0 +1,40 @@
+using Douse.Engine.Audio;
+using Douse.Tests.FrontEnd;
+using Xunit;
+
+namespace Douse.Tests.Audio;
+
+/// <summary>What a won run's end sounds like in the shipped game, as the calls on the sound device.</summary>
+public sealed class FinishSoundTests : IDisposable
+{
+    private readonly FrontEndGame _game = new();
+    private readonly RecordingAudioOutput _output = new();
+
+    public FinishSoundTests() => AudioDevice.Use(_output);
+
+    public void Dispose()
+    {
+        AudioDevice.Use(null);
+        _game.Dispose();
+    }
+
+    [Fact]
+    public void The_goal_silences_the_spray_under_a_cheer_that_plays_on_then_the_complete_screen_sounds()
+    {
+        _game.StartRun();
+        _game.Step(10);
+        _game.Run.PlaceBeforeGoal();
+        _game.Run.StepUntil(() => _game.Run.Completed == 1, 60);
+        _game.Step(2);
+
+        // The level's end destroys the run's sources before the goal cheers, so the cheer is not cut short.
+        Assert.Equal("Clip_WaterSpray dispose", Last("Clip_WaterSpray"));
+        Assert.Equal("Clip_Cheer play 1 1 False", Last("Clip_Cheer"));
+
+        _game.Run.StepUntil(() => _game.Current == _game.State("State_Complete"), 60 * 4);
+        _game.Step(2);
+        Assert.Equal("Clip_LevelComplete play 1 1 False", Last("Clip_LevelComplete"));
+    }
+
+    private string Last(string clip) => _output.Calls.LastOrDefault(c => c.StartsWith(clip + " "));
+}
