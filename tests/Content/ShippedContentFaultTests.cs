@@ -24,10 +24,19 @@ public sealed class ShippedContentFaultTests : IDisposable
     [InlineData("game/levels.json", "{ \"template\": { \"template\": \"Platform_Plain\" }, \"length\": 10 }",
         "{ \"template\": { \"template\": \"Platform_Plain\" }, \"length\": 1e39 }",
         "LevelsHandler: _levels[0].platforms[0].length: value 1E+39 is too large")]
-    [InlineData("game/platforms/goal.json", "\"size\": [6, 2.4, 1]", "\"size\": [6, 1e39, 1]",
+    [InlineData("game/platforms/goal.json", "\"size\": [6, 2.4, 3.4]", "\"size\": [6, 1e39, 3.4]",
         "BoxCollider: size: value 1E+39 is too large")]
     [InlineData("game/player.json", "\"_rotateSpeed\": 2", "\"_rotateSpeed\": NaN",
         "PlayerRotation: _rotateSpeed: value NaN is not a finite number")]
+    [InlineData("ui/ui.json", "\"_frequency\": 120", "\"_frequency\": 0",
+        "AdsScreen: _frequency: the period of the break must be a positive number of seconds")]
+    [InlineData("game/player.json", "\"_yawLimit\": 35", "\"_yawLimit\": 200",
+        "PlayerRotation: _yawLimit: the yaw limit must be 0 (no limit) or a number of degrees under 180")]
+    [InlineData("game/player.json", "\"_distance\": 4", "\"_distance\": 0", "HideNearCamera: _distance: must be a positive distance")]
+    [InlineData("game/player.json", "\"_lowHose\": 1.5", "\"_lowHose\": 0", "WaterJetRunningDry: _lowHose: must be a positive length")]
+    [InlineData("game/finish.json", "\"_slowDownOn\": [\"LevelComplete\"]", "\"_slowDownOn\": []",
+        "SlowMotionOnEvents: _slowDownOn: name the channels that start slow motion")]
+    [InlineData("game/finish.json", "\"_resetOn\": [\"LevelSpawned\"]", "\"_resetOn\": [null]", "SlowMotionOnEvents: _resetOn: an entry is empty")]
     public void The_check_refuses_it_naming_the_file_and_the_field(string file, string from, string to, string expected)
     {
         string path = Path.Combine(_content.Path, file);

@@ -29,7 +29,7 @@ public class WindowPlacementTests
         { "first start on a small monitor: shrunk, same shape", null, new[] { Laptop },
             new PixelRect(485, 32, 396, 704) },
         { "too tall for its monitor: shrunk and kept inside", new PixelRect(1200, 10, 600, 1400), new[] { Laptop },
-            new PixelRect(1065, 10, 301, 704) },
+            new PixelRect(1006, 10, 360, 704) },
         { "monitors unknown: remembered place trusted", new PixelRect(-3000, 5, 540, 960), Array.Empty<PixelRect>(),
             new PixelRect(-3000, 5, 540, 960) },
     };

@@ -90,6 +90,9 @@ public sealed class FinishMomentTests
         var runner = game.Run.Player.Transform;
         var jet = runner.Find("WaterOrigin/WaterJet").SceneObject.GetComponent<ParticleEmitter>();
         var laser = runner.GetComponentInChildren<WaterLaser>();
+        float fullFlow = runner.SceneObject.GetComponent<WaterJetRunningDry>().FullRate;
+        game.Step(20);
+        Assert.InRange(jet.emissionRate, fullFlow * 0.15f, fullFlow * 0.8f);
         game.Run.StepUntil(() => game.Run.Failed == 1, 60 * 3);
         Assert.Equal(1f, Time.TimeScale);
 

@@ -74,6 +74,38 @@ public sealed class FirstPersonViewTests
         Assert.Equal(rotation._yawLimit, 360f - rotation.Transform.EulerAngles.Y, 2);
     }
 
+    [Fact]
+    public void A_run_won_in_first_person_keeps_the_camera_out_of_the_goal_fire_and_the_runner_out_of_view_until_the_finish_camera_takes_over()
+    {
+        using var run = new GameRun();
+        run.StartRun();
+        run.Asset<IntEvent>("StageChange").Invoke(2);
+        run.Step(90);
+        run.PlaceBeforeGoal();
+        run.StepUntil(() => run.Completed == 1, 60);
+        var camera = Camera.Main;
+        var brain = camera.GetComponent<CameraBrain>();
+        var goal = run.Levels.LevelParent.GetComponentsInChildren<GoalFire>().Single();
+
+        for (int frame = 0; frame == 0 || brain.IsBlending; frame++)
+        {
+            Assert.True(frame < 300, "the blend does not end");
+            foreach (var part in goal.GetComponentsInChildren<MeshRenderer>())
+            {
+                float distance = Distance(camera.Transform.Position, part.WorldBounds);
+                Assert.True(distance >= 1f, $"the camera is {distance:F2} from {part.SceneObject.Name} at frame {frame}");
+            }
+            foreach (var part in RunnerParts(run))
+            {
+                float distance = Distance(camera.Transform.Position, part.WorldBounds);
+                if (part.Enabled && Seen(camera, part.WorldBounds))
+                    Assert.True(distance >= NearestSeen, $"{part.SceneObject.Name} is in view {distance:F2} from the camera at frame {frame}");
+            }
+            run.Step();
+        }
+        Assert.Same(run.Player.Transform.Find("FinishCamera").SceneObject.GetComponent<VirtualCamera>(), brain.LiveCamera);
+    }
+
     /// <summary>Every mesh of the runner on an active object, drawn or hidden.</summary>
     private static IEnumerable<MeshRenderer> RunnerParts(GameRun run) =>
         run.Player.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.SceneObject.ActiveInHierarchy);

@@ -95,11 +95,12 @@ internal sealed class GameRun : IDisposable
     /// <summary>The run starts as the start touch starts it.</summary>
     public void StartRun() => Asset<SimpleEvent>("GameplayStart").Invoke();
 
-    /// <summary>Puts the player just in front of the level's goal, at its height and centre line.</summary>
+    /// <summary>Puts the player against the front of the level's goal, on its centre line, touching it.</summary>
     public void PlaceBeforeGoal()
     {
-        var goal = Levels.LevelParent.GetComponentsInChildren<Collider>().First(c => c.SceneObject.CompareTag(LevelsHandler.GoalTag));
-        Player.Transform.Position = new Vec3(0f, 0f, goal.Transform.Position.Z - 0.6f);
+        var goal = (BoxCollider)Levels.LevelParent.GetComponentsInChildren<Collider>().First(c => c.SceneObject.CompareTag(LevelsHandler.GoalTag));
+        float front = goal.Transform.Position.Z + goal.center.Z - goal.size.Z / 2f;
+        Player.Transform.Position = new Vec3(0f, 0f, front - 0.3f);
     }
 
     public void Dispose()

@@ -30,7 +30,16 @@ public class SteadyFrameAllocationTests
         hud._hoseText = new SceneObject("HoseText").AddComponent<Text>();
         hud._waterText = new SceneObject("WaterText").AddComponent<Text>();
         hud._levelText = new SceneObject("LevelText").AddComponent<Text>();
+        // A hose of 0 keeps the warning pulsing, and the hint is showing on level 1.
+        var warning = player.AddComponent<HoseWarning>();
+        warning._hoseLength = hud._hoseLength;
+        warning._pill = new SceneObject("HosePill").AddComponent<Image>();
+        var hint = player.AddComponent<SteerHint>();
+        hint._currentLevel = hud._currentLevel;
+        hint._onDrag = drag;
+        hint._group = new SceneObject("Hint").AddComponent<CanvasGroup>();
         player.SetActive(true);
+        hint.Activated();
         player.GetComponent<PlayerForwardMovement>().StartComponent();
         rotation.Unlock();
 
@@ -45,6 +54,7 @@ public class SteadyFrameAllocationTests
         for (int i = 0; i < 300; i++) Frame(i);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(warning.IsWarning && hint.IsShowing);
         Assert.Equal(("0", "0", "LEVEL 1"), (hud._hoseText.text, hud._waterText.text, hud._levelText.text));
 
         // Hose left rounds up, water collected down, and the level counts from 1.

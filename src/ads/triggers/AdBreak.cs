@@ -9,7 +9,7 @@ using Vex.Systems.Utility;
 /// The periodic ad break behind the ad-break screen: every period of game time, while a run is on and the app
 /// is not paused, it enters the ad-break state, freezes the game, counts 3, 2, 1 on real time, attempts an
 /// interstitial and, when that closes, returns to gameplay with the time scale at 1. The game's own pause
-/// (<see cref="SetGamePaused"/>) holds it off like the app's.
+/// (<see cref="SetGamePaused"/>) holds it off like the app's. Without an ad network key there is no period.
 /// </summary>
 public sealed class AdBreak
 {

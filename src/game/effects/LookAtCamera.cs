@@ -7,7 +7,7 @@ using Douse.Engine.Rendering;
 /// </summary>
 public class LookAtCamera : Component
 {
-    private static Camera _camera;
+    protected static Camera _camera;
 
     protected override void Awake() => FindCamera();
 
@@ -17,7 +17,7 @@ public class LookAtCamera : Component
         Transform.LookAt(_camera.Transform.Position);
     }
 
-    private bool FindCamera()
+    protected bool FindCamera()
     {
         if (!IsLive(_camera)) _camera = Camera.Main;
         return IsLive(_camera);

@@ -9,8 +9,10 @@ public static class WindowPlacement
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
-    public const int MinWidth = 180;
-    public const int MinHeight = 320;
+    /// <summary>The smallest window whose UI stays usable: a third of the UI's reference size, where its
+    /// smallest captions are still about 12 pixels high.</summary>
+    public const int MinWidth = 360;
+    public const int MinHeight = 640;
 
     /// <summary>Room left on a monitor for a panel and the title bar when the window is fitted to it.</summary>
     public const int MonitorMargin = 64;

@@ -1,0 +1,80 @@
+using Douse.Engine;
+using Douse.Engine.Content;
+using Douse.Engine.Storage;
+using Douse.Engine.UI;
+using Vex.Systems.Core.ReactiveVariables;
+using Vex.Systems.UI;
+
+/// <summary>
+/// The one-time hint of the very first level: when a run of level 1 starts and the hint was never dismissed,
+/// it fades in ("Drag to steer" and the keys) and stays until the player has steered for a moment or the
+/// longest showing has passed; then it fades out and is kept as seen in the preferences store. A run that
+/// ends before that hides it without keeping it, so the next try shows it again.
+/// </summary>
+public class SteerHint : UIBehaviour_Component
+{
+    public const string SeenKey = "Hint_Steer";
+    public const string SeenValue = "seen";
+    private const float SteeringDeflection = 0.1f;
+
+    [Required] public IntVariable_CustomSerialized _currentLevel;
+    [Required] public JoystickEvent _onDrag;
+    [Required] public CanvasGroup _group;
+    public float _steerSeconds = 0.5f;
+    public float _longestSeconds = 8f;
+    public float _fadeSeconds = 0.3f;
+    [NonSerialized] private bool _showing;
+    [NonSerialized] private float _shownFor;
+    [NonSerialized] private float _steeredFor;
+    [NonSerialized] private Action<Joystick> _dragged;
+
+    public bool IsShowing => _showing;
+
+    public static bool Seen => Preferences.IsOpen && Preferences.Current.GetString(SeenKey) == SeenValue;
+
+    protected override void Awake() => _group.alpha = 0f;
+
+    protected override void OnEnable() => _onDrag.Subscribe(_dragged ??= OnDrag);
+
+    protected override void OnDisable() => _onDrag.Unsubscribe(_dragged);
+
+    public override void Activated()
+    {
+        base.Activated();
+        _showing = _currentLevel.Value == 0 && !Seen;
+        _shownFor = 0f;
+        _steeredFor = 0f;
+    }
+
+    public override void Deactivated()
+    {
+        base.Deactivated();
+        _showing = false;
+        _group.alpha = 0f;
+    }
+
+    protected override void Update()
+    {
+        if (_showing)
+        {
+            _shownFor += Time.DeltaTime;
+            if (_steeredFor >= _steerSeconds || _shownFor >= _longestSeconds) Dismiss();
+        }
+        float target = _showing ? 1f : 0f;
+        float step = _fadeSeconds > 0f ? Time.UnscaledDeltaTime / _fadeSeconds : 1f;
+        _group.alpha = MathUtil.MoveTowards(_group.alpha, target, step);
+    }
+
+    private void OnDrag(Joystick joystick)
+    {
+        if (_showing && MathF.Abs(joystick.Horizontal) > SteeringDeflection) _steeredFor += Time.FixedDeltaTime;
+    }
+
+    private void Dismiss()
+    {
+        _showing = false;
+        if (!Preferences.IsOpen) return;
+        Preferences.Current.SetString(SeenKey, SeenValue);
+        Preferences.Current.Flush();
+    }
+}

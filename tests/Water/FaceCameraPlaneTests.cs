@@ -1,0 +1,49 @@
+using Douse.Engine;
+using Douse.Engine.Rendering;
+using Xunit;
+
+namespace Douse.Tests.Water;
+
+public class FaceCameraPlaneTests
+{
+    private readonly PlayWorld _play = new();
+
+    private static Transform Camera(Vec3 position, Vec3 eulerDegrees)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Douse.Engine.Rendering.Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = position;
+        camera.Transform.Rotation = MathUtil.FromEulerDegrees(eulerDegrees);
+        return camera.Transform;
+    }
+
+    private static Transform Bar(Vec3 position)
+    {
+        var obj = PlayWorld.Inactive("Bar", null, position);
+        obj.AddComponent<FaceCameraPlane>();
+        obj.SetActive(true);
+        return obj.Transform;
+    }
+
+    private static void AssertParallel(Transform bar, Transform camera)
+    {
+        Assert.True(Vec3.Distance(bar.Forward, -camera.Forward) < 1e-4f, $"forward {bar.Forward} is not against {camera.Forward}");
+        Assert.True(Vec3.Distance(bar.Up, camera.Up) < 1e-4f, $"up {bar.Up} is not the camera's {camera.Up}");
+    }
+
+    [Theory]
+    [InlineData(0f, 2f, 10f)]
+    [InlineData(1.5f, 2.2f, -4f)]
+    [InlineData(-2f, 0.5f, -5.5f)]
+    public void Bars_anywhere_lie_parallel_to_the_view_also_right_beside_the_camera(float x, float y, float z)
+    {
+        var camera = Camera(new Vec3(0f, 4f, -6f), new Vec3(25f, 0f, 0f));
+        var bar = Bar(new Vec3(x, y, z));
+
+        _play.Frames(1);
+        AssertParallel(bar, camera);
+
+        camera.Rotation = MathUtil.FromEulerDegrees(new Vec3(10f, 20f, 0f));
+        _play.Frames(1);
+        AssertParallel(bar, camera);
+    }
+}
