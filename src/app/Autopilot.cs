@@ -65,6 +65,9 @@ public sealed class Autopilot : IBackend
         _levels = levels;
         _levelsToPlay = levelsToPlay;
         _takesGates = takesGates;
+        // The pilot is the player here: a window that loses the desktop's focus must not pause it, as no one
+        // would be there to resume.
+        WindowFocus.Pinned = true;
     }
 
     /// <summary>Levels whose run has ended so far.</summary>

@@ -45,6 +45,8 @@ public static class Program
             case "measure-levels":
                 AtMostArguments(options, 0);
                 return MeasureLevelsCommand.Run(options, Console.Out);
+            case "icon":
+                return IconCommand.Run(options.CommandArguments, Console.Error);
             case "probe-prefs" when options.CommandArguments.Count == 1:
                 // Hidden: the crash test's child process, which flushes a counter until it is killed.
                 SaveCycleProbe.Run(options.CommandArguments[0]);

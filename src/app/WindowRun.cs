@@ -41,6 +41,7 @@ public static class WindowRun
         {
             Msaa = settings.MsaaInEffect,
             Memory = new WindowMemory(Preferences.Current),
+            IconPng = AppIcon.Png(AppIcon.WindowSize),
         });
         settings.AttachDisplay(backend);
         string font = GameStart.Content.AssetsOf<FontAsset>().FirstOrDefault()?.file.FullPath;

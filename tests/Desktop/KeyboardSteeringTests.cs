@@ -29,6 +29,7 @@ public sealed class KeyboardSteeringTests : IDisposable
         _joystick.onJoystickClick = new JoystickEvent { name = "JoystickClick" };
         _steering = area.SceneObject.AddComponent<KeyboardSteering>();
         _steering.joystick = _joystick;
+        area.SceneObject.AddComponent<StickSteering>().joystick = _joystick;
         _ui.Frame();
     }
 
@@ -96,6 +97,56 @@ public sealed class KeyboardSteeringTests : IDisposable
         _ui.Frames(3);
         Assert.Equal(announcements, _announced.Count);
         Assert.Equal(1, _ups);
+    }
+
+    [Theory]
+    [InlineData(PadButton.DPadLeft, -1f)]
+    [InlineData(PadButton.DPadRight, 1f)]
+    public void The_d_pad_steers_as_the_arrow_keys_do(PadButton button, float side)
+    {
+        _ui.Backend.PadDown(button);
+        _ui.Frame();
+        Assert.Equal(side * 0.3f, _joystick.Horizontal, 3);
+        _ui.Frames(30);
+        Assert.Equal(side, _joystick.Horizontal);
+
+        _ui.Backend.PadUp(button);
+        _ui.Frame();
+        Assert.InRange(FramesUntilReleased(), 1, 3);
+        Assert.Equal(1, _ups);
+    }
+
+    [Theory]
+    [InlineData(0.6f, 0f, 0.6f)]
+    [InlineData(-0.35f, 0.2f, -0.35f)]
+    [InlineData(1f, 1f, 0.70710677f)]
+    public void The_left_stick_holds_the_joystick_at_its_deflection(float x, float y, float horizontal)
+    {
+        _ui.Backend.SetStick(new Vec2(x, y));
+        _ui.Frames(2);
+
+        Assert.Equal(horizontal, _joystick.Horizontal, 4);
+        Assert.True(_joystick.IsHeld);
+        Assert.All(_announced, h => Assert.Equal(horizontal, h, 4));
+    }
+
+    [Fact]
+    public void The_stick_back_in_its_dead_zone_lets_go_once_and_a_pulled_pad_lets_go_too()
+    {
+        _ui.Backend.SetStick(new Vec2(0.8f, 0f));
+        _ui.Frames(2);
+        _ui.Backend.SetStick(new Vec2(0.1f, 0.1f));
+        _ui.Frames(3);
+        Assert.False(_joystick.IsHeld);
+        Assert.Equal(0f, _joystick.Horizontal);
+        Assert.Equal(1, _ups);
+
+        _ui.Backend.SetStick(new Vec2(-0.8f, 0f));
+        _ui.Frames(2);
+        _ui.Backend.ConnectPad(false);
+        _ui.Frames(2);
+        Assert.False(_joystick.IsHeld);
+        Assert.Equal(2, _ups);
     }
 
     [Fact]

@@ -89,6 +89,30 @@ internal sealed class FrontEndGame : IDisposable
         Step(Settle);
     }
 
+    /// <summary>A gamepad button held for a frame, then the screens settle.</summary>
+    public void PressPad(PadButton button)
+    {
+        Backend.PadDown(button);
+        Step();
+        Backend.PadUp(button);
+        Step(Settle);
+    }
+
+    public UIFocus KeyFocus => Root.GetComponent<UIFocus>();
+
+    /// <summary>Where the keyboard's focus stands, as a path below the canvas; none without a focus.</summary>
+    public string Focused
+    {
+        get
+        {
+            var target = KeyFocus.Focused?.Transform;
+            var canvas = Root.Transform.Find("Canvas");
+            var names = new List<string>();
+            for (var t = target; t != null && t != canvas; t = t.Parent) names.Insert(0, t.SceneObject.Name);
+            return target == null ? null : string.Join("/", names);
+        }
+    }
+
     public void Focus(bool focused)
     {
         Backend.SetFocused(focused);

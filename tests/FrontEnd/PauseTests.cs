@@ -39,8 +39,8 @@ public sealed class PauseTests
     [InlineData(Key.Space, "State_Gameplay", false)]
     [InlineData(Key.Enter, "State_Gameplay", false)]
     [InlineData(Key.M, "State_Menu", false)]
-    [InlineData(Key.Q, "State_Pause", true)]
-    public void The_pause_s_keys_resume_go_back_to_the_menu_or_quit(Key key, string state, bool quits)
+    [InlineData(Key.Q, "State_Popup", true)]
+    public void The_pause_s_keys_resume_go_back_to_the_menu_or_ask_before_quitting(Key key, string state, bool asks)
     {
         using var game = new FrontEndGame();
         game.StartRun();
@@ -49,8 +49,8 @@ public sealed class PauseTests
         game.Press(key);
 
         Assert.Same(game.State(state), game.Current);
-        Assert.Equal(quits, game.Run.World.QuitRequested);
-        Assert.Equal(quits ? 0f : 1f, Time.TimeScale);
+        Assert.False(game.Run.World.QuitRequested);
+        Assert.Equal(asks ? 0f : 1f, Time.TimeScale);
     }
 
     [Fact]
@@ -121,14 +121,28 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void The_quit_button_of_the_pause_ends_the_app()
+    public void The_quit_button_of_the_pause_asks_first_and_staying_keeps_the_pause_that_still_resumes_the_run()
     {
         using var game = new FrontEndGame();
         game.StartRun();
         game.Press(Key.Escape);
 
         game.Tap(Pause + "Quit");
+        Assert.Same(game.State("State_Popup"), game.Current);
+        Assert.False(game.Run.World.QuitRequested);
+        Assert.Equal(0f, Time.TimeScale);
 
+        game.Press(Key.Escape);
+        Assert.Same(game.State("State_Pause"), game.Current);
+        Assert.True(game.Screen_("Screen_Pause").IsOpen);
+        Assert.Equal(0f, Time.TimeScale);
+        game.Press(Key.Escape);
+        Assert.Same(game.State("State_Gameplay"), game.Current);
+        Assert.Equal(1f, Time.TimeScale);
+
+        game.Press(Key.Escape);
+        game.Tap(Pause + "Quit");
+        game.Press(Key.Enter);
         Assert.True(game.Run.World.QuitRequested);
     }
 

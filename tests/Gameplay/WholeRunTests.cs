@@ -41,6 +41,19 @@ public sealed class WholeRunTests
     }
 
     [Fact]
+    public void The_pilot_plays_on_when_the_window_loses_the_desktop_s_focus()
+    {
+        using var run = new GameRun(autoplay: true);
+        run.StepUntil(() => run.Controller.IsStarted, 120);
+
+        run.Backend.SetFocused(false);
+        run.StepUntil(() => run.Completed + run.Failed > 0, 60 * 40);
+
+        Assert.False(TimeScaleRequests.IsHeld);
+        Assert.NotSame(run.Asset<UIState>("State_Pause"), run.CurrentState);
+    }
+
+    [Fact]
     public void Running_out_of_hose_fails_once_then_retry_rebuilds_the_same_level_with_full_hose()
     {
         using var run = new GameRun(autoplay: true, levels: 2);

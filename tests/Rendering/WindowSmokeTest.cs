@@ -1,7 +1,7 @@
-using System.Diagnostics;
-using Xunit;
 using Douse.Tests.Audio;
 using Douse.Tests.Skipping;
+using Douse.Tests.Utility;
+using Xunit;
 
 namespace Douse.Tests.Rendering;
 
@@ -10,10 +10,7 @@ public class WindowSmokeTest : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "douse-window-" + Guid.NewGuid().ToString("N"));
 
-    public WindowSmokeTest()
-    {
-        Directory.CreateDirectory(_folder);
-    }
+    public WindowSmokeTest() => Directory.CreateDirectory(_folder);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -23,8 +20,8 @@ public class WindowSmokeTest : IDisposable
         string xvfb = ToolPath.Find("xvfb-run") ?? throw new SkipTestException("xvfb-run is not on PATH: no virtual screen to open the window on");
         string shot = Path.Combine(_folder, "shot.png");
 
-        var (exit, output, error) = Run(xvfb, "-a", "-s", "-screen 0 1280x1080x24", "dotnet", GameDll(),
-            "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "60");
+        var (exit, output, error) = ChildProcess.Run(xvfb, new[] { "-a", "-s", "-screen 0 1280x1080x24", "dotnet",
+            GameDll(), "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "60" });
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
         QuietStart.Check(output + error);
@@ -42,8 +39,8 @@ public class WindowSmokeTest : IDisposable
     [Fact]
     public void Without_a_display_the_game_names_headless_and_exits_3()
     {
-        var (exit, output, error) = Run("dotnet", new[] { GameDll(), "--data-dir", Path.Combine(_folder, "data") },
-            environment: ("DISPLAY", null));
+        var (exit, output, error) = ChildProcess.Run("dotnet", new[] { GameDll(), "--data-dir", Path.Combine(_folder, "data") },
+            new Dictionary<string, string> { ["DISPLAY"] = null });
 
         Assert.Equal(3, exit);
         Assert.Equal("", output);
@@ -62,24 +59,4 @@ public class WindowSmokeTest : IDisposable
     }
 
     private static string GameDll() => Path.Combine(AppContext.BaseDirectory, "douse.dll");
-
-    private static (int Exit, string Output, string Error) Run(string file, params string[] arguments) =>
-        Run(file, arguments, environment: default);
-
-    private static (int Exit, string Output, string Error) Run(string file, string[] arguments,
-        (string Name, string Value) environment)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in arguments) start.ArgumentList.Add(argument);
-        if (environment.Name != null) start.Environment[environment.Name] = environment.Value;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{file} did not finish");
-        }
-        return (process.ExitCode, output.Result, error.Result);
-    }
 }

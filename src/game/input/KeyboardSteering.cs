@@ -2,15 +2,19 @@ using Douse.Engine;
 using Douse.Engine.Content;
 
 /// <summary>
-/// Steers with the arrow keys or A and D through the joystick, as a finger would. A press starts the stick at
-/// a small deflection that grows to full over a short ramp, so a tap is a short step and a held key a smooth
-/// glide; a press shorter than the shortest press is held that long. Letting go holds the stick centred for
-/// one physics step before releasing it: the runner's target becomes where it stands, so it stops there
-/// instead of gliding on to the last target. The side pressed last wins while both are down.
+/// Steers with the arrow keys, A and D, or the gamepad's d-pad through the joystick, as a finger would. A
+/// press starts the stick at a small deflection that grows to full over a short ramp, so a tap is a short step
+/// and a held key a smooth glide; a press shorter than the shortest press is held that long. Letting go holds
+/// the stick centred for one physics step before releasing it: the runner's target becomes where it stands,
+/// so it stops there instead of gliding on to the last target. The side pressed last wins while both are
+/// down. Only while the run's screen is on top: in the menus the same keys move the focus.
 /// </summary>
 public class KeyboardSteering : Component
 {
     [Required] public Joystick joystick;
+
+    /// <summary>The screen of the run; none steers on every screen.</summary>
+    public UIBehaviour screen;
 
     /// <summary>The deflection a press starts at (0..1).</summary>
     public float tapDeflection = 0.3f;
@@ -32,11 +36,16 @@ public class KeyboardSteering : Component
 
     protected override void Update()
     {
-        bool left = Keyboard.IsDown(Key.Left) || Keyboard.IsDown(Key.A);
-        bool right = Keyboard.IsDown(Key.Right) || Keyboard.IsDown(Key.D);
+        if (screen != null && !screen.IsOnTop)
+        {
+            LetGo();
+            return;
+        }
+        bool left = Keyboard.IsDown(Key.Left) || Keyboard.IsDown(Key.A) || Gamepad.IsDown(PadButton.DPadLeft);
+        bool right = Keyboard.IsDown(Key.Right) || Keyboard.IsDown(Key.D) || Gamepad.IsDown(PadButton.DPadRight);
         float was = side;
-        if (Keyboard.PressedThisFrame(Key.Left) || Keyboard.PressedThisFrame(Key.A)) side = -1f;
-        else if (Keyboard.PressedThisFrame(Key.Right) || Keyboard.PressedThisFrame(Key.D)) side = 1f;
+        if (PressedLeft()) side = -1f;
+        else if (PressedRight()) side = 1f;
         else if (side < 0f && !left && right) side = 1f;
         else if (side > 0f && !right && left) side = -1f;
         else if (side == 0f && (left || right)) side = left ? -1f : 1f;
@@ -55,9 +64,24 @@ public class KeyboardSteering : Component
         else if (stopping) Settle(was != 0f);
     }
 
+    private static bool PressedLeft() =>
+        Keyboard.PressedThisFrame(Key.Left) || Keyboard.PressedThisFrame(Key.A) ||
+        Gamepad.PressedThisFrame(PadButton.DPadLeft);
+
+    private static bool PressedRight() =>
+        Keyboard.PressedThisFrame(Key.Right) || Keyboard.PressedThisFrame(Key.D) ||
+        Gamepad.PressedThisFrame(PadButton.DPadRight);
+
     protected override void OnDisable()
     {
-        if ((side != 0f || stopping) && joystick != null && joystick.IsAlive()) joystick.Release();
+        if (joystick != null && joystick.IsAlive()) LetGo();
+        side = 0f;
+        stopping = false;
+    }
+
+    private void LetGo()
+    {
+        if (side != 0f || stopping) joystick.Release();
         side = 0f;
         stopping = false;
     }

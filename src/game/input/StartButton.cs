@@ -8,11 +8,16 @@ using Vex.Systems.UI;
 /// The touch that begins a run: it announces gameplay start and enters the gameplay state; if the finger
 /// then moves, the same touch goes on to the joystick, so steering starts without lifting the finger.
 /// </summary>
-public class StartButton : Component, IPointerDownHandler, IDragHandler
+public class StartButton : Component, IPointerDownHandler, IDragHandler, IFocusSubmit
 {
     [Required] public SimpleEvent _onGameplayStart;
     [Required] public UIState _gameplay;
     [Required] public SceneObject _joystick;
+
+    /// <summary>What the keyboard's focus ring goes around: the hint, not the whole start area.</summary>
+    public RectTransform _focusArea;
+
+    public RectTransform FocusArea => _focusArea;
 
     public void OnPointerDown(PointerEventData eventData) => StartGameplay();
 
@@ -22,6 +27,8 @@ public class StartButton : Component, IPointerDownHandler, IDragHandler
         _onGameplayStart.Invoke();
         _gameplay.Activate();
     }
+
+    public void Submit() => StartGameplay();
 
     public void OnDrag(PointerEventData eventData)
     {

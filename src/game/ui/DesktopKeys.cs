@@ -3,13 +3,14 @@ using Douse.Engine.Content;
 using Vex.Systems.UI;
 
 /// <summary>
-/// The keyboard beside the finger. Space or Enter starts a run from the menu the way the start touch does,
-/// presses the button of the end-of-run screens, resumes from the pause and answers the quit question with
-/// quit. Escape pauses a run and resumes it, closes the pop-up on top, and from the other screens asks
-/// before quitting. In the pause M goes back to the menu and Q quits. While the ad break is on screen no key
-/// does anything. Each frame acts on the state it began with, so one key press never counts twice.
+/// The keys and the gamepad beside the finger, for what the focus (<see cref="UIFocus"/>, which presses
+/// what it stands on) does not do. Escape or B goes back: it pauses a run and resumes it, closes the pop-up
+/// on top, and from the other screens asks before quitting. Start pauses a run and resumes it, and starts
+/// one from the menu. In the pause M goes back to the menu and Q asks before quitting. While the ad break
+/// is on screen nothing does anything. Each frame acts on the state it began with, so one press never
+/// counts twice.
 /// </summary>
-public class DesktopKeys : Component, IContentCheck
+public class DesktopKeys : Component
 {
     [Required] public UISystem _system;
     [Required] public UIState _menu;
@@ -20,23 +21,18 @@ public class DesktopKeys : Component, IContentCheck
     [Required] public GamePause _gamePause;
     [Required] public SettingsScreen _settings;
     [Required] public QuitQuestion _quitQuestion;
-    public List<ConfirmTarget> _confirm = new();
-
-    /// <summary>Space, or Enter unless Alt is held (Alt+Enter is the fullscreen shortcut).</summary>
-    public static bool ConfirmPressed =>
-        Keyboard.PressedThisFrame(Key.Space) || (Keyboard.PressedThisFrame(Key.Enter) && !Keyboard.AltDown);
 
     protected override void Update()
     {
         var state = _system.CurrentState;
         if (state == null || state == _ads) return;
-        if (Keyboard.PressedThisFrame(Key.Escape)) Escape(state);
-        else if (ConfirmPressed) Confirm(state);
+        if (MenuInput.BackPressed) Back(state);
+        else if (MenuInput.PausePressed) StartOrPause(state);
         else if (state == _pause && Keyboard.PressedThisFrame(Key.M)) _gamePause.BackToMenu();
-        else if (state == _pause && Keyboard.PressedThisFrame(Key.Q)) _gamePause.Quit();
+        else if (state == _pause && Keyboard.PressedThisFrame(Key.Q)) _quitQuestion.Ask();
     }
 
-    private void Escape(UIState state)
+    private void Back(UIState state)
     {
         if (state == _gameplay) _gamePause.Pause();
         else if (state == _pause) _gamePause.Resume();
@@ -45,29 +41,10 @@ public class DesktopKeys : Component, IContentCheck
         else _quitQuestion.Ask();
     }
 
-    private void Confirm(UIState state)
+    private void StartOrPause(UIState state)
     {
-        if (state == _menu) _startButton.StartGameplay();
+        if (state == _gameplay) _gamePause.Pause();
         else if (state == _pause) _gamePause.Resume();
-        else if (_quitQuestion.IsAsking) _quitQuestion.Quit();
-        else PressButtonOf(state);
-    }
-
-    private void PressButtonOf(UIState state)
-    {
-        foreach (var target in _confirm)
-        {
-            if (target.state != state) continue;
-            var button = target.button.ThisButton;
-            if (button.SceneObject.ActiveInHierarchy && button.IsInteractable()) button.onClick.Invoke();
-            return;
-        }
-    }
-
-    public void CheckContent(ContentCheckReport report)
-    {
-        for (int i = 0; i < _confirm.Count; i++)
-            if (_confirm[i]?.state == null || _confirm[i].button == null)
-                report.Error($"{nameof(_confirm)}[{i}]", "an entry needs a state and a button");
+        else if (state == _menu) _startButton.StartGameplay();
     }
 }

@@ -7,9 +7,8 @@ using Vex.Systems.UI;
 /// <summary>
 /// The game's pause. During a run it freezes the game (time scale 0) under the pause pop-up, when asked or
 /// when the app loses the player's attention; resuming goes back to the run at the speed it had (slow
-/// motion stays slow). From the pause the
-/// run can also be abandoned for the menu, or the app quit. Its channel tells others (the ad break) whether
-/// the game is paused.
+/// motion stays slow). From the pause the run can also be abandoned for the menu (quitting asks first,
+/// through the quit question). Its channel tells others (the ad break) whether the game is paused.
 /// </summary>
 public class GamePause : Component
 {
@@ -27,13 +26,11 @@ public class GamePause : Component
 
     [Required] public SimpleEvent _resume;
     [Required] public SimpleEvent _backToMenu;
-    [Required] public SimpleEvent _quit;
     [NonSerialized] private bool _paused;
     [NonSerialized] private bool _pauseOnReturn;
     [NonSerialized] private Action<bool> _onAppPause;
     [NonSerialized] private Action _onResume;
     [NonSerialized] private Action _onBackToMenu;
-    [NonSerialized] private Action _onQuit;
 
     public bool IsPaused => _paused;
 
@@ -45,7 +42,6 @@ public class GamePause : Component
         _appPause.Subscribe(_onAppPause ??= OnAppPause);
         _resume.Subscribe(_onResume ??= Resume);
         _backToMenu.Subscribe(_onBackToMenu ??= BackToMenu);
-        _quit.Subscribe(_onQuit ??= Quit);
     }
 
     protected override void OnDisable()
@@ -53,7 +49,6 @@ public class GamePause : Component
         _appPause.Unsubscribe(_onAppPause);
         _resume.Unsubscribe(_onResume);
         _backToMenu.Unsubscribe(_onBackToMenu);
-        _quit.Unsubscribe(_onQuit);
         // Never leave the game frozen behind a pause that is gone.
         if (_paused) Unfreeze();
     }
@@ -93,8 +88,6 @@ public class GamePause : Component
         _system.memorizedState = null;
         _menu.Activate();
     }
-
-    public void Quit() => World.Current?.Quit();
 
     private void OnAppPause(bool paused)
     {

@@ -1,36 +1,53 @@
 using Douse.Engine;
 using Douse.Engine.Content;
+using Vex.Systems.Core.Events;
+using Vex.Systems.UI;
 using static UIBehaviour_Generic;
 
 /// <summary>Asks on the generic pop-up before the app quits: staying closes the question, quitting ends the
-/// app.</summary>
+/// app. It opens over any screen, the pause pop-up included: the state machine's memory of what lies beneath
+/// is put back when the question closes, so the pause still returns to its run. The keyboard's focus starts
+/// on quit.</summary>
 public class QuitQuestion : Component
 {
     [Required] public UIBehaviour_Generic _popup;
+
+    /// <summary>Raising this channel asks (the pause's quit button).</summary>
+    public SimpleEvent _ask;
+
+    public UIFocus _focus;
     public string _title = "Quit Douse?";
     public string _description = "Your progress is saved.\nEnter quits, Esc stays.";
     public string _stayText = "Stay";
     public string _quitText = "Quit";
     [NonSerialized] private bool _asked;
+    [NonSerialized] private UIState _belowMemory;
+    [NonSerialized] private Action _onAsk;
 
     /// <summary>The generic pop-up is on screen, with this question or another message.</summary>
     public bool IsShowing => _popup._system.CurrentState == _popup._state;
 
-    /// <summary>This question is what the pop-up shows.</summary>
-    public bool IsAsking => _asked && IsShowing;
+    protected override void OnEnable() => _ask?.Subscribe(_onAsk ??= Ask);
+
+    protected override void OnDisable() => _ask?.Unsubscribe(_onAsk);
 
     public void Ask()
     {
         if (IsShowing) return;
         _asked = true;
+        _belowMemory = _popup._system.memorizedState;
         _popup.Open(_title, _description, new List<GenericButton> { new(_stayText, Dismiss), new(_quitText, Quit) });
+        _focus?.Request(_popup._buttons[^1]);
     }
 
     /// <summary>Closes whatever the pop-up shows: for the question, staying.</summary>
     public void Dismiss()
     {
+        bool asked = _asked;
         _asked = false;
         _popup.Close();
+        if (asked) _popup._system.memorizedState = _belowMemory;
+        _belowMemory = null;
     }
 
     public void Quit() => World.Current?.Quit();

@@ -22,6 +22,7 @@ public sealed class World
         Time.Reset();
         Pointer.Reset();
         Keyboard.Reset();
+        Gamepad.Reset();
         WindowFocus.Reset();
         Audio.AudioListener.Paused = false;
         ActiveScene = new Scene("Main");

@@ -2,19 +2,22 @@ namespace Douse.Engine;
 
 /// <summary>
 /// Steps frames with a fixed delta and no window. Real time is simulated too, advancing by the step, so
-/// real-time countdowns and tweens are as deterministic as game time. Tests inject pointer, key and focus
-/// events here; they reach the game at the next frame.
+/// real-time countdowns and tweens are as deterministic as game time. Tests inject pointer, key, gamepad and
+/// focus events here; they reach the game at the next frame.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
     private readonly bool[] _keyDown = new bool[Keyboard.KeyCount];
     private readonly bool[] _keyPressUnseen = new bool[Keyboard.KeyCount];
     private readonly bool[] _keyReleaseHeld = new bool[Keyboard.KeyCount];
+    private readonly bool[] _padDown = new bool[Gamepad.ButtonCount];
     private Vec2 _pointerPosition;
     private bool _pointerPressed;
     private bool _pressUnseen;
     private bool _releaseHeld;
     private bool _focused = true;
+    private bool _padConnected;
+    private Vec2 _stick;
 
     public HeadlessBackend(float frameStep = 1f / 60f)
     {
@@ -39,6 +42,7 @@ public sealed class HeadlessBackend : IBackend
             _keyReleaseHeld[i] = false;
         }
         WindowFocus.Set(_focused);
+        Gamepad.Set(_padConnected, _padDown, _stick);
     }
 
     public void EndFrame() { }
@@ -77,4 +81,28 @@ public sealed class HeadlessBackend : IBackend
 
     /// <summary>The window gains or loses focus as of the next frame.</summary>
     public void SetFocused(bool focused) => _focused = focused;
+
+    /// <summary>Plugs a gamepad in (all buttons up, the stick at rest) or pulls it out.</summary>
+    public void ConnectPad(bool connected)
+    {
+        _padConnected = connected;
+        Array.Clear(_padDown);
+        _stick = Vec2.Zero;
+    }
+
+    /// <summary>Holds a gamepad button down from the next frame; the pad is plugged in if it was not.</summary>
+    public void PadDown(PadButton button)
+    {
+        _padConnected = true;
+        _padDown[(int)button] = true;
+    }
+
+    public void PadUp(PadButton button) => _padDown[(int)button] = false;
+
+    /// <summary>Holds the left stick at a deflection from the next frame; the pad is plugged in if it was not.</summary>
+    public void SetStick(Vec2 stick)
+    {
+        _padConnected = true;
+        _stick = stick;
+    }
 }

@@ -20,6 +20,7 @@ public enum Key
     M,
     Q,
     F11,
+    F12,
     F1,
     F2,
     F3,

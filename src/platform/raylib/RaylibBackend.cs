@@ -4,23 +4,28 @@ namespace Douse.Engine.RaylibBackend;
 
 /// <summary>
 /// The game in a real window: raylib paces the frames at the target frame rate, the mouse is the single
-/// finger, the keyboard feeds <see cref="Keyboard"/>, focus changes raise the pause life point, a resize
-/// updates the screen size and the close button ends the loop (Escape does not: the game decides what it
-/// does). F11 or Alt+Enter switches fullscreen, through the player's settings when they are open. The
-/// window's place can be remembered, and it can write the picture of a chosen frame to a PNG file.
+/// finger, the keyboard feeds <see cref="Keyboard"/> and the first gamepad <see cref="Gamepad"/>, focus
+/// changes raise the pause life point, a resize updates the screen size, the window shows the game's icon
+/// and the close button ends the loop (Escape does not: the game decides what it does). F11 or Alt+Enter
+/// switches fullscreen, through the player's settings when they are open. The window's place can be
+/// remembered, and it can write the picture of a chosen frame, or of the frame being drawn (the player's
+/// screenshot), to a PNG file.
 /// </summary>
-public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
+public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, IDisposable
 {
     /// <summary>Raylib's own lines that reach the console: its warnings and errors.</summary>
     internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
 
     private readonly RaylibKeys _keys = new();
+    private readonly RaylibGamepad _gamepad = new();
     private readonly WindowMemory _memory;
     private bool _open;
     private int _frameRate;
     private int _framesShown;
     private string _screenshotPath;
     private int _screenshotFrame;
+    private string _capturePath;
+    private Action<bool> _captureWritten;
     private PixelRect _windowed;
 
     /// <summary>Opens the window; check <see cref="DisplayAvailable"/> first, as raylib crashes without one.</summary>
@@ -45,6 +50,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
         _open = Raylib.IsWindowReady();
         if (!_open) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (settings.IconPng != null) SetIcon(settings.IconPng);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         if (_memory != null)
         {
@@ -54,6 +60,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
         _windowed = Geometry();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ApplyFrameRate();
+        ScreenCapture.Device = this;
     }
 
     /// <summary>True when a window can be opened: always off Linux; on Linux when an X server answers.</summary>
@@ -74,6 +81,12 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
         ScreenshotWritten = false;
     }
 
+    public void Capture(string path, Action<bool> written)
+    {
+        _capturePath = Path.GetFullPath(path);
+        _captureWritten = written;
+    }
+
     public float BeginFrame()
     {
         if (Time.TargetFrameRate != _frameRate) ApplyFrameRate();
@@ -88,6 +101,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
         if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Pointer.Set(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         _keys.Poll();
+        _gamepad.Poll();
         if (Keyboard.FullscreenShortcutPressed) ToggleFullscreen();
         WindowFocus.Set(Raylib.IsWindowFocused());
         if (!Fullscreen && !Raylib.IsWindowMinimized())
@@ -100,7 +114,9 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
     public void EndFrame()
     {
         _framesShown++;
-        if (_screenshotPath != null && _framesShown == _screenshotFrame) WriteScreenshot();
+        if (_screenshotPath != null && _framesShown == _screenshotFrame)
+            ScreenshotWritten = WritePicture(_screenshotPath);
+        if (_capturePath != null) FinishCapture();
         Raylib.EndDrawing();
     }
 
@@ -119,6 +135,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
     public void Shutdown()
     {
         if (!_open) return;
+        if (ReferenceEquals(ScreenCapture.Device, this)) ScreenCapture.Device = null;
         if (!Fullscreen && !Raylib.IsWindowMinimized()) _windowed = Geometry();
         _memory?.Save(_windowed);
         _open = false;
@@ -132,6 +149,18 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
         bool wanted = !Fullscreen;
         PlayerSettings.Current?.SetFullscreen(wanted);
         SetFullscreen(wanted);
+    }
+
+    private static void SetIcon(byte[] png)
+    {
+        var image = Raylib.LoadImageFromMemory(".png", png);
+        if (!Raylib.IsImageValid(image))
+        {
+            EngineConsole.Warning("the window's icon could not be read; the desktop's default stays");
+            return;
+        }
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     private static PixelRect Geometry()
@@ -165,19 +194,34 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IDisposable
         Raylib.SetTargetFPS(Math.Max(0, _frameRate));
     }
 
-    private unsafe void WriteScreenshot()
+    private void FinishCapture()
+    {
+        var written = _captureWritten;
+        bool ok = WritePicture(_capturePath);
+        _capturePath = null;
+        _captureWritten = null;
+        written?.Invoke(ok);
+    }
+
+    private static bool WritePicture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+        bool written;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_screenshotPath)!);
-            ScreenshotWritten = Raylib.ExportImage(image, _screenshotPath);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            written = Raylib.ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            written = false;
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
-        if (!ScreenshotWritten) EngineConsole.Error($"could not write the screenshot '{_screenshotPath}'");
+        if (!written) EngineConsole.Error($"could not write the screenshot '{path}'");
+        return written;
     }
 }

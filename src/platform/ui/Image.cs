@@ -15,6 +15,9 @@ public class Image : Graphic
     /// or a circle.</summary>
     public float cornerRadius;
 
+    /// <summary>Above 0, only a border this wide (reference units) is drawn, not the inside.</summary>
+    public float outline;
+
     public FillMethod fillMethod = FillMethod.Horizontal;
 
     /// <summary>Where the fill starts; see <see cref="FillMethod"/> for each method's origins.</summary>

@@ -39,6 +39,9 @@ public class UIBehaviour : Component, IContentCheck
 
     public bool IsOpen => _isOpen;
 
+    /// <summary>Open for the current state: the screen on top, not one a pop-up covers.</summary>
+    public bool IsOnTop => _isOpen && activeStates.Contains(uiSystem.CurrentState);
+
     public SceneObject Content => _content;
 
     protected override void Awake() =>

@@ -9,7 +9,7 @@ namespace Douse.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws the screen-space UI over the frame: every enabled root canvas in sorting order, each object in
-/// hierarchy order, with canvas-group alpha, images (plain, rounded, textured, filled) and text labels with
+/// hierarchy order, with canvas-group alpha, images (plain, rounded, outlined, textured, filled) and text labels with
 /// their colour runs. Call <see cref="Draw"/> inside the frame's drawing, after the 3D pass. The font is
 /// content/fonts/DejaVuSans.ttf, found from the working folder or the program's folder upwards, else the
 /// system's DejaVu Sans, else the built-in font; once loaded it also measures every label's layout.
@@ -96,6 +96,11 @@ public sealed class RaylibUiDrawer : IDisposable
             return;
         }
         float radius = image.cornerRadius * MinScale(t);
+        if (image.outline > 0f)
+        {
+            DrawOutline(ToScreen(t, rect), radius, image.outline * MinScale(t), color);
+            return;
+        }
         if (radius <= 0f)
         {
             Raylib.DrawRectangleRec(part, color);
@@ -113,6 +118,17 @@ public sealed class RaylibUiDrawer : IDisposable
             (int)MathF.Ceiling(part.Height));
         Raylib.DrawRectangleRounded(full, roundness, 0, color);
         Raylib.EndScissorMode();
+    }
+
+    private static void DrawOutline(Rectangle full, float radius, float width, Color color)
+    {
+        if (radius <= 0f)
+        {
+            Raylib.DrawRectangleLinesEx(full, width, color);
+            return;
+        }
+        float roundness = Math.Min(1f, radius / (Math.Min(full.Width, full.Height) / 2f));
+        Raylib.DrawRectangleRoundedLinesEx(full, roundness, 0, width, color);
     }
 
     private void DrawRadial(Image image, Transform t, Color color)

@@ -1,0 +1,58 @@
+using System.Text;
+using Douse.App;
+using Douse.Engine.Imaging;
+using Douse.Tests.Rendering;
+using Xunit;
+
+namespace Douse.Tests.Package;
+
+public sealed class IconTests
+{
+    [Fact]
+    public void The_icon_is_a_sky_tile_with_see_through_corners_a_flame_and_the_water()
+    {
+        const int size = 64;
+        var pixels = AppIcon.Pixels(size);
+        int At(int x, int y) => (y * size + x) * 4;
+        (byte r, byte g, byte b, byte a) Pixel(float x, float y)
+        {
+            int i = At((int)(x * size), (int)((1f - y) * size));
+            return (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        }
+
+        Assert.Equal(0, Pixel(0.01f, 0.01f).a);
+        var sky = Pixel(0.15f, 0.85f);
+        Assert.True(sky.a == 255 && sky.b > sky.r, $"sky {sky}");
+        var flame = Pixel(0.62f, 0.45f);
+        Assert.True(flame.r > 200 && flame.b < 100, $"flame {flame}");
+        var water = Pixel(0.07f, 0.25f);
+        Assert.True(water.b > 200 && water.b > water.r + 60, $"water {water}");
+    }
+
+    [Fact]
+    public void The_png_reads_back_as_the_pixels_it_was_written_from()
+    {
+        var pixels = AppIcon.Pixels(32);
+
+        var read = PngImage.Read(PngWriter.Encode(32, 32, pixels));
+
+        Assert.Equal((32, 32, 4), (read.Width, read.Height, read.Channels));
+        Assert.Equal(pixels, read.Pixels);
+    }
+
+    [Fact]
+    public void The_checksum_is_the_one_png_readers_check()
+    {
+        uint crc = Crc32.Update(Crc32.Start, Encoding.ASCII.GetBytes("12345"));
+        crc = Crc32.Update(crc, Encoding.ASCII.GetBytes("6789"));
+
+        Assert.Equal(0xCBF43926u, Crc32.Finish(crc));
+    }
+
+    [Fact]
+    public void Pixels_that_do_not_make_the_picture_are_refused()
+    {
+        Assert.Throws<ArgumentException>(() => PngWriter.Encode(4, 4, new byte[10]));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PngWriter.Encode(0, 4, Array.Empty<byte>()));
+    }
+}

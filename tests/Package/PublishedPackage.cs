@@ -1,0 +1,36 @@
+using Douse.Tests.Utility;
+using Xunit;
+
+namespace Douse.Tests.Package;
+
+/// <summary>The package, made once for the test run by the repository's own script into a fresh folder.</summary>
+public sealed class PublishedPackage : IDisposable
+{
+    public const string Name = "douse-linux-x64";
+
+    private readonly string _out = Path.Combine(Path.GetTempPath(), "douse-package-" + Guid.NewGuid().ToString("N"));
+
+    public PublishedPackage()
+    {
+        string script = Path.Combine(RepositoryRoot(), "scripts", "package.sh");
+        var (exit, output, error) = ChildProcess.Run("bash", new[] { script, _out }, timeout: TimeSpan.FromMinutes(10));
+        Assert.True(exit == 0, $"the package script failed ({exit}):\n{output}\n{error}");
+    }
+
+    public string Folder => Path.Combine(_out, Name);
+
+    public string Archive => Path.Combine(_out, Name + ".tar.gz");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_out)) Directory.Delete(_out, recursive: true);
+    }
+
+    /// <summary>The checkout these tests were built from: the first folder above them with the solution.</summary>
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Douse.slnx"))) return dir.FullName;
+        throw new InvalidOperationException($"no Douse.slnx above {AppContext.BaseDirectory}");
+    }
+}
