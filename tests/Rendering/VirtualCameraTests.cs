@@ -118,6 +118,21 @@ public class VirtualCameraTests
     }
 
     [Fact]
+    public void A_camera_taking_over_from_a_destroyed_one_cuts()
+    {
+        var level = new SceneObject("Level");
+        Rig("Old", new Vec3(0f, 0f, 60f), 10).Transform.SetParent(level.Transform);
+        _world.Frames(1);
+        level.Destroy();
+        Rig("New", new Vec3(0f, 5f, -7f), 10);
+
+        _world.Frames(2);
+
+        Assert.False(_brain.IsBlending);
+        Assert.Equal(new Vec3(0f, 5f, -7f), _camera.Transform.Position);
+    }
+
+    [Fact]
     public void Follow_keeps_the_offset_in_the_targets_axes_and_look_at_aims_the_camera()
     {
         var target = new SceneObject("Runner").Transform;

@@ -3,7 +3,8 @@ namespace Douse.Engine.Rendering;
 /// <summary>
 /// Sits on the main camera and puts it where the live virtual camera is. When another virtual camera
 /// becomes live, the camera eases in and out from the previous placement to the new one over
-/// <see cref="defaultBlend"/> seconds; the first live camera, or a blend of 0, cuts.
+/// <see cref="defaultBlend"/> seconds; the first live camera, a blend of 0, or taking over from a camera that
+/// was destroyed (a level built anew) cuts.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -62,7 +63,7 @@ public sealed class CameraBrain : Component
 
     private void BeginChange(VirtualCamera live)
     {
-        bool blend = _live != null && live != null && defaultBlend > 0f;
+        bool blend = _live != null && !Leaving(_live) && live != null && defaultBlend > 0f;
         // A change in the middle of a blend starts from where the camera is now, held still.
         _from = blend && !IsBlending ? _live : null;
         _fromPose = new CameraPose(Transform.Position, Transform.Rotation, GetComponent<Camera>()?.fieldOfView ?? live?.fieldOfView ?? 60f);
@@ -70,5 +71,14 @@ public sealed class CameraBrain : Component
         _duration = defaultBlend;
         IsBlending = blend;
         _live = live;
+    }
+
+    /// <summary>Whether the camera, or an object above it, is destroyed or about to be at the frame's end.</summary>
+    private static bool Leaving(VirtualCamera camera)
+    {
+        if (camera.IsDestroyed) return true;
+        for (var t = camera.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.IsDestroyed || t.SceneObject.PendingDestroy) return true;
+        return false;
     }
 }
