@@ -11,7 +11,8 @@ public class FaceCameraPlane : LookAtCamera
     protected override void LateUpdate()
     {
         if (!FindCamera()) return;
-        var view = _camera.Transform;
-        Transform.Rotation = MathUtil.LookRotation(-view.Forward, view.Up);
+        // The camera's rotation is worked out once, not once per axis: each is a walk up its rig.
+        var view = _camera.Transform.Rotation;
+        Transform.Rotation = MathUtil.LookRotation(-Vec3.Transform(Vec3.UnitZ, view), Vec3.Transform(Vec3.UnitY, view));
     }
 }

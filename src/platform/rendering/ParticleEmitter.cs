@@ -190,6 +190,9 @@ public sealed class ParticleEmitter : Renderer
     {
         EnsureBuffer();
         if (_setFrame == Time.FrameCount) return;
+        // A stopped emitter with no particles has nothing to age or emit, and Play or Emit takes the position
+        // afresh; a level keeps many such waiting for their moment.
+        if (!_playing && _count == 0) return;
         if (deltaTime > 0f) Advance(deltaTime);
         if (_emitting) EmitOver(deltaTime);
         else if (_count == 0) _playing = false;
