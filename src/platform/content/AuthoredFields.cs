@@ -3,8 +3,8 @@ using System.Reflection;
 namespace Douse.Engine.Content;
 
 /// <summary>The fields content may set on a type: the instance fields marked <see cref="AuthoredAttribute"/>
-/// (or <see cref="RequiredAttribute"/>), down to the engine's own bases. The other fields are kept by name
-/// only, so content naming one is told it is the code's, not that it does not exist.</summary>
+/// (or <see cref="RequiredAttribute"/>), down to the engine's own bases. The other fields are known by name, so
+/// content naming one is told the code owns it rather than that it does not exist.</summary>
 internal static class AuthoredFields
 {
     private sealed record TypeFields(Dictionary<string, FieldInfo> Authored, HashSet<string> CodeOwned);
@@ -31,13 +31,10 @@ internal static class AuthoredFields
                 foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic |
                                                   BindingFlags.DeclaredOnly))
                 {
-                    // The most derived declaration of a name decides, as it hides the others.
-                    if (fields.Authored.ContainsKey(field.Name) || !fields.CodeOwned.Add(field.Name)) continue;
-                    if (field.IsDefined(typeof(AuthoredAttribute), false))
-                    {
-                        fields.CodeOwned.Remove(field.Name);
-                        fields.Authored.Add(field.Name, field);
-                    }
+                    // The most derived declaration of a name hides the others.
+                    if (fields.Authored.ContainsKey(field.Name) || fields.CodeOwned.Contains(field.Name)) continue;
+                    if (field.IsDefined(typeof(AuthoredAttribute), false)) fields.Authored.Add(field.Name, field);
+                    else fields.CodeOwned.Add(field.Name);
                 }
             }
             Cache[type] = fields;
