@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 /// <summary>
 /// Turns its object parallel to the main camera's view plane every frame: forward against the camera's
@@ -10,10 +11,10 @@ using Douse.Engine;
 public class FaceCameraPlane : LookAtCamera
 {
     /// <summary>The camera distance below which the object shrinks; 0 keeps its size at any distance.</summary>
-    public float shrinkFrom;
+    [Authored] public float shrinkFrom;
 
     /// <summary>The camera distance at which the object has shrunk to nothing.</summary>
-    public float goneAt;
+    [Authored] public float goneAt;
 
     [NonSerialized] private Vec3 _size;
 
