@@ -14,7 +14,7 @@ public class ChangeStateOnEvent : Component
     [Required] public SimpleEvent _cancelEvent;
     [Required] public UIState _state;
     [Required] public UISystem _uiSystem;
-    public float _delay;
+    [Authored] public float _delay;
     [NonSerialized] private RoutineHandle _routine;
     [NonSerialized] private bool _waiting;
 
