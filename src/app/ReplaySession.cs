@@ -3,7 +3,7 @@ using Douse.Engine;
 namespace Douse.App;
 
 /// <summary>
-/// --record and --replay around a run. A recording fixes the seed before anything draws from the random source
+/// --record and --replay around a run (and the window's own recording, for F9). A recording fixes the seed before anything draws from the random source
 /// and keeps every frame from the start; a replay plays on a private data folder holding the recorded store, so
 /// it never touches the player's progress, with the recorded seed, level counter and screen size.
 /// </summary>
@@ -27,7 +27,8 @@ public sealed class ReplaySession
     {
         if (options.Replay == null)
         {
-            if (options.Record == null) return null;
+            // The window always keeps its run, for F9.
+            if (options.Record == null && options.Headless) return null;
             var recording = new ReplaySession(options, null, options.Seed ?? Environment.TickCount);
             GameRandom.SetSeed(recording._seed);
             return recording;
@@ -85,6 +86,7 @@ public sealed class ReplaySession
         session.Recorder = new ReplayRecorder(host, new ReplayHeader(Program.Version, ContentHash.Of(options.ContentFolder),
             session._seed, options.Scene ?? GameStart.FirstScene, options.Level, Screen.Width, Screen.Height,
             GameStart.StoredAtStart));
+        if (window) ReplayKey.Attach(session.Recorder);
         return session.Recorder;
     }
 
@@ -102,7 +104,7 @@ public sealed class ReplaySession
     /// <summary>Saves the recording, if there is one; false when it could not be written (said in one line).</summary>
     public bool SaveRecording()
     {
-        if (Recorder == null) return true;
+        if (Recorder == null || _options.Record == null) return true;
         try
         {
             Recorder.Save(_options.Record);
