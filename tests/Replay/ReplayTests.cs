@@ -82,6 +82,15 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(Lines("recorded.jsonl").Select(l => l.WithoutTimings), Lines("forced.jsonl").Select(l => l.WithoutTimings));
     }
 
+    [Theory]
+    [InlineData("--replay", "x.replay", "--autoplay")]
+    [InlineData("--replay", "x.replay", "--record", "y.replay")]
+    [InlineData("--record")]
+    public void Replay_options_that_do_not_go_together_are_bad_usage(params string[] args)
+    {
+        Assert.Throws<UsageException>(() => AppOptions.Parse(args));
+    }
+
     private List<Summary> Lines(string name) => File.ReadAllLines(_folder.File(name)).Select(Summary.Parse).ToList();
 
     private static Dictionary<string, string> Snapshot(string data)
