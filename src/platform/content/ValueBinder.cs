@@ -39,7 +39,9 @@ internal sealed class ValueBinder
             var field = AuthoredFields.Find(type, property.Name);
             if (field == null)
             {
-                _loader.Error(context, name, $"unknown field '{property.Name}' on {type.Name}", property.Value);
+                _loader.Error(context, name, AuthoredFields.IsCodeOwned(type, property.Name)
+                    ? $"'{property.Name}' on {type.Name} is not a field content may set"
+                    : $"unknown field '{property.Name}' on {type.Name}", property.Value);
                 continue;
             }
             if (!TryRead(field.FieldType, property.Value, context, name, out var value))
