@@ -18,9 +18,11 @@ public class EncryptionSystem_AES : IDisposable
     public const int VectorSize = 16;
 
     private readonly Aes cipher;
+    #pragma warning disable IDE1006 // These keep their published names.
     private readonly ICryptoTransform encryptor;
     private ICryptoTransform decryptor;
     private readonly UTF8Encoding encoder = new(false);
+    #pragma warning restore IDE1006
 
     /// <exception cref="InvalidOperationException">A setting is missing, not Base64 or of the wrong size.</exception>
     public EncryptionSystem_AES()
