@@ -1,7 +1,7 @@
-using Vex.Systems.Utility;
 using System.Numerics;
 using Douse.Engine;
 using Douse.Engine.Rendering;
+using Vex.Systems.Utility;
 
 /// <summary>
 /// Draws the stream as a row of stretched particles laid along its emitter's forward axis, with a hit effect
