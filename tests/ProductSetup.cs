@@ -12,6 +12,6 @@ internal static class ProductSetup
     {
         Product.Introduce();
         // Tests name their own types in content too.
-        ContentTypes.Scan([.. Product.ContentAssemblies, typeof(ProductSetup).Assembly]);
+        ContentTypes.Include([typeof(ProductSetup).Assembly]);
     }
 }

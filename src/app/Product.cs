@@ -21,6 +21,6 @@ public static class Product
     public static void Introduce()
     {
         AppIdentity.Set(Name, "Douse", "DOUSE_");
-        ContentTypes.Scan(ContentAssemblies);
+        ContentTypes.Include(ContentAssemblies);
     }
 }

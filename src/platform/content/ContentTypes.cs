@@ -27,15 +27,17 @@ public static class ContentTypes
     }
 
     /// <summary>
-    /// The assemblies besides the engine whose types content may name, as the app gives them at start-up (tests
-    /// add their own). Only code built on the engine can hold what content names; scanning the framework's
-    /// assemblies too would take most of the start-up.
+    /// Adds assemblies besides the engine whose types content may name, as the app gives them at start-up (tests
+    /// add their own, and keep them when the app starts in-process again). Only code built on the engine can hold
+    /// what content names; scanning the framework's assemblies too would take most of the start-up.
     /// </summary>
-    public static void Scan(IEnumerable<Assembly> assemblies)
+    public static void Include(IEnumerable<Assembly> assemblies)
     {
         lock (Gate)
         {
-            _scanned = assemblies.Distinct().ToArray();
+            var scanned = _scanned.Union(assemblies).ToArray();
+            if (scanned.Length == _scanned.Length) return;
+            _scanned = scanned;
             _byName = null;
         }
     }
