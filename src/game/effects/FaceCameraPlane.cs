@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 /// <summary>
 /// Turns its object parallel to the main camera's view plane every frame: forward against the camera's
@@ -10,10 +11,10 @@ using Douse.Engine;
 public class FaceCameraPlane : LookAtCamera
 {
     /// <summary>The camera distance below which the object shrinks; 0 keeps its size at any distance.</summary>
-    public float shrinkFrom;
+    [Authored] public float shrinkFrom;
 
     /// <summary>The camera distance at which the object has shrunk to nothing.</summary>
-    public float goneAt;
+    [Authored] public float goneAt;
 
     [NonSerialized] private Vec3 _size;
 
@@ -26,8 +27,10 @@ public class FaceCameraPlane : LookAtCamera
     protected override void LateUpdate()
     {
         if (!FindCamera()) return;
+        // The camera's rotation is worked out once, not once per axis: each is a walk up its rig.
         var view = _camera.Transform;
-        Transform.Rotation = MathUtil.LookRotation(-view.Forward, view.Up);
+        var turn = view.Rotation;
+        Transform.Rotation = MathUtil.LookRotation(-Vec3.Transform(Vec3.UnitZ, turn), Vec3.Transform(Vec3.UnitY, turn));
         if (shrinkFrom > goneAt) Transform.LocalScale = _size * SizeAt(Vec3.Distance(view.Position, Transform.Position));
     }
 

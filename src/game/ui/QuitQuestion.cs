@@ -13,9 +13,9 @@ public class QuitQuestion : Component
     [Required] public UIBehaviour_Generic _popup;
 
     /// <summary>Raising this channel asks (the pause's quit button).</summary>
-    public SimpleEvent _ask;
+    [Authored] public SimpleEvent _ask;
 
-    public UIFocus _focus;
+    [Authored] public UIFocus _focus;
     public string _title = "Quit Douse?";
     public string _description = "Your progress is saved.\nEnter quits, Esc stays.";
     public string _stayText = "Stay";

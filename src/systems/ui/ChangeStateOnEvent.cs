@@ -12,7 +12,7 @@ public class ChangeStateOnEvent : Component
     [Required] public SimpleEvent _cancelEvent;
     [Required] public UIState _state;
     [Required] public UISystem _uiSystem;
-    public float _delay;
+    [Authored] public float _delay;
     [NonSerialized] private RoutineHandle _routine;
 
     protected override void OnEnable()

@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 namespace Vex.Systems.Utility;
 
@@ -7,7 +8,7 @@ public class Singleton<T> : Component where T : Singleton<T>
 {
     private static T _instance;
 
-    public bool dontDestroyOnLoad;
+    [Authored] public bool dontDestroyOnLoad;
 
     public static T Instance
     {
