@@ -61,14 +61,16 @@ public static class WindowRun
         int frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : int.MaxValue);
         if (options.Screenshot != null) backend.CaptureScreenshot(options.Screenshot, frames);
 
-        new GameLoop(world, ReplaySession.Around(replay, options, world, backend, window: true, out var summary))
+        int framesRun = new GameLoop(world, ReplaySession.Around(replay, options, world, backend, window: true, out var summary))
             .Run(frames, options.Seconds ?? float.PositiveInfinity);
         settings.AttachDisplay(null);
         AudioDevice.Use(null);
 
         if (options.Screenshot != null && !backend.ScreenshotWritten)
         {
-            Console.Error.WriteLine($"douse: the screenshot '{options.Screenshot}' was not written");
+            // Past frame N the picture could not be saved, and the window has already said why.
+            string reason = framesRun < frames ? $": the run ended after {framesRun} frames, before frame {frames}" : "";
+            Console.Error.WriteLine($"douse: the screenshot '{options.Screenshot}' was not written{reason}");
             return ExitCodes.CheckFailed;
         }
         return summary is { WriteFailed: true } ? ExitCodes.CheckFailed : ExitCodes.Done;
