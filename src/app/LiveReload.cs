@@ -11,6 +11,8 @@ namespace Douse.App;
 /// </summary>
 public sealed class LiveReload
 {
+    public const string BrokenHeadline = "the edited content is broken; the game runs on the last good content:";
+
     private readonly AppOptions _options;
 
     /// <param name="options">The options a restart starts with (<see cref="AppOptions.ForRestart"/>).</param>
@@ -35,7 +37,7 @@ public sealed class LiveReload
         if (problems.Count > 0)
         {
             Problems = problems;
-            Console.Error.WriteLine("douse: the edited content is broken; the game runs on the last good content:");
+            Console.Error.WriteLine("douse: " + BrokenHeadline);
             foreach (var line in problems) Console.Error.WriteLine(line);
             return false;
         }

@@ -110,7 +110,7 @@ public static class WindowRun
                 loop = new GameLoop(live.World, host(live.World, restart));
             }
             else if (live.World == null) return false;
-            panel.Lines = live.Problems;
+            panel.Lines = live.Problems.Count > 0 ? [LiveReload.BrokenHeadline, .. live.Problems] : [];
         }
         live.World.RaiseQuit();
         return true;
