@@ -73,14 +73,17 @@ public static class WindowRun
         float seconds = options.Seconds ?? float.PositiveInfinity;
         if (options.Screenshot != null) backend.CaptureScreenshot(options.Screenshot, frames);
         bool running = true;
-        if (options.Watch) running = RunWatched(world, options.ForRestart(replay?.Seed), Host, backend, panel, frames, seconds);
-        else new GameLoop(world, Host(world, options)).Run(frames, seconds);
+        int framesRun = options.Watch
+            ? RunWatched(world, options.ForRestart(replay?.Seed), Host, backend, panel, frames, seconds, out running)
+            : new GameLoop(world, Host(world, options)).Run(frames, seconds);
         PlayerSettings.Current?.AttachDisplay(null);
         AudioDevice.Use(null);
 
         if (options.Screenshot != null && !backend.ScreenshotWritten)
         {
-            Console.Error.WriteLine($"douse: the screenshot '{options.Screenshot}' was not written");
+            // Past frame N the picture could not be saved, and the window has already said why.
+            string reason = framesRun < frames ? $": the run ended after {framesRun} frames, before frame {frames}" : "";
+            Console.Error.WriteLine($"douse: the screenshot '{options.Screenshot}' was not written{reason}");
             return ExitCodes.CheckFailed;
         }
         return !running || summary is { WriteFailed: true } ? ExitCodes.CheckFailed : ExitCodes.Done;
@@ -89,19 +92,22 @@ public static class WindowRun
     /// <summary>
     /// The loop under --watch: after a frame in which a change of the content folder settled, the game restarts
     /// on the new content, or runs on with its errors in the panel. The frame and time limits count across
-    /// restarts. False when a restart could not start the game.
+    /// restarts. Gives the frames run; <paramref name="running"/> is false when a restart could not start the game.
     /// </summary>
-    private static bool RunWatched(World world, AppOptions restart, Func<World, AppOptions, IBackend> host,
-        RaylibBackend backend, LinesPanel panel, int maxFrames, float maxSeconds)
+    private static int RunWatched(World world, AppOptions restart, Func<World, AppOptions, IBackend> host,
+        RaylibBackend backend, LinesPanel panel, int maxFrames, float maxSeconds, out bool running)
     {
+        running = true;
         using var watcher = new ContentWatcher(restart.ContentFolder);
         var live = new LiveReload(restart, world);
         var loop = new GameLoop(world, host(world, restart));
         float secondsBefore = 0f;
-        for (int frames = 0; frames < maxFrames && secondsBefore + Time.RealTimeSinceStartup < maxSeconds &&
-                             !live.World.QuitRequested && !backend.CloseRequested; frames++)
+        int frames = 0;
+        while (frames < maxFrames && secondsBefore + Time.RealTimeSinceStartup < maxSeconds &&
+               !live.World.QuitRequested && !backend.CloseRequested)
         {
             loop.Step();
+            frames++;
             if (!watcher.TakeChange()) continue;
             float seconds = Time.RealTimeSinceStartup;
             if (live.Reload())
@@ -109,11 +115,15 @@ public static class WindowRun
                 secondsBefore += seconds;
                 loop = new GameLoop(live.World, host(live.World, restart));
             }
-            else if (live.World == null) return false;
+            else if (live.World == null)
+            {
+                running = false;
+                return frames;
+            }
             panel.Lines = live.Problems.Count > 0 ? [LiveReload.BrokenHeadline, .. live.Problems] : [];
         }
         live.World.RaiseQuit();
-        return true;
+        return frames;
     }
 
     /// <summary>DOUSE_MSAA=1 or 0 forces 4x multisampling on or off over the player's setting (a developer's
