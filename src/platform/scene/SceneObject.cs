@@ -192,7 +192,7 @@ public sealed class SceneObject
         if (_activeInHierarchy && !component.awoken)
         {
             component.awoken = true;
-            World.Guard(component.CallAwake);
+            Guard(static c => c.CallAwake(), component);
             if (component.destroyed || IsDestroyed) return;
         }
         bool shouldBeEnabled = component.Enabled && _activeInHierarchy && !IsDestroyed;
@@ -200,13 +200,13 @@ public sealed class SceneObject
         {
             component.enabledCalled = true;
             World.Register(component);
-            World.Guard(component.CallOnEnable);
+            Guard(static c => c.CallOnEnable(), component);
         }
         else if (!shouldBeEnabled && component.enabledCalled)
         {
             component.enabledCalled = false;
             World.Unregister(component);
-            World.Guard(component.CallOnDisable);
+            Guard(static c => c.CallOnDisable(), component);
         }
     }
 
@@ -268,6 +268,14 @@ public sealed class SceneObject
         foreach (var child in Transform.Children) child.SceneObject.SetSceneRecursive(scene);
     }
 
+    /// <summary>Runs a life point; a throw is reported and the caller goes on. The call is a static lambda, so
+    /// objects made and destroyed during a run allocate no delegate per component.</summary>
+    private static void Guard(Action<Component> call, Component component)
+    {
+        try { call(component); }
+        catch (Exception error) { EngineConsole.Exception(error); }
+    }
+
     private static void DisableTree(SceneObject obj)
     {
         obj._activeInHierarchy = false;
@@ -286,7 +294,7 @@ public sealed class SceneObject
             if (c.destroyed) continue;
             c.destroyed = true;
             obj.ComponentsChanged();
-            if (c.awoken) World.Guard(c.CallOnDestroy);
+            if (c.awoken) Guard(static c => c.CallOnDestroy(), c);
         }
         foreach (var child in obj.Transform.Children) DestroyTree(child.SceneObject);
     }
@@ -298,7 +306,7 @@ public sealed class SceneObject
         component.Enabled = false;
         component.destroyed = true;
         ComponentsChanged();
-        if (component.awoken) World.Guard(component.CallOnDestroy);
+        if (component.awoken) Guard(static c => c.CallOnDestroy(), component);
         World.Scheduler.KillOwnedBy(component);
         _components.Remove(component);
         ComponentsChanged();
