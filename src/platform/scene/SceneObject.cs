@@ -142,8 +142,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !_activeInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T GetComponentInParent<T>(bool includeInactive = false) where T : class
@@ -265,7 +265,8 @@ public sealed class SceneObject
     private void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.SceneObject.SetSceneRecursive(scene);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.SetSceneRecursive(scene);
     }
 
     /// <summary>Runs a life point; a throw is reported and the caller goes on. The call is a static lambda, so
@@ -280,7 +281,8 @@ public sealed class SceneObject
     {
         obj._activeInHierarchy = false;
         for (int i = 0; i < obj._components.Count; i++) obj.RefreshComponent(obj._components[i]);
-        foreach (var child in obj.Transform.Children) DisableTree(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DisableTree(children[i].SceneObject);
     }
 
     private static void DestroyTree(SceneObject obj)
@@ -296,7 +298,8 @@ public sealed class SceneObject
             obj.ComponentsChanged();
             if (c.awoken) Guard(static c => c.CallOnDestroy(), c);
         }
-        foreach (var child in obj.Transform.Children) DestroyTree(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DestroyTree(children[i].SceneObject);
     }
 
     /// <summary>Removes one component (not the transform) now.</summary>
