@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Product.Introduce();
         try
         {
             var options = AppOptions.Parse(args);
@@ -16,7 +17,7 @@ public static class Program
         }
         catch (UsageException error)
         {
-            Console.Error.WriteLine("douse: " + error.Message);
+            Console.Error.WriteLine(Product.Name + ": " + error.Message);
             Console.Error.WriteLine(Usage.SeeHelp);
             return ExitCodes.BadUsage;
         }
@@ -58,7 +59,7 @@ public static class Program
                 Console.WriteLine(Usage.Text);
                 return ExitCodes.Done;
             case AppOptions.VersionCommand:
-                Console.WriteLine("douse " + Version);
+                Console.WriteLine(Product.Name + " " + Version);
                 return ExitCodes.Done;
             default:
                 throw new UsageException($"unknown command '{options.Command}'");
@@ -75,12 +76,28 @@ public static class Program
     private static int RunGame(AppOptions options)
     {
         CodeWarmUp.Start();
-        if (!options.Headless) return WindowRun.Run(options);
-        if (!GameStart.TryStart(options, out var world)) return ExitCodes.CheckFailed;
+        var replay = ReplaySession.Prepare(options);
+        if (replay == null && options.Replay != null) return ExitCodes.CheckFailed;
+        int exit;
+        try
+        {
+            exit = options.Headless ? RunHeadless(options, replay) : WindowRun.Run(options, replay);
+        }
+        finally
+        {
+            replay?.Close();
+        }
+        bool saved = replay?.SaveRecording() ?? true;
+        return saved ? exit : ExitCodes.CheckFailed;
+    }
+
+    private static int RunHeadless(AppOptions options, ReplaySession replay)
+    {
+        if (!GameStart.TryStart(options, out var world, replay?.Scene)) return ExitCodes.CheckFailed;
         RunSummary summary;
         try
         {
-            var host = Autopilot.Hook(options, world, GameStart.Content, new HeadlessBackend(), out summary);
+            var host = ReplaySession.Around(replay, options, world, new HeadlessBackend(), window: false, out summary);
             new GameLoop(world, host).Run(options.Frames ?? int.MaxValue, options.Seconds ?? float.PositiveInfinity);
         }
         finally

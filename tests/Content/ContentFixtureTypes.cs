@@ -7,6 +7,7 @@ public class FixtureSettings : DataAsset
 {
     [Authored] public float speed;
     [Authored] public int count;
+    [Authored] public Ease ease;
     [Authored] public Vec3 offset;
     [Authored] public ColorRGBA tint;
     [Authored] public FixtureSettings next;

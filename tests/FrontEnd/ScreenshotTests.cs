@@ -7,7 +7,7 @@ namespace Douse.Tests.FrontEnd;
 /// <summary>F12 in the shipped game, with a stand-in for the window's picture.</summary>
 public sealed class ScreenshotTests : IDisposable
 {
-    private const string Note = "Note/Text";
+    private const string Note = "NoteArea/Note/Text";
 
     public void Dispose() => ScreenCapture.Device = null;
 
@@ -42,11 +42,27 @@ public sealed class ScreenshotTests : IDisposable
         Assert.All(window.Paths, p => Assert.True(File.Exists(p)));
         string shown = Path.Combine("screenshots", Path.GetFileName(window.Paths[1]));
         Assert.Equal($"Screenshot saved: {shown}", game.TextAt(Note));
-        Assert.True(game.Find("Note").SceneObject.ActiveSelf);
+        Assert.True(game.Find("NoteArea/Note").SceneObject.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
 
         game.Step(150);
-        Assert.False(game.Find("Note").SceneObject.ActiveSelf);
+        Assert.False(game.Find("NoteArea/Note").SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void F9_saves_the_run_as_a_replay_into_the_data_folder_and_the_note_names_it()
+    {
+        using var data = new TempFolder();
+        using var game = new FrontEndGame(data);
+        var recorder = new ReplayRecorder(game.Backend, new ReplayHeader("test", "content", 1, "Main", null, 432, 960,
+            Array.Empty<KeyValuePair<string, string>>()));
+        Douse.App.ReplayKey.Attach(recorder);
+
+        game.Press(Key.F9);
+
+        string saved = Assert.Single(Directory.GetFiles(Path.Combine(data.Path, "replays")));
+        Assert.Equal("Replay saved: " + Path.Combine("replays", Path.GetFileName(saved)), game.TextAt(Note));
+        Assert.True(game.Find("NoteArea/Note").SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -60,7 +76,7 @@ public sealed class ScreenshotTests : IDisposable
         game.Press(Key.F12);
 
         Assert.Equal(note, game.TextAt(Note));
-        Assert.True(game.Find("Note").SceneObject.ActiveSelf);
+        Assert.True(game.Find("NoteArea/Note").SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -29,16 +29,19 @@ public sealed class WindowShapeLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_menu_s_top_bar_shop_and_start_hint_stay_apart_and_inside(int width, int height)
+    public void The_menu_s_top_bar_shop_start_hint_and_note_stay_apart_and_inside(int width, int height)
     {
         using var game = Shaped(width, height);
+        game.Root.GetComponent<ScreenNote>().Show(Douse.App.SaveProblemNotice.Text("the store is read-only"), 5f);
+        game.Step(2);
 
         AssertApartAndInside(width, height,
             ("settings", Rect(game, Menu + "SettingsButton")),
             ("level", Rect(game, Menu + "LevelPill")),
             ("coins", Rect(game, Menu + "Coins")),
             ("shop", Rect(game, Menu + "Shop")),
-            ("start hint", Rect(game, "StartArea/Content/StartButton/Hint")));
+            ("start hint", Rect(game, "StartArea/Content/StartButton/Hint")),
+            ("note", Rect(game, "NoteArea/Note")));
     }
 
     [Theory]
@@ -159,12 +162,12 @@ public sealed class WindowShapeLayoutTests : IDisposable
                 $"{name} {Describe(r)} touches the edge of {width}x{height}");
         }
         for (int i = 0; i < pieces.Length; i++)
-        for (int j = i + 1; j < pieces.Length; j++)
-        {
-            var (a, b) = (pieces[i].Area, pieces[j].Area);
-            bool apart = a.xMax + Gap <= b.xMin || b.xMax + Gap <= a.xMin || a.yMax + Gap <= b.yMin || b.yMax + Gap <= a.yMin;
-            Assert.True(apart, $"{pieces[i].Name} {Describe(a)} and {pieces[j].Name} {Describe(b)} meet at {width}x{height}");
-        }
+            for (int j = i + 1; j < pieces.Length; j++)
+            {
+                var (a, b) = (pieces[i].Area, pieces[j].Area);
+                bool apart = a.xMax + Gap <= b.xMin || b.xMax + Gap <= a.xMin || a.yMax + Gap <= b.yMin || b.yMax + Gap <= a.yMin;
+                Assert.True(apart, $"{pieces[i].Name} {Describe(a)} and {pieces[j].Name} {Describe(b)} meet at {width}x{height}");
+            }
     }
 
     private static string Describe(Rect r) => $"[{r.xMin:0}..{r.xMax:0} x {r.yMin:0}..{r.yMax:0}]";

@@ -38,8 +38,10 @@ public static partial class EngineConsole
             _capture?.Add(line);
             if (Echo)
             {
+#pragma warning disable RS0030 // This is the one place the engine writes to the process's error stream.
                 var stderr = Console.Error;
                 stderr.WriteLine(Console.IsErrorRedirected ? Plain(severity, text) : Coloured(severity, text));
+#pragma warning restore RS0030
             }
             if (_file != null) WriteToFile(Plain(severity, text));
         }

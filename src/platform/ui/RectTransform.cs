@@ -15,7 +15,7 @@ public sealed class RectTransform : Component
 {
     [Authored] private Vec2 _anchorMin = new(0.5f);
     [Authored] private Vec2 _anchorMax = new(0.5f);
-    private Vec2 _pivot = new(0.5f);
+    [Authored] private Vec2 _pivot = new(0.5f);
     [Authored] private Vec2 _anchoredPosition;
     [Authored] private Vec2 _sizeDelta = new(100f);
 

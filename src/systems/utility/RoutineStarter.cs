@@ -5,7 +5,9 @@ namespace Vex.Systems.Utility;
 /// <summary>A process-wide host on which any code can start and stop routines without owning a component.</summary>
 public static class RoutineStarter
 {
+#pragma warning disable IDE1006 // Keeps its published name.
     private static RoutineHost routineHost;
+#pragma warning restore IDE1006
 
     public static RoutineHost RoutineHost
     {
