@@ -21,8 +21,12 @@ public static class GameStart
     {
         world = null;
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
-        if (!OpenDataFolder()) return false;
         world = new World();
+        if (!OpenDataFolder())
+        {
+            world = null;
+            return false;
+        }
         ContentSet content;
         try
         {

@@ -15,6 +15,7 @@ public sealed class PlayerSettingsTests : IDisposable
 
     public PlayerSettingsTests()
     {
+        new World();
         EngineConsole.StartCapture();
         AudioDevice.Use(_output);
     }
