@@ -10,10 +10,8 @@ public static class GameStart
     public const string FirstScene = "Main";
     public const string LogFileName = "douse.log";
 
-    private static DataFolderLock _folderLock;
-
-    /// <summary>The content of the game started last.</summary>
-    public static ContentSet Content { get; private set; }
+    /// <summary>The content of the game started on this thread's world.</summary>
+    public static ContentSet Content => World.Current?.Services.Get<ContentSet>();
 
     /// <summary>Loads the content and the first scene (or the one asked for); bad content, or a data folder in use
     /// by another copy of the game, is reported and nothing starts.</summary>
@@ -45,7 +43,7 @@ public static class GameStart
             Stop();
             throw new UsageException($"no scene is named '{scene}' (the content has: {string.Join(", ", content.SceneNames)})");
         }
-        Content = content;
+        world.Services.Set(content);
         content.LoadScene(world, scene);
         if (options.Dev) DeveloperKeys.Attach();
         if (Preferences.Current.SaveProblem is string problem) SaveProblemNotice.Attach(problem);
@@ -59,8 +57,9 @@ public static class GameStart
         PlayerSettings.Close();
         Preferences.Close();
         EngineConsole.CloseLogFile();
-        _folderLock?.Dispose();
-        _folderLock = null;
+        if (World.Current is not World world) return;
+        world.Services.Get<DataFolderLock>()?.Dispose();
+        world.Services.Set<DataFolderLock>(null);
     }
 
     /// <summary>
@@ -71,11 +70,12 @@ public static class GameStart
     private static bool OpenDataFolder()
     {
         string data = DataFolder.Path;
-        if (!DataFolderLock.TryTake(data, out _folderLock))
+        if (!DataFolderLock.TryTake(data, out var folderLock))
         {
             Console.Error.WriteLine(DataFolderLock.InUseMessage(data));
             return false;
         }
+        World.Running.Services.Set(folderLock);
         if (Directory.Exists(data)) EngineConsole.OpenLogFile(Path.Combine(data, LogFileName));
         Preferences.Open(data);
         PlayerSettings.Open(Preferences.Current);

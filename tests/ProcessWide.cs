@@ -1,0 +1,13 @@
+using Xunit;
+
+namespace Douse.Tests;
+
+/// <summary>
+/// Tests that change what the whole process shares (environment variables, the standard streams, the publisher
+/// SDKs, the screen capture device, published files) run here, one at a time and apart from every other test.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessWide
+{
+    public const string Name = "Process-wide";
+}
