@@ -36,6 +36,16 @@ public sealed class AppOptions
     /// <summary>Developer keys: F1 and F2 open the pop-up's short and long test messages.</summary>
     public bool Dev { get; private set; }
 
+    // Replays.
+    /// <summary>The file the run is recorded into, for --replay.</summary>
+    public string Record { get; private set; }
+
+    /// <summary>The recorded run to play instead of live input.</summary>
+    public string Replay { get; private set; }
+
+    /// <summary>Plays a replay recorded on another version or other content.</summary>
+    public bool Force { get; private set; }
+
     /// <summary>The content folder: the one asked for, else the one shipped beside the app.</summary>
     public string ContentFolder => ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
     public string Command { get; private set; }
@@ -92,6 +102,15 @@ public sealed class AppOptions
                 case "--levels":
                     options.Levels = PositiveInt(arg, Value(args, ref i));
                     break;
+                case "--record":
+                    options.Record = Value(args, ref i);
+                    break;
+                case "--replay":
+                    options.Replay = Value(args, ref i);
+                    break;
+                case "--force":
+                    options.Force = true;
+                    break;
                 case "--dev":
                     options.Dev = true;
                     break;
@@ -111,6 +130,10 @@ public sealed class AppOptions
         }
         if (options.Headless && options.Screenshot != null)
             throw new UsageException("'--screenshot' needs the window; leave out '--headless'");
+        if (options.Replay != null && options.Autoplay)
+            throw new UsageException("'--replay' plays the recorded input; leave out '--autoplay'");
+        if (options.Replay != null && options.Record != null)
+            throw new UsageException("'--replay' and '--record' do not go together");
         return options;
     }
 

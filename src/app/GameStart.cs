@@ -10,12 +10,18 @@ public static class GameStart
     public const string FirstScene = "Main";
     public const string LogFileName = "douse.log";
 
+    /// <summary>Values written into the store as it opens, before the game reads it: a replay's start.</summary>
+    public static IReadOnlyList<KeyValuePair<string, string>> StoreAtOpen { get; set; }
+
+    /// <summary>What the store held when it opened, for a recording's header.</summary>
+    public static IReadOnlyList<KeyValuePair<string, string>> StoredAtStart { get; private set; }
+
     /// <summary>The content of the game started on this thread's world.</summary>
     public static ContentSet Content => World.Current?.Services.Get<ContentSet>();
 
     /// <summary>Loads the content and the first scene (or the one asked for); bad content, or a data folder in use
     /// by another copy of the game, is reported and nothing starts.</summary>
-    public static bool TryStart(AppOptions options, out World world)
+    public static bool TryStart(AppOptions options, out World world, string scene = null)
     {
         world = null;
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
@@ -37,7 +43,7 @@ public static class GameStart
             Stop();
             return false;
         }
-        string scene = options.Scene ?? FirstScene;
+        scene ??= options.Scene ?? FirstScene;
         if (!content.HasScene(scene))
         {
             Stop();
@@ -77,7 +83,10 @@ public static class GameStart
         }
         World.Running.Services.Set(folderLock);
         if (Directory.Exists(data)) EngineConsole.OpenLogFile(Path.Combine(data, LogFileName));
-        Preferences.Open(data);
+        var store = Preferences.Open(data);
+        foreach (var (key, value) in StoreAtOpen ?? []) store.SetString(key, value);
+        StoredAtStart = store.Keys.Order(StringComparer.Ordinal)
+            .Select(key => new KeyValuePair<string, string>(key, store.GetString(key))).ToList();
         PlayerSettings.Open(Preferences.Current);
         return true;
     }

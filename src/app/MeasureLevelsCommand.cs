@@ -43,7 +43,10 @@ public static class MeasureLevelsCommand
         int count;
         try
         {
-            count = ContentLoader.Load(new World(), options.ContentFolder).AssetsOf<LevelsHandler>().First()._levels.Length;
+            var content = ContentLoader.Load(new World(), options.ContentFolder);
+            var levels = content.AssetsOf<LevelsHandler>().FirstOrDefault()
+                ?? throw new UsageException($"'measure-levels' needs content with levels, and {content.Folder} has no {nameof(LevelsHandler)}");
+            count = levels._levels.Length;
         }
         catch (ContentException error)
         {

@@ -12,6 +12,7 @@ public static class OptionPaths
         if (options.ContentDir != null) ExistingFolder("--content", options.ContentDir);
         if (options.Summary != null && options.Summary != RunSummary.StandardOutput) OutputFile("--summary", options.Summary);
         if (options.Screenshot != null) OutputFile("--screenshot", options.Screenshot);
+        if (options.Record != null) OutputFile("--record", options.Record);
         // Last, so a run refused for another path leaves no new folder behind.
         if (options.DataDir != null) DataFolder("--data-dir", options.DataDir);
     }

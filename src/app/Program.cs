@@ -75,12 +75,28 @@ public static class Program
     private static int RunGame(AppOptions options)
     {
         CodeWarmUp.Start();
-        if (!options.Headless) return WindowRun.Run(options);
-        if (!GameStart.TryStart(options, out var world)) return ExitCodes.CheckFailed;
+        var replay = ReplaySession.Prepare(options);
+        if (replay == null && options.Replay != null) return ExitCodes.CheckFailed;
+        int exit;
+        try
+        {
+            exit = options.Headless ? RunHeadless(options, replay) : WindowRun.Run(options, replay);
+        }
+        finally
+        {
+            replay?.Close();
+        }
+        bool saved = replay?.SaveRecording() ?? true;
+        return saved ? exit : ExitCodes.CheckFailed;
+    }
+
+    private static int RunHeadless(AppOptions options, ReplaySession replay)
+    {
+        if (!GameStart.TryStart(options, out var world, replay?.Scene)) return ExitCodes.CheckFailed;
         RunSummary summary;
         try
         {
-            var host = Autopilot.Hook(options, world, GameStart.Content, new HeadlessBackend(), out summary);
+            var host = ReplaySession.Around(replay, options, world, new HeadlessBackend(), window: false, out summary);
             new GameLoop(world, host).Run(options.Frames ?? int.MaxValue, options.Seconds ?? float.PositiveInfinity);
         }
         finally

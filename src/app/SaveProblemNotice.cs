@@ -3,7 +3,7 @@ using Douse.Engine;
 namespace Douse.App;
 
 /// <summary>Tells the player once, on screen, that this session's progress can't be saved and why (the console
-/// and the log heard it from the store). It waits for the UI's floating messages, shows one and goes.</summary>
+/// and the log heard it from the store). It waits for the UI's note along the bottom, shows it and goes.</summary>
 public sealed class SaveProblemNotice : Component
 {
     public const string ObjectName = "SaveProblemNotice";
@@ -22,9 +22,9 @@ public sealed class SaveProblemNotice : Component
 
     protected override void Update()
     {
-        var messages = Vex.UI.Message.Message.Instance;
-        if (messages == null) return;
-        messages.StartRoutine(messages.StartMoving(_text, Seconds));
+        var note = ScreenNote.Current;
+        if (note == null) return;
+        note.Show(_text, Seconds);
         SceneObject.Destroy();
     }
 }

@@ -25,6 +25,9 @@ public static class Usage
           --level K         start from level counter K (set once the store has loaded)
           --levels N        the pilot plays N levels in a row (default 1), then the game ends
           --summary FILE    one JSON line per level played, to FILE ("-" for standard output)
+          --record FILE     record the run (seed, stored values, every frame's input) to FILE at its end
+          --replay FILE     play a recorded run instead of live input, on a private data folder
+          --force           play a replay recorded on another version or other content
           --dev             developer keys: F1 and F2 open the pop-up's short and long test messages
           -h, --help        this text
           --version         the version of the game

@@ -15,17 +15,17 @@ public static class WindowRun
     /// <summary>Frames drawn before the screenshot when --frames is not given.</summary>
     public const int ScreenshotFrames = 60;
 
-    public static int Run(AppOptions options)
+    public static int Run(AppOptions options, ReplaySession replay = null)
     {
         if (!RaylibBackend.DisplayAvailable())
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
-        if (!GameStart.TryStart(options, out var world)) return ExitCodes.CheckFailed;
+        if (!GameStart.TryStart(options, out var world, replay?.Scene)) return ExitCodes.CheckFailed;
         try
         {
-            return Show(world, options);
+            return Show(world, options, replay);
         }
         finally
         {
@@ -33,7 +33,7 @@ public static class WindowRun
         }
     }
 
-    private static int Show(World world, AppOptions options)
+    private static int Show(World world, AppOptions options, ReplaySession replay)
     {
         var settings = PlayerSettings.Current;
         settings.MsaaInEffect = MsaaOverride() ?? settings.Msaa;
@@ -61,14 +61,16 @@ public static class WindowRun
         int frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : int.MaxValue);
         if (options.Screenshot != null) backend.CaptureScreenshot(options.Screenshot, frames);
 
-        new GameLoop(world, Autopilot.Hook(options, world, GameStart.Content, backend, out var summary))
+        int framesRun = new GameLoop(world, ReplaySession.Around(replay, options, world, backend, window: true, out var summary))
             .Run(frames, options.Seconds ?? float.PositiveInfinity);
         settings.AttachDisplay(null);
         AudioDevice.Use(null);
 
         if (options.Screenshot != null && !backend.ScreenshotWritten)
         {
-            Console.Error.WriteLine($"douse: the screenshot '{options.Screenshot}' was not written");
+            // Past frame N the picture could not be saved, and the window has already said why.
+            string reason = framesRun < frames ? $": the run ended after {framesRun} frames, before frame {frames}" : "";
+            Console.Error.WriteLine($"douse: the screenshot '{options.Screenshot}' was not written{reason}");
             return ExitCodes.CheckFailed;
         }
         return summary is { WriteFailed: true } ? ExitCodes.CheckFailed : ExitCodes.Done;

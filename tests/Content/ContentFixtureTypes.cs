@@ -5,14 +5,15 @@ namespace Douse.Tests.Content;
 
 public class FixtureSettings : DataAsset
 {
-    public float speed;
-    public int count;
-    public Vec3 offset;
-    public ColorRGBA tint;
-    public FixtureSettings next;
-    public List<FixtureShape> shapes = new();
-    public SceneObject template;
-    public List<FixtureStep> steps = new();
+    [Authored] public float speed;
+    [Authored] public int count;
+    [Authored] public Ease ease;
+    [Authored] public Vec3 offset;
+    [Authored] public ColorRGBA tint;
+    [Authored] public FixtureSettings next;
+    [Authored] public List<FixtureShape> shapes = new();
+    [Authored] public SceneObject template;
+    [Authored] public List<FixtureStep> steps = new();
     [Required] public FixtureSettings[] peers = Array.Empty<FixtureSettings>();
 }
 
@@ -25,21 +26,21 @@ public class FixtureStep
 [Serializable]
 public class FixtureShape
 {
-    public string label;
+    [Authored] public string label;
 }
 
 [Serializable]
 public class FixtureCircle : FixtureShape
 {
-    public float radius;
+    [Authored] public float radius;
 }
 
 public class FixtureHolder : Component
 {
     [Required] public FixtureSettings settings;
-    public Transform target;
-    public FixtureHolder sibling;
-    public List<Transform> bones = new();
+    [Authored] public Transform target;
+    [Authored] public FixtureHolder sibling;
+    [Authored] public List<Transform> bones = new();
     public int awakeCount;
 
     protected override void Awake() => awakeCount++;

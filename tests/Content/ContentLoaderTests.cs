@@ -13,7 +13,7 @@ public class ContentLoaderTests : IDisposable
         // comments are allowed
         {
           "assets": [
-            { "type": "FixtureSettings", "name": "Fast", "speed": 2.5, "count": 3, "offset": [1, 2, 3],
+            { "type": "FixtureSettings", "name": "Fast", "speed": 2.5, "count": 3, "ease": "OutQuad", "offset": [1, 2, 3],
               "tint": "#FF8000", "next": "Slow", "template": { "template": "Rig" },
               "shapes": [ { "label": "plain" }, { "type": "FixtureCircle", "label": "round", "radius": 4 } ],
               "steps": [ { "settings": "Fast" } ], "peers": [ "Slow" ] },
@@ -88,8 +88,11 @@ public class ContentLoaderTests : IDisposable
     [Theory]
     [InlineData("\"type\": \"FixtureSettings\", \"name\": \"Slow\"", "\"type\": \"NoSuchThing\", \"name\": \"Slow\"", "Slow: type: unknown type 'NoSuchThing'")]
     [InlineData("\"count\": 3", "\"cuont\": 3", "Fast: FixtureSettings: cuont: unknown field 'cuont' on FixtureSettings")]
+    [InlineData("\"sibling\": { \"ref\": \"Rig/Arm\" }", "\"sibling\": { \"ref\": \"Rig/Arm\" }, \"awakeCount\": 1", "Rig: FixtureHolder: awakeCount: 'awakeCount' on FixtureHolder is not a field content may set")]
     [InlineData("\"count\": 3", "\"count\": \"three\"", "Fast: FixtureSettings: count: value \"three\" is not a whole number")]
     [InlineData("\"count\": 3", "\"count\": 3.5", "count: value 3.5 is not a whole number")]
+    [InlineData("\"ease\": \"OutQuad\"", "\"ease\": \"Sideways\"", "Fast: FixtureSettings: ease: value \"Sideways\" is not one of Ease: Linear")]
+    [InlineData("\"ease\": \"OutQuad\"", "\"ease\": 999", "Fast: FixtureSettings: ease: value 999 is not one of Ease: Linear")]
     [InlineData("\"next\": \"Slow\"", "\"next\": \"Slower\"", "next: reference to nothing: no asset is named 'Slower'")]
     [InlineData("\"target\": { \"ref\": \"Rig/Arm/Hand\" }", "\"target\": { \"ref\": \"Rig/Leg\" }", "Rig: FixtureHolder: target: reference to nothing: no object at 'Rig/Leg' in this template")]
     [InlineData("{ \"template\": \"Rig\" }", "{ \"template\": \"Rug\" }", "template: reference to nothing: no template is named 'Rug'")]
@@ -142,6 +145,21 @@ public class ContentLoaderTests : IDisposable
         File.CreateSymbolicLink(Path.Combine(_folder, "gone.json"), Path.Combine(_folder, "nowhere.json"));
         var (errors, _) = ContentLoader.Check(new World(), _folder);
         Assert.StartsWith("gone.json: cannot be read", Assert.Single(errors).ToString());
+    }
+
+    [Fact]
+    public void A_nested_template_brings_its_components_authored_fields()
+    {
+        File.WriteAllText(Path.Combine(_folder, "crew.json"),
+            """{ "templates": [ { "name": "Crew", "children": [ { "template": "Rig", "name": "Lead" } ] } ] }""");
+        var content = Load(Valid);
+
+        var crew = Instantiation.Instantiate(content.Template("Crew"));
+        var lead = crew.Transform.Find("Lead").SceneObject.GetComponent<FixtureHolder>();
+
+        Assert.Same(content.Asset<FixtureSettings>("Fast"), lead.settings);
+        Assert.Same(crew.Transform.Find("Lead/Arm/Hand"), lead.target);
+        Assert.Equal(2, lead.bones.Count);
     }
 
     [Fact]

@@ -5,5 +5,5 @@ namespace Douse.Tests.Content;
 
 public class FixtureFileUser : DataAsset
 {
-    public ContentFile data;
+    [Authored] public ContentFile data;
 }

@@ -37,6 +37,15 @@ public sealed class ShippedContentFaultTests : IDisposable
     [InlineData("game/finish.json", "\"_slowDownOn\": [\"LevelComplete\"]", "\"_slowDownOn\": []",
         "SlowMotionOnEvents: _slowDownOn: name the channels that start slow motion")]
     [InlineData("game/finish.json", "\"_resetOn\": [\"LevelSpawned\"]", "\"_resetOn\": [null]", "SlowMotionOnEvents: _resetOn: an entry is empty")]
+    [InlineData("core/playerdata.json", "\"_gameData\": \"GameData\" }", "\"_gameData\": \"GameData\", \"_initialized\": true }",
+        "StorageSystem: _initialized: '_initialized' on StorageSystem is not a field content may set")]
+    [InlineData("ui/ui.json", "{\"type\": \"UISystem\", \"name\": \"UISystem\"}",
+        "{\"type\": \"UISystem\", \"name\": \"UISystem\", \"lockState\": \"State_Menu\"}",
+        "UISystem: lockState: 'lockState' on UISystem is not a field content may set")]
+    [InlineData("game/player.json", "\"_waterMaxLength\": 8", "\"_waterMaxLength\": 8, \"_completed\": true",
+        "Player: PlayerController: _completed: '_completed' on PlayerController is not a field content may set")]
+    [InlineData("game/water.json", "\"_hitOffset\": 0.08", "\"_hitOfset\": 0.08",
+        "WaterBeam: WaterLaser: _hitOfset: unknown field '_hitOfset' on WaterLaser")]
     public void The_check_refuses_it_naming_the_file_and_the_field(string file, string from, string to, string expected)
     {
         string path = Path.Combine(_content.Path, file);

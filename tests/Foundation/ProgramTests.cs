@@ -114,6 +114,7 @@ public class ProgramTests
     [InlineData("--autoplay")]
     [InlineData("--level", "2")]
     [InlineData("--summary", "-")]
+    [InlineData("measure-levels")]
     public void A_run_option_on_content_without_levels_is_bad_usage(params string[] option)
     {
         using var data = new TempFolder();

@@ -81,6 +81,29 @@ public sealed class FinishMomentTests
         Assert.Same(game.State("State_Menu"), game.Current);
     }
 
+    /// <summary>The complete screen's entry is queued for the next frame when the window loses the focus: the
+    /// pause must stay on screen over the frozen run and the complete screen follow the resume.</summary>
+    [Fact]
+    public void A_focus_lost_as_the_complete_screen_is_due_pauses_and_the_screen_comes_after_the_resume()
+    {
+        using var game = new FrontEndGame();
+        Win(game);
+        game.Run.StepUntil(() => Vex.Systems.Utility.Dispatcher.Instance.q.Count > 0, 60 * 4);
+        Assert.Same(game.State("State_Gameplay"), game.Current);
+
+        game.Focus(false);
+        Assert.Same(game.State("State_Pause"), game.Current);
+        game.Focus(true);
+        game.Press(Key.Escape);
+        game.Run.StepUntil(() => game.Current == game.State("State_Complete"), 60 * 4);
+        game.Step(FrontEndGame.Settle);
+        game.Press(Key.Enter);
+
+        Assert.Same(game.State("State_Menu"), game.Current);
+        Assert.Equal((100, 1), (game.Currency.Value, game.Run.Asset<IntVariable_CustomSerialized>("PlayerData_Level").Value));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Fact]
     public void A_failed_run_dries_up_and_stops_the_runner_before_the_failed_screen()
     {

@@ -141,6 +141,27 @@ public sealed class FocusTests
         PlayerSettings.Current.SetVolume(volume);
     }
 
+    /// <summary>Space presses what the focus stands on, so the start's "or press Space" shows only while that
+    /// is the start: not after the settings close with the focus back on the gear.</summary>
+    [Fact]
+    public void The_start_s_key_hint_shows_only_while_space_would_start()
+    {
+        using var game = new FrontEndGame();
+        const string hint = "StartArea/Content/StartButton/Hint/Keys";
+        Assert.Equal("or press Space", game.TextAt(hint));
+
+        game.Press(Key.Tab);
+        game.Press(Key.Space);
+        game.Press(Key.Escape);
+        Assert.Equal(Gear, game.Focused);
+        Assert.Equal("", game.TextAt(hint));
+
+        game.Press(Key.Tab, Key.LeftShift);
+        Assert.Equal("or press Space", game.TextAt(hint));
+        game.Press(Key.Space);
+        Assert.True(game.Run.Controller.IsStarted);
+    }
+
     [Fact]
     public void Without_a_sound_device_the_focus_passes_over_the_hidden_sound_rows()
     {

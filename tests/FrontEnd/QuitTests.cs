@@ -62,6 +62,41 @@ public sealed class QuitTests
         Assert.False(game.Run.Controller.IsStarted);
     }
 
+    [Fact]
+    public void The_key_line_says_what_enter_presses_where_the_focus_stands()
+    {
+        using var game = new FrontEndGame();
+        game.Press(Key.Escape);
+        Assert.EndsWith("Enter quits, Esc stays.", game.TextAt(Panel + "Description"));
+
+        game.Press(Key.Left);
+        Assert.EndsWith("Enter or Esc stays.", game.TextAt(Panel + "Description"));
+        game.Press(Key.Right);
+        Assert.EndsWith("Enter quits, Esc stays.", game.TextAt(Panel + "Description"));
+    }
+
+    /// <summary>The description's rectangle ends within a line of its text, and the buttons follow close below.</summary>
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.F2)]
+    public void The_pop_up_s_panel_fits_its_message_leaving_no_gap_above_the_buttons(Key opens)
+    {
+        using var game = new FrontEndGame(extra: new[] { "--dev" });
+        game.Press(opens);
+
+        var description = game.Get<Text>(Panel + "Description");
+        var area = description.rectTransform;
+        var shown = area.GetScreenRect();
+        float unitsPerPixel = area.rect.height / shown.height;
+        float unused = area.rect.height - description.lines.Count * description.lineHeight;
+        float gap = (shown.yMin - game.Get<RectTransform>(Panel + "Buttons").GetScreenRect().yMax) * unitsPerPixel;
+        var panel = game.Get<RectTransform>("Popup/Content/Panel").GetScreenRect();
+
+        Assert.InRange(unused, 0f, description.lineHeight);
+        Assert.InRange(gap, 20f, 100f);
+        Assert.True(panel.yMax > shown.yMax && panel.yMin < shown.yMin, $"the text {shown} leaves its panel {panel}");
+    }
+
     [Theory]
     [InlineData("State_Complete")]
     [InlineData("State_Failed")]

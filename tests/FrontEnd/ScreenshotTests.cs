@@ -8,7 +8,7 @@ namespace Douse.Tests.FrontEnd;
 [Collection(ProcessWide.Name)]
 public sealed class ScreenshotTests : IDisposable
 {
-    private const string Note = "Note/Text";
+    private const string Note = "NoteArea/Note/Text";
 
     public void Dispose() => ScreenCapture.Device = null;
 
@@ -43,11 +43,11 @@ public sealed class ScreenshotTests : IDisposable
         Assert.All(window.Paths, p => Assert.True(File.Exists(p)));
         string shown = Path.Combine("screenshots", Path.GetFileName(window.Paths[1]));
         Assert.Equal($"Screenshot saved: {shown}", game.TextAt(Note));
-        Assert.True(game.Find("Note").SceneObject.ActiveSelf);
+        Assert.True(game.Find("NoteArea/Note").SceneObject.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
 
         game.Step(150);
-        Assert.False(game.Find("Note").SceneObject.ActiveSelf);
+        Assert.False(game.Find("NoteArea/Note").SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public sealed class ScreenshotTests : IDisposable
         game.Press(Key.F12);
 
         Assert.Equal(note, game.TextAt(Note));
-        Assert.True(game.Find("Note").SceneObject.ActiveSelf);
+        Assert.True(game.Find("NoteArea/Note").SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -29,16 +29,19 @@ public sealed class WindowShapeLayoutTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_menu_s_top_bar_shop_and_start_hint_stay_apart_and_inside(int width, int height)
+    public void The_menu_s_top_bar_shop_start_hint_and_note_stay_apart_and_inside(int width, int height)
     {
         using var game = Shaped(width, height);
+        game.Root.GetComponent<ScreenNote>().Show(Douse.App.SaveProblemNotice.Text("the store is read-only"), 5f);
+        game.Step(2);
 
         AssertApartAndInside(width, height,
             ("settings", Rect(game, Menu + "SettingsButton")),
             ("level", Rect(game, Menu + "LevelPill")),
             ("coins", Rect(game, Menu + "Coins")),
             ("shop", Rect(game, Menu + "Shop")),
-            ("start hint", Rect(game, "StartArea/Content/StartButton/Hint")));
+            ("start hint", Rect(game, "StartArea/Content/StartButton/Hint")),
+            ("note", Rect(game, "NoteArea/Note")));
     }
 
     [Theory]

@@ -39,9 +39,9 @@ public sealed class UnwritableDataTests : IDisposable
         Assert.Contains("warning: " + warnings[0].Text, File.ReadAllLines(_data.File(GameStart.LogFileName)));
 
         string notice = SaveProblemNotice.Text("the store is read-only");
-        Assert.Single(run.World.FindObjectsOfType<Text>(), t => t.text == notice);
+        Assert.Equal("Note", Assert.Single(run.World.FindObjectsOfType<Text>(), t => t.text == notice).Transform.Parent.SceneObject.Name);
         run.StepSeconds(SaveProblemNotice.Seconds + 1f);
-        Assert.DoesNotContain(run.World.FindObjectsOfType<Text>(includeInactive: true), t => t.text == notice);
+        Assert.DoesNotContain(run.World.FindObjectsOfType<Text>(), t => t.text == notice);
     }
 
     [Fact]

@@ -36,6 +36,20 @@ public class WindowSmokeTest : IDisposable
         Assert.True(counts.Values.Max() < sampled * 0.8, "one colour covers most of the picture");
     }
 
+    [SkippableFact]
+    public void A_run_that_ends_before_the_screenshot_frame_says_when_it_ended()
+    {
+        string xvfb = ToolPath.Find("xvfb-run") ?? throw new SkipTestException("xvfb-run is not on PATH: no virtual screen to open the window on");
+        string shot = Path.Combine(_folder, "shot.png");
+
+        var (exit, _, error) = ChildProcess.Run(xvfb, new[] { "-a", "-s", "-screen 0 1280x1080x24", "dotnet",
+            GameDll(), "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "1000000", "--seconds", "0.5" });
+
+        Assert.Equal(1, exit);
+        Assert.False(File.Exists(shot));
+        Assert.Matches(@"the screenshot '.*shot\.png' was not written: the run ended after \d+ frames, before frame 1000000", error);
+    }
+
     [Fact]
     public void Without_a_display_the_game_names_headless_and_exits_3()
     {

@@ -16,10 +16,13 @@ public class FaceCameraPlaneTests
         return camera.Transform;
     }
 
-    private static Transform Bar(Vec3 position)
+    private static Transform Bar(Vec3 position, float shrinkFrom = 0f, float goneAt = 0f)
     {
         var obj = PlayWorld.Inactive("Bar", null, position);
-        obj.AddComponent<FaceCameraPlane>();
+        obj.Transform.LocalScale = new Vec3(2f, 1f, 1f);
+        var face = obj.AddComponent<FaceCameraPlane>();
+        face.shrinkFrom = shrinkFrom;
+        face.goneAt = goneAt;
         obj.SetActive(true);
         return obj.Transform;
     }
@@ -45,5 +48,24 @@ public class FaceCameraPlaneTests
         camera.Rotation = MathUtil.FromEulerDegrees(new Vec3(10f, 20f, 0f));
         _play.Frames(1);
         AssertParallel(bar, camera);
+    }
+
+    [Theory]
+    [InlineData(10f, 1f)]
+    [InlineData(4f, 1f)]
+    [InlineData(3f, 0.5f)]
+    [InlineData(2f, 0f)]
+    [InlineData(0.5f, 0f)]
+    public void A_bar_near_the_camera_shrinks_out_of_the_view_and_comes_back_whole(float distance, float size)
+    {
+        var camera = Camera(Vec3.Zero, Vec3.Zero);
+        var bar = Bar(new Vec3(0f, 0f, distance), shrinkFrom: 4f, goneAt: 2f);
+
+        _play.Frames(1);
+        Assert.Equal(new Vec3(2f, 1f, 1f) * size, bar.LocalScale);
+
+        camera.Position = new Vec3(0f, 0f, distance - 20f);
+        _play.Frames(1);
+        Assert.Equal(new Vec3(2f, 1f, 1f), bar.LocalScale);
     }
 }

@@ -14,11 +14,11 @@ public class AdsHandler : Component, IContentCheck
     [Serializable]
     public class InterstitialEventConfig
     {
-        public SimpleEvent e;
-        public float delay;
+        [Authored] public SimpleEvent e;
+        [Authored] public float delay;
     }
 
-    public List<InterstitialEventConfig> _interstitialEvent = new();
+    [Authored] public List<InterstitialEventConfig> _interstitialEvent = new();
     [Required] public AdsSystem _adsSystem;
     [NonSerialized] private readonly List<(SimpleEvent channel, Action listener)> _listeners = new();
 

@@ -9,14 +9,14 @@ using Vex.Systems.UI;
 /// </summary>
 public class AdsScreen : UIBehaviour
 {
-    public float _frequency;
+    [Authored] public float _frequency;
     [Required] public Text _timer;
     [Required] public AdsSystem _adsSystem;
     [Required] public UIState _ads;
     [Required] public UIState _gameplay;
     [Required] public SimpleEvent _runStarted;
-    public List<SimpleEvent> _runEnded = new();
-    public BoolEvent _gamePause;
+    [Authored] public List<SimpleEvent> _runEnded = new();
+    [Authored] public BoolEvent _gamePause;
     [NonSerialized] private AdBreak _adBreak;
 
     public AdBreak Break => _adBreak;

@@ -12,13 +12,13 @@ public class AdsConfig : DataAsset, IContentCheck
     public const string MIN_TIME_ID = "min_time";
 
     /// <summary>Kept for the authored shape only: the SDK key is the DOUSE_AD_SDK_KEY setting, never content.</summary>
-    public string applovinKey;
-    public bool appopen_enabled;
-    public float appopen_min_pause;
-    public int min_time_between_ads;
-    public List<AdUnit> banner_units = new();
-    public List<AdUnit> interstitial_units = new();
-    public List<AdUnit> rewarded_units = new();
+    [Authored] public string applovinKey;
+    [Authored] public bool appopen_enabled;
+    [Authored] public float appopen_min_pause;
+    [Authored] public int min_time_between_ads;
+    [Authored] public List<AdUnit> banner_units = new();
+    [Authored] public List<AdUnit> interstitial_units = new();
+    [Authored] public List<AdUnit> rewarded_units = new();
     public Action OnMinTimeChanged;
 
     /// <summary>

@@ -8,7 +8,7 @@ public class CameraOnEvent : Component
 {
     [Required] public VirtualCamera _camera;
     [Required] public SimpleEvent _event;
-    public int _priority = 20;
+    [Authored] public int _priority = 20;
     [NonSerialized] private Action _onEvent;
 
     protected override void OnEnable() => _event.Subscribe(_onEvent ??= Raise);

@@ -1,17 +1,38 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 /// <summary>
 /// Turns its object parallel to the main camera's view plane every frame: forward against the camera's
 /// forward (towards the viewer, as <see cref="LookAtCamera"/> has it) and up along the camera's up. A bar seen
 /// this way stays a level, upright rectangle wherever it is on the screen, also right beside the camera,
-/// where turning to the camera's position would tilt it.
+/// where turning to the camera's position would tilt it. Closer than <see cref="shrinkFrom"/> it shrinks, and
+/// at <see cref="goneAt"/> it is gone, so a bar the camera passes never covers the view.
 /// </summary>
 public class FaceCameraPlane : LookAtCamera
 {
+    /// <summary>The camera distance below which the object shrinks; 0 keeps its size at any distance.</summary>
+    [Authored] public float shrinkFrom;
+
+    /// <summary>The camera distance at which the object has shrunk to nothing.</summary>
+    [Authored] public float goneAt;
+
+    [NonSerialized] private Vec3 _size;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _size = Transform.LocalScale;
+    }
+
     protected override void LateUpdate()
     {
         if (!FindCamera()) return;
+        // The camera's rotation is worked out once, not once per axis: each is a walk up its rig.
         var view = _camera.Transform;
-        Transform.Rotation = MathUtil.LookRotation(-view.Forward, view.Up);
+        var turn = view.Rotation;
+        Transform.Rotation = MathUtil.LookRotation(-Vec3.Transform(Vec3.UnitZ, turn), Vec3.Transform(Vec3.UnitY, turn));
+        if (shrinkFrom > goneAt) Transform.LocalScale = _size * SizeAt(Vec3.Distance(view.Position, Transform.Position));
     }
+
+    private float SizeAt(float distance) => Math.Clamp((distance - goneAt) / (shrinkFrom - goneAt), 0f, 1f);
 }

@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 /// <summary>
 /// Makes a flame visual lick: its local scale wobbles around the authored one, taller and narrower in turn,
@@ -7,10 +8,10 @@ using Douse.Engine;
 public class FlameFlicker : Component
 {
     /// <summary>Largest change of height, as a fraction of the authored scale.</summary>
-    public float _amount = 0.12f;
+    [Authored] public float _amount = 0.12f;
 
     /// <summary>Wobbles per second.</summary>
-    public float _frequency = 2.5f;
+    [Authored] public float _frequency = 2.5f;
 
     [NonSerialized] private Vec3 _baseScale;
     [NonSerialized] private float _phase;

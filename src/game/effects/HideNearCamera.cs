@@ -10,8 +10,8 @@ using Douse.Engine.Rendering;
 public class HideNearCamera : Component, IContentCheck
 {
     [Required] public Transform _center;
-    public List<Renderer> _renderers = new();
-    public float _distance;
+    [Authored] public List<Renderer> _renderers = new();
+    [Authored] public float _distance;
     [NonSerialized] private bool _hidden;
 
     public bool IsHidden => _hidden;

@@ -8,8 +8,8 @@ using Douse.Engine.Rendering;
 /// </summary>
 public class MeshAnimation : Component, IContentCheck
 {
-    public List<Mesh> _meshes = new();
-    public float _duration;
+    [Authored] public List<Mesh> _meshes = new();
+    [Authored] public float _duration;
     [NonSerialized] private int _currentIndex;
     [NonSerialized] private MeshRenderer _meshFilter;
     [NonSerialized] private RoutineHandle _animationRoutine;

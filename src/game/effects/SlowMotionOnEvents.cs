@@ -11,13 +11,13 @@ using Vex.Systems.UI;
 public class SlowMotionOnEvents : Component, IContentCheck
 {
     [Required] public TimeScalingSystem _slowMotion;
-    public List<SimpleEvent> _slowDownOn = new();
-    public List<SimpleEvent> _resetOn = new();
+    [Authored] public List<SimpleEvent> _slowDownOn = new();
+    [Authored] public List<SimpleEvent> _resetOn = new();
     [Required] public UISystem _uiSystem;
-    public List<UIState> _resetInStates = new();
+    [Authored] public List<UIState> _resetInStates = new();
 
     /// <summary>Seconds the way back to normal speed takes.</summary>
-    public float _resetTime;
+    [Authored] public float _resetTime;
 
     [NonSerialized] private Action _slowDown;
     [NonSerialized] private Action _reset;

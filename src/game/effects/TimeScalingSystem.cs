@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 /// <summary>
 /// Eases the time scale into slow motion and back, scaling the physics step along with it. An overshooting
@@ -10,9 +11,9 @@ public class TimeScalingSystem : DataAsset
 {
     private const float MinimumStep = 1e-4f;
 
-    public float _slowMotionValue;
-    public float _transitionTime;
-    public Ease _ease;
+    [Authored] public float _slowMotionValue;
+    [Authored] public float _transitionTime;
+    [Authored] public Ease _ease;
     [NonSerialized] private float _startFixedDeltaTime;
     [NonSerialized] private Tween _slowMotionTween;
 

@@ -9,7 +9,7 @@ using Vex.Systems.Audio;
 public class Gate : Component, IExtinguish, IContentCheck
 {
     [Required] public AudioData _pickupAudio;
-    public Vec2i _valueRange;
+    [Authored] public Vec2i _valueRange;
     [NonSerialized] protected int _value;
     // The player's body may touch with more than one collider in the same step: a gate is taken once.
     [NonSerialized] private bool _used;

@@ -6,7 +6,7 @@ using Vex.Systems.Core.Events;
 public class StageGate : Component
 {
     [Required] public IntEvent _onStateChange;
-    public int _stageId;
+    [Authored] public int _stageId;
     [NonSerialized] private bool _activated;
 
     protected override void OnTriggerEnter(Collider other)

@@ -8,11 +8,11 @@ using Douse.Engine.Content;
 /// </summary>
 public class HoseHandler : Component, IContentCheck
 {
-    public List<Transform> _bones = new();
-    public float _gravity;
-    public int _numIterations;
-    public float _damping = 0.7f;
-    public float _minY;
+    [Authored] public List<Transform> _bones = new();
+    [Authored] public float _gravity;
+    [Authored] public int _numIterations;
+    [Authored] public float _damping = 0.7f;
+    [Authored] public float _minY;
     [NonSerialized] private float _pathLength;
     [NonSerialized] private float _pointSpacing;
     [NonSerialized] private List<Vec3> _points = new();

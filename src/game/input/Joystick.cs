@@ -18,17 +18,17 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     private const float SNAP_UPRIGHT_HIGH = 112.5f;
 
     [NonSerialized] public PointerEventData joystickEventData;
-    public float handleRange = 1f;
-    public float deadZone;
-    public AxisOptions axisOptions = AxisOptions.Both;
-    public bool snapX;
-    public bool snapY;
+    [Authored] public float handleRange = 1f;
+    [Authored] public float deadZone;
+    [Authored] public AxisOptions axisOptions = AxisOptions.Both;
+    [Authored] public bool snapX;
+    [Authored] public bool snapY;
     [Required] public RectTransform background;
     [Required] public RectTransform handle;
     [Required] public JoystickEvent onJoystickDrag;
     [Required] public JoystickEvent onJoystickUp;
     [Required] public JoystickEvent onJoystickClick;
-    public bool isPause;
+    [Authored] public bool isPause;
     [NonSerialized] protected RectTransform baseRect;
     [NonSerialized] public bool locked;
     [NonSerialized] protected Canvas canvas;

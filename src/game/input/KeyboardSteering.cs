@@ -14,7 +14,7 @@ public class KeyboardSteering : Component
     [Required] public Joystick joystick;
 
     /// <summary>The screen of the run; none steers on every screen.</summary>
-    public UIBehaviour screen;
+    [Authored] public UIBehaviour screen;
 
     /// <summary>The deflection a press starts at (0..1).</summary>
     public float tapDeflection = 0.3f;

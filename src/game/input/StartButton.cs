@@ -15,7 +15,7 @@ public class StartButton : Component, IPointerDownHandler, IDragHandler, IFocusS
     [Required] public SceneObject _joystick;
 
     /// <summary>What the keyboard's focus ring goes around: the hint, not the whole start area.</summary>
-    public RectTransform _focusArea;
+    [Authored] public RectTransform _focusArea;
 
     public RectTransform FocusArea => _focusArea;
 

@@ -14,7 +14,7 @@ public class StickSteering : Component
     public float deadZone = 0.2f;
 
     /// <summary>The screen of the run; none steers on every screen.</summary>
-    public UIBehaviour screen;
+    [Authored] public UIBehaviour screen;
 
     [NonSerialized] private bool holding;
 

@@ -12,10 +12,10 @@ public class HoseWarning : Component, IContentCheck
 {
     [Required] public FloatVariable_CustomSerialized _hoseLength;
     [Required] public Image _pill;
-    public float _threshold = 6f;
-    public ColorRGBA _warningColor = new(0.9f, 0.22f, 0.27f, 0.9f);
+    [Authored] public float _threshold = 6f;
+    [Authored] public ColorRGBA _warningColor = new(0.9f, 0.22f, 0.27f, 0.9f);
     public float _pulsesPerSecond = 2f;
-    public float _pulseScale = 0.12f;
+    [Authored] public float _pulseScale = 0.12f;
     [NonSerialized] private ColorRGBA _calmColor;
     [NonSerialized] private float _phase;
 

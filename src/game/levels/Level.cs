@@ -1,6 +1,8 @@
+using Douse.Engine.Content;
+
 /// <summary>The platforms of one level, in track order.</summary>
 [Serializable]
 public class Level
 {
-    public Platform[] platforms = Array.Empty<Platform>();
+    [Authored] public Platform[] platforms = Array.Empty<Platform>();
 }

@@ -8,7 +8,7 @@ public class LevelButton : ButtonElement
     [Required] public LevelsHandler _levels;
 
     /// <summary>True: the next level; false: the same level again.</summary>
-    public bool _nextLevel;
+    [Authored] public bool _nextLevel;
 
     [Required] public UIState _state;
 

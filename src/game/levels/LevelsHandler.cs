@@ -25,7 +25,7 @@ public class LevelsHandler : VexSystem, IContentCheck
     /// <summary>How far a measured length may stray from the authored one before the check warns.</summary>
     public const float LengthTolerance = 0.01f;
 
-    public Level[] _levels = Array.Empty<Level>();
+    [Authored] public Level[] _levels = Array.Empty<Level>();
     [Required] public SceneObject _playerTemplate;
     [Required] public FloatVariable_CustomSerialized _hoseLength;
     [Required] public FloatVariable_CustomSerialized _hoseLengthStart;

@@ -1,11 +1,12 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 /// <summary>One piece of track: what is built, and how far ahead the next piece starts.</summary>
 [Serializable]
 public class Platform
 {
-    public SceneObject template;
+    [Authored] public SceneObject template;
 
     /// <summary>Extent along +Z in world units.</summary>
-    public float length;
+    [Authored] public float length;
 }

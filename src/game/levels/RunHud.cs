@@ -20,7 +20,7 @@ public class RunHud : Component
     [Required] public Text _hoseText;
     [Required] public Text _waterText;
     [Required] public Text _levelText;
-    public string _levelFormat = "LEVEL {0}";
+    [Authored] public string _levelFormat = "LEVEL {0}";
     [NonSerialized] private int _shownHose = int.MinValue;
     [NonSerialized] private int _shownWater = int.MinValue;
     [NonSerialized] private int _shownLevel = int.MinValue;

@@ -15,9 +15,9 @@ public class PlayerController : Component, IStartable
     public const string GoalTag = "Flame";
     public const float HoseSizeDuration = 0.5f;
 
-    public float _waterMaxLength;
-    public float _foamMaxLength;
-    public float _hoseLengthConsumeSpeed;
+    [Authored] public float _waterMaxLength;
+    [Authored] public float _foamMaxLength;
+    [Authored] public float _hoseLengthConsumeSpeed;
     [Required] public FloatVariable_CustomSerialized _power;
     [Required] public FloatVariable_CustomSerialized _hoseLength;
     [Required] public FloatVariable_CustomSerialized _waterLength;

@@ -1,10 +1,11 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 /// <summary>Advances the player along the track at a constant speed once the run has started. The
 /// direction is the world's forward: the player's own turn does not steer it.</summary>
 public class PlayerForwardMovement : Component, IStoppable, IStartable
 {
-    public float _moveSpeed;
+    [Authored] public float _moveSpeed;
     [NonSerialized] private bool _canMove;
 
     public bool CanMove => _canMove;

@@ -9,8 +9,8 @@ using Douse.Engine.Content;
 public class PlayerMovement : Component, IStoppable, IContentCheck
 {
     [Required] public JoystickEvent _onDrag;
-    public Vec2 _xPosLimits;
-    public float _sideMoveSpeed;
+    [Authored] public Vec2 _xPosLimits;
+    [Authored] public float _sideMoveSpeed;
     [NonSerialized] private bool _canMove;
     [NonSerialized] private float _xPos;
     [NonSerialized] private Action<Joystick> _onDragged;

@@ -9,10 +9,10 @@ using Douse.Engine.Content;
 public class PlayerRotation : Component, IContentCheck
 {
     [Required] public JoystickEvent _onDrag;
-    public float _rotateSpeed;
+    [Authored] public float _rotateSpeed;
 
     /// <summary>Largest yaw either side of forward, in degrees; 0 turns without limit.</summary>
-    public float _yawLimit;
+    [Authored] public float _yawLimit;
     [NonSerialized] private bool _canRotate;
     [NonSerialized] private Action<Joystick> _onDragged;
 

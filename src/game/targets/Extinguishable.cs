@@ -7,7 +7,7 @@ using Douse.Engine.Content;
 /// </summary>
 public class Extinguishable : Component, IExtinguish, IContentCheck
 {
-    public int _hitsToFill = 1;
+    [Authored] public int _hitsToFill = 1;
     [Required] public ExtinguishableCounter_UI _counterUI;
     [NonSerialized] protected int _currentHit;
     [NonSerialized] protected float _amountPerHit;

@@ -9,7 +9,7 @@ using Vex.Systems.Core;
 /// </summary>
 public class Glass : Extinguishable
 {
-    public float _blendMaxValue;
+    [Authored] public float _blendMaxValue;
     [Required] public TransformReference _player;
     [Required] public GlassEvent _onGlassCollected;
     [Required] public SkinnedMeshRenderer _skinnedMeshRenderer;

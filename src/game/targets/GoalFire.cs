@@ -11,11 +11,11 @@ using Vex.Systems.Core.Events;
 public class GoalFire : Component
 {
     [Required] public SimpleEvent _onLevelComplete;
-    public List<Transform> _flames = new();
+    [Authored] public List<Transform> _flames = new();
     [Required] public ParticleEmitter _embers;
     [Required] public ParticleEmitter _smoke;
     [Required] public ParticleEmitter _cheer;
-    public AudioData _cheerSound;
+    [Authored] public AudioData _cheerSound;
 
     /// <summary>Seconds of game time the flames take to die down.</summary>
     public float _putOutTime = 0.5f;

@@ -7,7 +7,7 @@ using Vex.Systems.Core.UIElements;
 public class LevelNumberDisplay : TextElement
 {
     [Required] public IntVariable_CustomSerialized _level;
-    public string _format = "LEVEL {0}";
+    [Authored] public string _format = "LEVEL {0}";
     [NonSerialized] private Action _update;
 
     protected override void OnEnable()

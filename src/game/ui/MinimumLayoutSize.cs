@@ -11,7 +11,7 @@ using Douse.Engine.UI;
 /// </summary>
 public class MinimumLayoutSize : Component, IContentCheck
 {
-    public Vec2 _minimumSize = new(1080f, 1300f);
+    [Authored] public Vec2 _minimumSize = new(1080f, 1300f);
     [NonSerialized] private RectTransform _rect;
 
     /// <summary>The scale last applied (1 while the parent is large enough).</summary>

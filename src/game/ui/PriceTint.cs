@@ -9,8 +9,8 @@ public class PriceTint : Component
     [Required] public Image _image;
     [Required] public IntVariable_CustomSerialized _currency;
     [Required] public UpgradeItemConfig _item;
-    public ColorRGBA _affordable = ColorRGBA.White;
-    public ColorRGBA _tooDear = ColorRGBA.White;
+    [Authored] public ColorRGBA _affordable = ColorRGBA.White;
+    [Authored] public ColorRGBA _tooDear = ColorRGBA.White;
     [NonSerialized] private Action _refresh;
 
     public bool Affordable

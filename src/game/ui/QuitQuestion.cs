@@ -7,17 +7,20 @@ using static UIBehaviour_Generic;
 /// <summary>Asks on the generic pop-up before the app quits: staying closes the question, quitting ends the
 /// app. It opens over any screen, the pause pop-up included: the state machine's memory of what lies beneath
 /// is put back when the question closes, so the pause still returns to its run. The keyboard's focus starts
-/// on quit.</summary>
+/// on quit; the key line says what Enter presses where the focus stands now.</summary>
 public class QuitQuestion : Component
 {
     [Required] public UIBehaviour_Generic _popup;
 
     /// <summary>Raising this channel asks (the pause's quit button).</summary>
-    public SimpleEvent _ask;
+    [Authored] public SimpleEvent _ask;
 
-    public UIFocus _focus;
+    [Authored] public UIFocus _focus;
     public string _title = "Quit Douse?";
     public string _description = "Your progress is saved.\nEnter quits, Esc stays.";
+
+    /// <summary>The description while the focus stands on stay.</summary>
+    public string _descriptionOnStay = "Your progress is saved.\nEnter or Esc stays.";
     public string _stayText = "Stay";
     public string _quitText = "Quit";
     [NonSerialized] private bool _asked;
@@ -30,6 +33,13 @@ public class QuitQuestion : Component
     protected override void OnEnable() => _ask?.Subscribe(_onAsk ??= Ask);
 
     protected override void OnDisable() => _ask?.Unsubscribe(_onAsk);
+
+    // After the focus has moved this frame.
+    protected override void LateUpdate()
+    {
+        if (!_asked || _focus == null || !IsShowing) return;
+        _popup._description.text = _focus.Focused == _popup._buttons[0] ? _descriptionOnStay : _description;
+    }
 
     public void Ask()
     {

@@ -4,35 +4,26 @@ using Douse.Engine.UI;
 
 /// <summary>
 /// F12 saves the picture on screen into the data folder's screenshots/ and says so in a note for a few
-/// seconds of real time (the pause stops game time, not the note). The note is hidden while the picture is
-/// taken, so it never shows in it.
+/// seconds. The note is hidden while the picture is taken, so it never shows in it.
 /// </summary>
 public class ScreenshotKey : Component
 {
-    /// <summary>The note's box, shown and hidden; its text is <see cref="_note"/>.</summary>
-    [Required] public SceneObject _noteBox;
-
-    [Required] public Text _note;
+    [Required] public ScreenNote _note;
     public float _showFor = 2.5f;
     public string _savedText = "Screenshot saved: {0}";
     public string _failedText = "The screenshot could not be saved";
     public string _noWindowText = "Screenshots need the window";
-    [NonSerialized] private float _left;
     [NonSerialized] private Action<bool> _onWritten;
     [NonSerialized] private string _path;
-
-    protected override void Start() => _noteBox.SetActive(false);
 
     protected override void Update()
     {
         if (Keyboard.PressedThisFrame(Key.F12)) Take();
-        else if (_left > 0f && (_left -= Time.UnscaledDeltaTime) <= 0f) _noteBox.SetActive(false);
     }
 
     private void Take()
     {
-        _noteBox.SetActive(false);
-        _left = 0f;
+        _note.Hide();
         var device = ScreenCapture.Device;
         if (device == null)
         {
@@ -63,10 +54,5 @@ public class ScreenshotKey : Component
         Show(string.Format(_savedText, Path.Combine(ScreenCapture.FolderName, Path.GetFileName(_path))));
     }
 
-    private void Show(string text)
-    {
-        _note.text = text;
-        _noteBox.SetActive(true);
-        _left = _showFor;
-    }
+    private void Show(string text) => _note.Show(text, _showFor);
 }

@@ -10,12 +10,12 @@ using Vex.Systems.Core.UIElements;
 /// </summary>
 public class SettingToggle : ButtonElement
 {
-    public PlayerSetting _setting;
+    [Authored] public PlayerSetting _setting;
     [Required] public Image _track;
     [Required] public RectTransform _knob;
     [Required] public Text _caption;
-    public ColorRGBA _onColor = ColorRGBA.White;
-    public ColorRGBA _offColor = ColorRGBA.White;
+    [Authored] public ColorRGBA _onColor = ColorRGBA.White;
+    [Authored] public ColorRGBA _offColor = ColorRGBA.White;
 
     /// <summary>How far right of the centre the knob stands when on (left when off); the caption takes
     /// the other side.</summary>

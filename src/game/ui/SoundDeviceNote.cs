@@ -9,7 +9,7 @@ using Douse.Engine.Content;
 public class SoundDeviceNote : Component
 {
     [Required] public SceneObject _note;
-    public List<SceneObject> _controls = new();
+    [Authored] public List<SceneObject> _controls = new();
     [NonSerialized] private Action _onDeviceChanged;
 
     protected override void OnEnable()

@@ -7,7 +7,7 @@ using Vex.Systems.Core.UIElements;
 /// <summary>One of the player's volumes on a slider, with its percentage beside it, through the player's settings.</summary>
 public class VolumeSetting : Component
 {
-    public PlayerVolume _volume = PlayerVolume.Master;
+    [Authored] public PlayerVolume _volume = PlayerVolume.Master;
     [Required] public UISlider _slider;
     [Required] public Text _value;
     public string _format = "{0}%";

@@ -5,15 +5,15 @@ using Vex.Systems.Core.ReactiveVariables;
 /// <summary>An upgrade over a variable of T: the next level is the first whose value is above the variable's.</summary>
 public class UpgradeConfig<T> : IUpgrade, IContentCheck where T : IComparable<T>
 {
-    public string upgradeName;
+    [Authored] public string upgradeName;
     [Required] public _ReactiveVariable_CustomSerialized<T, CustomSerializer_JSON<T>> variable;
-    public List<Upgrade> upgrades = new();
+    [Authored] public List<Upgrade> upgrades = new();
 
     [Serializable]
     public class Upgrade
     {
-        public T value;
-        public float price;
+        [Authored] public T value;
+        [Authored] public float price;
     }
 
     public override string GetNextUpgradeValueString() => Next() is { } next ? Text(next.value) : null;

@@ -4,7 +4,7 @@ using Douse.Engine.Content;
 /// <summary>One shop item: its icon and the upgrade it sells.</summary>
 public class UpgradeItemConfig : DataAsset
 {
-    public string icon;
-    public bool hasUpgrades;
+    [Authored] public string icon;
+    [Authored] public bool hasUpgrades;
     [Required] public IUpgrade upgrades;
 }

@@ -10,11 +10,11 @@ using Vex.Systems.Core.ReactiveVariables;
 /// </summary>
 public class HoseGatesController : Component, IContentCheck
 {
-    public List<HoseUnlockConfig> _hoseGates = new();
+    [Authored] public List<HoseUnlockConfig> _hoseGates = new();
     [Required] public FloatVariable_CustomSerialized _collectedWater;
     [Required] public HoseProfileEvent _onHoseChanged;
     [Required] public MeshRenderer _gradientMesh;
-    public float _fillSpeed;
+    [Authored] public float _fillSpeed;
     [NonSerialized] private bool _triggered;
     [NonSerialized] private Action<HoseProfile> _onChanged;
 

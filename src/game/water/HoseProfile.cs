@@ -6,7 +6,7 @@ using Douse.Engine.Rendering;
 /// hose shows while it is in force.</summary>
 public class HoseProfile : DataAsset, IContentCheck
 {
-    public float rate;
+    [Authored] public float rate;
     [Required] public Mesh mesh;
 
     public void CheckContent(ContentCheckReport report)

@@ -13,10 +13,10 @@ public class WaterJetRunningDry : Component, IContentCheck
     [Required] public ParticleEmitter _jet;
 
     /// <summary>Hose left below which the jet thins.</summary>
-    public float _lowHose = 1.5f;
+    [Authored] public float _lowHose = 1.5f;
 
     /// <summary>The share of the full flow left with the last of the hose.</summary>
-    public float _leastFlow = 0.2f;
+    [Authored] public float _leastFlow = 0.2f;
 
     [NonSerialized] private float _fullRate;
 

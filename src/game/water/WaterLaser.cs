@@ -1,3 +1,4 @@
+using Douse.Engine.Content;
 using Vex.Systems.Utility;
 using System.Numerics;
 using Douse.Engine;
@@ -21,11 +22,11 @@ public class WaterLaser : Component, IStartable
     private const float DissolvePerSecond = 5f;
     private const float BeamWidth = 0.001f;
 
-    public float _laserScale = 1f;
-    public ColorRGBA _laserColor = new(1f, 1f, 1f, 1f);
-    public SceneObject _hitEffect;
-    public SceneObject _flashEffect;
-    public float _hitOffset;
+    [Authored] public float _laserScale = 1f;
+    [Authored] public ColorRGBA _laserColor = new(1f, 1f, 1f, 1f);
+    [Authored] public SceneObject _hitEffect;
+    [Authored] public SceneObject _flashEffect;
+    [Authored] public float _hitOffset;
     [NonSerialized] private float _maxLength;
     [NonSerialized] private bool _updateSaver;
     [NonSerialized] private ParticleEmitter _laserPS;

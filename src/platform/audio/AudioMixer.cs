@@ -6,7 +6,7 @@ namespace Douse.Engine.Audio;
 public sealed class AudioMixer : DataAsset, IContentCheck
 {
     /// <summary>The top groups, normally the one "Master" with the others below it.</summary>
-    public List<AudioMixerGroup> groups = new();
+    [Authored] public List<AudioMixerGroup> groups = new();
 
     [NonSerialized] private List<AudioMixerGroup> _all;
 

@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Audio;
 
 /// <summary>
@@ -6,14 +8,14 @@ namespace Douse.Engine.Audio;
 /// </summary>
 public sealed class AudioMixerGroup
 {
-    public string name = string.Empty;
+    [Authored] public string name = string.Empty;
 
     /// <summary>Linear gain, 0..1.</summary>
-    public float volume = 1f;
+    [Authored] public float volume = 1f;
 
     public bool mute;
 
-    public List<AudioMixerGroup> children = new();
+    [Authored] public List<AudioMixerGroup> children = new();
 
     [NonSerialized] private AudioMixerGroup _parent;
     [NonSerialized] private AudioMixer _mixer;

@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Audio;
 
 /// <summary>
@@ -10,15 +12,15 @@ public sealed class AudioSource : Component
     /// <summary>Pitches below this play at this rate: there is no reverse playback.</summary>
     public const float MinimumPitch = 0.01f;
 
-    public AudioClip clip;
+    [Authored] public AudioClip clip;
 
     /// <summary>Linear gain, 0..1.</summary>
-    public float volume = 1f;
+    [Authored] public float volume = 1f;
 
     /// <summary>Playback rate: 1 is normal speed, 2 an octave up at half the length.</summary>
-    public float pitch = 1f;
+    [Authored] public float pitch = 1f;
 
-    public bool loop;
+    [Authored] public bool loop;
 
     /// <summary>The mixer group whose volume and mute apply; none plays at the listener's volume alone. Routed
     /// in code (by mixer path), so it is not authored.</summary>

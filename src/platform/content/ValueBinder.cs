@@ -39,7 +39,9 @@ internal sealed class ValueBinder
             var field = AuthoredFields.Find(type, property.Name);
             if (field == null)
             {
-                _loader.Error(context, name, $"unknown field '{property.Name}' on {type.Name}", property.Value);
+                _loader.Error(context, name, AuthoredFields.IsCodeOwned(type, property.Name)
+                    ? $"'{property.Name}' on {type.Name} is not a field content may set"
+                    : $"unknown field '{property.Name}' on {type.Name}", property.Value);
                 continue;
             }
             if (!TryRead(field.FieldType, property.Value, context, name, out var value))
@@ -128,9 +130,21 @@ internal sealed class ValueBinder
         if (token.Type == JTokenType.String && Enum.TryParse(type, (string)token, ignoreCase: false, out var named) &&
             Enum.IsDefined(type, named))
             return named;
-        if (token.Type == JTokenType.Integer) return Enum.ToObject(type, (long)token);
+        if (token.Type == JTokenType.Integer && Enum.ToObject(type, (long)token) is var numbered && IsMember(type, numbered))
+            return numbered;
         problem = $"value {Describe(token)} is not one of {type.Name}: {string.Join(", ", Enum.GetNames(type))}";
         return null;
+    }
+
+    /// <summary>A number names a constant, or for a set of flags only flags the type has: a number that names
+    /// nothing would reach a switch that has no case for it.</summary>
+    private static bool IsMember(Type type, object value)
+    {
+        if (Enum.IsDefined(type, value)) return true;
+        if (!type.IsDefined(typeof(FlagsAttribute), false)) return false;
+        ulong all = 0;
+        foreach (var flag in Enum.GetValues(type)) all |= unchecked((ulong)Convert.ToInt64(flag));
+        return (unchecked((ulong)Convert.ToInt64(value)) & ~all) == 0;
     }
 
     /// <summary>A number the field's precision holds: NaN, the infinities and texts beyond a float's range

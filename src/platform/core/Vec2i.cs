@@ -1,11 +1,13 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine;
 
 /// <summary>Two whole numbers, authored as {"x": .., "y": ..}.</summary>
 [Serializable]
 public struct Vec2i
 {
-    public int x;
-    public int y;
+    [Authored] public int x;
+    [Authored] public int y;
 
     public Vec2i(int x, int y)
     {

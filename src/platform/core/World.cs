@@ -10,7 +10,7 @@ namespace Douse.Engine;
 /// </summary>
 public sealed class World
 {
-    private readonly List<Component> _enabled = new();
+    private readonly ComponentList _enabled = new(ComponentList.EnabledPlace);
     private readonly List<Component> _startQueue = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly PhaseList _updates = new(FramePhase.Update);

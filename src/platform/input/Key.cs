@@ -28,4 +28,5 @@ public enum Key
     RightAlt,
     LeftShift,
     RightShift,
+    F9,
 }

@@ -17,10 +17,10 @@ public sealed class NavSurface : Component, IContentCheck
     public Vec3 center;
 
     /// <summary>Length along local X (x) and along local Z (y), before the object's scale.</summary>
-    public Vec2 size = Vec2.One;
+    [Authored] public Vec2 size = Vec2.One;
 
     /// <summary>Navigation area 0..31; area i is in the masks with bit i set. 0 is the first, plain walkable one.</summary>
-    public int area;
+    [Authored] public int area;
 
     /// <summary>The point of the rectangle nearest to a world point.</summary>
     public Vec3 ClosestPoint(Vec3 point)

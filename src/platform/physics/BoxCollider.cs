@@ -1,9 +1,11 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine;
 
 /// <summary>A box of the given size around the centre, turned with the object and scaled by its world scale.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vec3 size = Vec3.One;
+    [Authored] public Vec3 size = Vec3.One;
 
     [NonSerialized] internal Vec3 axisX;
     [NonSerialized] internal Vec3 axisY;

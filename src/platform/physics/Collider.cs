@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine;
 
 /// <summary>
@@ -7,10 +9,10 @@ namespace Douse.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool isTrigger;
+    [Authored] public bool isTrigger;
 
     /// <summary>Centre in the object's local space.</summary>
-    public Vec3 center;
+    [Authored] public Vec3 center;
 
     [NonSerialized] internal PhysicsWorld world;
     [NonSerialized] internal int index = -1;

@@ -52,6 +52,7 @@ internal sealed class RaylibKeys
         codes[(int)Key.Q] = KeyboardKey.Q;
         codes[(int)Key.F11] = KeyboardKey.F11;
         codes[(int)Key.F12] = KeyboardKey.F12;
+        codes[(int)Key.F9] = KeyboardKey.F9;
         codes[(int)Key.F1] = KeyboardKey.F1;
         codes[(int)Key.F2] = KeyboardKey.F2;
         codes[(int)Key.F3] = KeyboardKey.F3;

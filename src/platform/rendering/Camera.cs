@@ -1,4 +1,5 @@
 using System.Numerics;
+using Douse.Engine.Content;
 
 namespace Douse.Engine.Rendering;
 
@@ -11,18 +12,18 @@ public sealed class Camera : Component
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>Vertical field of view in degrees.</summary>
-    public float fieldOfView = 60f;
+    [Authored] public float fieldOfView = 60f;
 
-    public float nearClip = 0.1f;
-    public float farClip = 300f;
-    public ColorRGBA clearColor = new(0.55f, 0.75f, 0.95f);
-    public bool fog = true;
-    public ColorRGBA fogColor = new(0.55f, 0.75f, 0.95f);
+    [Authored] public float nearClip = 0.1f;
+    [Authored] public float farClip = 300f;
+    [Authored] public ColorRGBA clearColor = new(0.55f, 0.75f, 0.95f);
+    [Authored] public bool fog = true;
+    [Authored] public ColorRGBA fogColor = new(0.55f, 0.75f, 0.95f);
 
     /// <summary>Distance where fog begins; it is complete at <see cref="fogEnd"/>.</summary>
-    public float fogStart = 40f;
+    [Authored] public float fogStart = 40f;
 
-    public float fogEnd = 120f;
+    [Authored] public float fogEnd = 120f;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera; null when none.</summary>
     public static Camera Main

@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>
@@ -8,10 +10,10 @@ namespace Douse.Engine.Rendering;
 /// </summary>
 public sealed class CameraBrain : Component
 {
-    public float defaultBlend = 1f;
+    [Authored] public float defaultBlend = 1f;
 
     /// <summary>Blend on real time, so slow motion does not slow a camera change.</summary>
-    public bool ignoreTimeScale;
+    [Authored] public bool ignoreTimeScale;
 
     [NonSerialized] private VirtualCamera _live;
     [NonSerialized] private VirtualCamera _from;

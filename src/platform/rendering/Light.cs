@@ -1,11 +1,13 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>The scene's directional light, shining along its transform's forward axis, and the ambient colour.</summary>
 public sealed class Light : Component
 {
-    public ColorRGBA color = ColorRGBA.White;
-    public float intensity = 1f;
-    public ColorRGBA ambientColor = new(0.45f, 0.5f, 0.6f);
+    [Authored] public ColorRGBA color = ColorRGBA.White;
+    [Authored] public float intensity = 1f;
+    [Authored] public ColorRGBA ambientColor = new(0.45f, 0.5f, 0.6f);
 
     /// <summary>The first enabled light; null when none.</summary>
     public static Light Main

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Douse.Engine.Content;
 
 namespace Douse.Engine.Rendering;
 
@@ -11,12 +12,12 @@ public sealed class Material : DataAsset
 {
     private static int _lastId;
 
-    public ShaderKind shader = ShaderKind.Lit;
-    public BlendMode blend = BlendMode.Opaque;
-    public ColorRGBA color = ColorRGBA.White;
+    [Authored] public ShaderKind shader = ShaderKind.Lit;
+    [Authored] public BlendMode blend = BlendMode.Opaque;
+    [Authored] public ColorRGBA color = ColorRGBA.White;
     public Vec2 mainTextureOffset;
-    public List<MaterialFloat> floats = new();
-    public List<MaterialVector> vectors = new();
+    [Authored] public List<MaterialFloat> floats = new();
+    [Authored] public List<MaterialVector> vectors = new();
 
     [NonSerialized] private int[] _ids = Array.Empty<int>();
     [NonSerialized] private Vector4[] _values = Array.Empty<Vector4>();

@@ -1,9 +1,11 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>An authored float property of a material.</summary>
 [Serializable]
 public sealed class MaterialFloat
 {
-    public string name;
-    public float value;
+    [Authored] public string name;
+    [Authored] public float value;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Douse.Engine.Content;
 
 namespace Douse.Engine.Rendering;
 
@@ -6,6 +7,6 @@ namespace Douse.Engine.Rendering;
 [Serializable]
 public sealed class MaterialVector
 {
-    public string name;
-    public Vector4 value;
+    [Authored] public string name;
+    [Authored] public Vector4 value;
 }

@@ -12,7 +12,7 @@ public sealed class Mesh : DataAsset, IContentCheck
 {
     private static int _lastId;
 
-    public MeshRecipe recipe;
+    [Authored] public MeshRecipe recipe;
 
     [NonSerialized] private MeshData _data;
     [NonSerialized] private Vec3[] _positions;

@@ -1,9 +1,11 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its transform; it holds the mesh, and no mesh shows nothing.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    public Mesh mesh;
+    [Authored] public Mesh mesh;
 
     public Mesh Mesh
     {

@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>
@@ -8,53 +10,53 @@ namespace Douse.Engine.Rendering;
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
-    public bool playOnAwake = true;
-    public bool looping = true;
+    [Authored] public bool playOnAwake = true;
+    [Authored] public bool looping = true;
 
     /// <summary>Seconds of one emission cycle; a non-looping emitter emits for one cycle.</summary>
-    public float duration = 5f;
+    [Authored] public float duration = 5f;
 
     /// <summary>Seconds a new particle lives.</summary>
-    public float startLifetime = 1f;
+    [Authored] public float startLifetime = 1f;
 
-    public float startSpeed = 5f;
-    public float startSize = 0.2f;
+    [Authored] public float startSpeed = 5f;
+    [Authored] public float startSize = 0.2f;
     public ColorRGBA startColor = ColorRGBA.White;
 
     /// <summary>How far the start lifetime, speed and size may stray at random, as fractions (0.2 = ±20%).</summary>
-    public float lifetimeVariation;
+    [Authored] public float lifetimeVariation;
 
-    public float speedVariation;
-    public float sizeVariation;
+    [Authored] public float speedVariation;
+    [Authored] public float sizeVariation;
 
     /// <summary>Particles per second while emitting.</summary>
-    public float emissionRate = 10f;
+    [Authored] public float emissionRate = 10f;
 
     /// <summary>Particles emitted at once at the start of every cycle.</summary>
-    public int burstCount;
+    [Authored] public int burstCount;
 
     /// <summary>Half-angle of the emission cone in degrees; 0 emits straight along forward.</summary>
-    public float coneAngle = 25f;
+    [Authored] public float coneAngle = 25f;
 
     /// <summary>Radius of the disc the particles start from.</summary>
-    public float coneRadius;
+    [Authored] public float coneRadius;
 
     /// <summary>Multiple of 9.81 units/s² pulling particles down.</summary>
-    public float gravityModifier;
+    [Authored] public float gravityModifier;
 
-    public ParticleSpace simulationSpace = ParticleSpace.Local;
-    public int maxParticles = 500;
-    public ParticleRenderMode renderMode = ParticleRenderMode.Billboard;
-    public float lengthScale = 1f;
-    public float velocityScale;
+    [Authored] public ParticleSpace simulationSpace = ParticleSpace.Local;
+    [Authored] public int maxParticles = 500;
+    [Authored] public ParticleRenderMode renderMode = ParticleRenderMode.Billboard;
+    [Authored] public float lengthScale = 1f;
+    [Authored] public float velocityScale;
 
     /// <summary>Quads are drawn at least this wide, so hairline particles (a beam) still show.</summary>
-    public float minimumWidth;
+    [Authored] public float minimumWidth;
 
     /// <summary>Size and alpha multipliers reached at the end of a particle's life (from 1 at birth).</summary>
-    public float endSize = 1f;
+    [Authored] public float endSize = 1f;
 
-    public float endAlpha = 1f;
+    [Authored] public float endAlpha = 1f;
 
     /// <summary>Seed of this emitter's random source; 0 takes the next of a process-wide sequence.</summary>
     public int randomSeed;
@@ -190,6 +192,9 @@ public sealed class ParticleEmitter : Renderer
     {
         EnsureBuffer();
         if (_setFrame == Time.FrameCount) return;
+        // A stopped emitter with no particles has nothing to age or emit, and Play or Emit takes the position
+        // afresh; a level keeps many such waiting for their moment.
+        if (!_playing && _count == 0) return;
         if (deltaTime > 0f) Advance(deltaTime);
         if (_emitting) EmitOver(deltaTime);
         else if (_count == 0) _playing = false;

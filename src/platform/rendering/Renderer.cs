@@ -1,9 +1,11 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>Base of what draws a material: its shared material or an instance of its own, and its world bounds.</summary>
 public abstract class Renderer : Component
 {
-    public Material sharedMaterial;
+    [Authored] public Material sharedMaterial;
 
     [NonSerialized] private bool _ownsMaterial;
 

@@ -11,13 +11,13 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
 {
     public const float MaxBlendShapeWeight = 100f;
 
-    public Mesh sharedMesh;
+    [Authored] public Mesh sharedMesh;
 
     /// <summary>One transform per bone of the mesh, in the mesh's bone order.</summary>
-    public Transform[] bones = Array.Empty<Transform>();
+    [Authored] public Transform[] bones = Array.Empty<Transform>();
 
     /// <summary>Weight of blend shape 0, from 0 (the shape's rest) to 100 (fully applied).</summary>
-    public float blendShapeWeight;
+    [Authored] public float blendShapeWeight;
 
     [NonSerialized] private Mesh _deformed;
     [NonSerialized] private Mesh _deformedFrom;

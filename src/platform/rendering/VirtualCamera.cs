@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>
@@ -7,22 +9,22 @@ namespace Douse.Engine.Rendering;
 /// </summary>
 public sealed class VirtualCamera : Component
 {
-    public int priority = 10;
-    public Transform follow;
+    [Authored] public int priority = 10;
+    [Authored] public Transform follow;
 
     /// <summary>Where the camera stands from the follow target: in world axes, or in the target's own axes.</summary>
-    public Vec3 followOffset;
+    [Authored] public Vec3 followOffset;
 
     public bool offsetInTargetSpace;
 
     /// <summary>Seconds over which the camera catches up with a moving target (about 63% per this time); 0 sticks to it.</summary>
     public float followDamping;
 
-    public Transform lookAt;
-    public Vec3 lookAtOffset;
+    [Authored] public Transform lookAt;
+    [Authored] public Vec3 lookAtOffset;
 
     /// <summary>Vertical field of view in degrees while live.</summary>
-    public float fieldOfView = 60f;
+    [Authored] public float fieldOfView = 60f;
 
     [NonSerialized] internal int enableStamp;
     [NonSerialized] private int _lastUpdateFrame = -2;

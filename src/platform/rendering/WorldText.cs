@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>
@@ -7,11 +9,11 @@ namespace Douse.Engine.Rendering;
 /// </summary>
 public sealed class WorldText : Component
 {
-    public string text = string.Empty;
-    public float fontSize = 0.5f;
-    public ColorRGBA color = ColorRGBA.White;
-    public TextAlignment alignment = TextAlignment.Center;
-    public bool faceCamera;
+    [Authored] public string text = string.Empty;
+    [Authored] public float fontSize = 0.5f;
+    [Authored] public ColorRGBA color = ColorRGBA.White;
+    [Authored] public TextAlignment alignment = TextAlignment.Center;
+    [Authored] public bool faceCamera;
 
     /// <summary>The backend's built glyph mesh and what it was built from.</summary>
     [NonSerialized] internal Mesh glyphMesh;

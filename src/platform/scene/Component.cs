@@ -38,6 +38,7 @@ public abstract class Component
     internal bool destroyed;
     internal ComponentTypeInfo typeInfo;
     internal RoutineHandle ownedRoutines;
+    internal ComponentListPlaces listPlaces;
 
     public SceneObject SceneObject { get; internal set; }
 
@@ -46,6 +47,7 @@ public abstract class Component
     {
         awoken = enabledCalled = started = destroyed = false;
         ownedRoutines = null;
+        listPlaces = default;
     }
 
     public Transform Transform => SceneObject.Transform;

@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.UI;
 
 /// <summary>
@@ -9,7 +11,7 @@ public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
 
-    public bool blocksRaycasts = true;
+    [Authored] public bool blocksRaycasts = true;
     public bool interactable = true;
 
     public float alpha

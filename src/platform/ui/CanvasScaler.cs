@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.UI;
 
 /// <summary>
@@ -6,10 +8,10 @@ namespace Douse.Engine.UI;
 /// </summary>
 public sealed class CanvasScaler : Component
 {
-    public Vec2 referenceResolution = new(1080f, 1920f);
+    [Authored] public Vec2 referenceResolution = new(1080f, 1920f);
 
     /// <summary>0 follows the width, 1 the height.</summary>
-    public float matchWidthOrHeight;
+    [Authored] public float matchWidthOrHeight;
 
     private Vec2 _factorScreen;
     private Vec2 _factorReference;

@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.UI;
 
 /// <summary>
@@ -8,8 +10,8 @@ public abstract class Graphic : Component
 {
     private RectTransform _rectTransform;
 
-    public ColorRGBA color = ColorRGBA.White;
-    public bool raycastTarget = true;
+    [Authored] public ColorRGBA color = ColorRGBA.White;
+    [Authored] public bool raycastTarget = true;
 
     /// <summary>A multiplier on <see cref="color"/> that a button sets for its pressed, hover and disabled
     /// states, so that state tints and colour tweens do not fight.</summary>

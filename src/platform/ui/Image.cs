@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.UI;
 
 /// <summary>
@@ -13,12 +15,12 @@ public class Image : Graphic
 
     /// <summary>Corner radius in the canvas's reference units; at least half the shorter side makes a pill
     /// or a circle.</summary>
-    public float cornerRadius;
+    [Authored] public float cornerRadius;
 
     /// <summary>Above 0, only a border this wide (reference units) is drawn, not the inside.</summary>
-    public float outline;
+    [Authored] public float outline;
 
-    public FillMethod fillMethod = FillMethod.Horizontal;
+    [Authored] public FillMethod fillMethod = FillMethod.Horizontal;
 
     /// <summary>Where the fill starts; see <see cref="FillMethod"/> for each method's origins.</summary>
     public int fillOrigin;

@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.UI;
 
 /// <summary>
@@ -11,11 +13,11 @@ namespace Douse.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    private Vec2 _anchorMin = new(0.5f);
-    private Vec2 _anchorMax = new(0.5f);
-    private Vec2 _pivot = new(0.5f);
-    private Vec2 _anchoredPosition;
-    private Vec2 _sizeDelta = new(100f);
+    [Authored] private Vec2 _anchorMin = new(0.5f);
+    [Authored] private Vec2 _anchorMax = new(0.5f);
+    [Authored] private Vec2 _pivot = new(0.5f);
+    [Authored] private Vec2 _anchoredPosition;
+    [Authored] private Vec2 _sizeDelta = new(100f);
 
     private bool _placed;
     private Vec2 _placedLocal;

@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.UI;
 
 /// <summary>
@@ -18,15 +20,15 @@ public class Text : Graphic
     private TextLayoutKey _layoutKey;
     private float _resolvedSize;
 
-    public string text = string.Empty;
+    [Authored] public string text = string.Empty;
 
     /// <summary>In the canvas's reference units.</summary>
-    public float fontSize = 36f;
+    [Authored] public float fontSize = 36f;
 
-    public TextAnchor alignment = TextAnchor.UpperLeft;
+    [Authored] public TextAnchor alignment = TextAnchor.UpperLeft;
     public bool wrap = true;
-    public bool autoSize;
-    public float minFontSize = 10f;
+    [Authored] public bool autoSize;
+    [Authored] public float minFontSize = 10f;
     public float lineSpacing = 1f;
 
     /// <summary>When off, colour tags are shown as written.</summary>

@@ -12,16 +12,16 @@ namespace Vex.Systems.Audio;
 public class AudioData : DataAsset, IContentCheck
 {
     [Required] public AudioSystem audioSystem;
-    public Sounds[] sounds;
+    [Authored] public Sounds[] sounds;
 
     /// <summary>Path of the mixer group the sources are routed to; empty for the template's output.</summary>
-    public string mixerChannel = string.Empty;
+    [Authored] public string mixerChannel = string.Empty;
 
     /// <summary>True: one dedicated source per clip, reused and restarted by every play. False: a fresh source
     /// per play, at most one per clip at a time, destroyed once its clip has played unless it loops.</summary>
-    public bool useDifferentAudioSource;
+    [Authored] public bool useDifferentAudioSource;
 
-    public bool isLoop;
+    [Authored] public bool isLoop;
 
     public void Play() => audioSystem.PlayAudioData(this, 0);
 

@@ -1,4 +1,5 @@
 using Douse.Engine.Audio;
+using Douse.Engine.Content;
 using Vex.Systems.Utility;
 
 namespace Vex.Systems.Audio;
@@ -7,13 +8,13 @@ namespace Vex.Systems.Audio;
 [Serializable]
 public class ClipData
 {
-    public AudioClip clip;
+    [Authored] public AudioClip clip;
 
     /// <summary>x = lowest, y = highest, within 0..1.</summary>
-    public Vec2 volumeRange;
+    [Authored] public Vec2 volumeRange;
 
     /// <summary>x = lowest, y = highest; 1 is normal speed.</summary>
-    public Vec2 pitchRange;
+    [Authored] public Vec2 pitchRange;
 
     /// <summary>A new random volume in the range, both ends included, on every read.</summary>
     public float Volume => volumeRange.Random();

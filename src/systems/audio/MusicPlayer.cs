@@ -14,7 +14,7 @@ public class MusicPlayer : Component, IContentCheck
 {
     [Required] public AudioSource _source;
     [Required] public AudioMixer _mixer;
-    public string _group = "Master/Music";
+    [Authored] public string _group = "Master/Music";
     [NonSerialized] private PlayerSettings _settings;
     [NonSerialized] private Action _onSettingsChanged;
 

@@ -7,8 +7,8 @@ using Vex.Systems.Core.Events;
 public class PopupTester : Component
 {
     [Required] public UIBehaviour_Generic _popup;
-    public SimpleEvent _showShort;
-    public SimpleEvent _showLong;
+    [Authored] public SimpleEvent _showShort;
+    [Authored] public SimpleEvent _showLong;
 
     protected override void OnEnable()
     {

@@ -19,10 +19,10 @@ public class UIBehaviour : Component, IContentCheck
     public const float ANIMATEABLE_DELAY = 0.025f;
 
     [Required] public UISystem uiSystem;
-    public List<UIState> activeStates = new();
-    public ScreenTransition transition;
-    public float time;
-    public bool _isOpen;
+    [Authored] public List<UIState> activeStates = new();
+    [Authored] public ScreenTransition transition;
+    [Authored] public float time;
+    [Authored] public bool _isOpen;
     [NonSerialized] public UIState currentActiveState;
     [NonSerialized] public List<UIBehaviour_Component> comps = new();
     [NonSerialized] private CanvasGroup _canvasGroup;

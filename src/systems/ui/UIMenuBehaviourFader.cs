@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 using Douse.Engine.UI;
 using Vex.Systems.Core.UIElements;
 
@@ -12,9 +13,9 @@ public class UIMenuBehaviourFader : ImageElement
 {
     public const float FADE_TIME = 0.33f;
 
-    public float _darkAlpha = 0.5f;
-    public bool _overrideBehaviour;
-    public UIBehaviour _overridenBehaviour;
+    [Authored] public float _darkAlpha = 0.5f;
+    [Authored] public bool _overrideBehaviour;
+    [Authored] public UIBehaviour _overridenBehaviour;
     [NonSerialized] public UIBehaviour _behaviour;
     [NonSerialized] private Tween _tween;
 

@@ -7,7 +7,7 @@ namespace Vex.Systems.UI;
 public class UIState : DataAsset
 {
     [Required] public UISystem _system;
-    public bool isPopUp;
+    [Authored] public bool isPopUp;
 
     public void Activate() => _system.ChangeState(this);
 }

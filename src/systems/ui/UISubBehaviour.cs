@@ -7,8 +7,8 @@ namespace Vex.Systems.UI;
 public class UISubBehaviour : Component
 {
     [Required] public SceneObject content;
-    public List<UISubState> activeSubStates = new();
-    public bool isOpen;
+    [Authored] public List<UISubState> activeSubStates = new();
+    [Authored] public bool isOpen;
 
     protected override void OnEnable()
     {

@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 namespace Vex.Systems.Utility;
 
@@ -6,7 +7,7 @@ namespace Vex.Systems.Utility;
 /// object. The instance is kept among the world's services.</summary>
 public class Singleton<T> : Component where T : Singleton<T>
 {
-    public bool dontDestroyOnLoad;
+    [Authored] public bool dontDestroyOnLoad;
 
     /// <summary>The instance of the current world; a thread with no world gets a clear error.</summary>
     public static T Instance => Of(World.Running);

@@ -1,10 +1,12 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>A box centred on the pivot, four vertices per face so the edges stay sharp.</summary>
 [Serializable]
 public sealed class BoxMesh : MeshRecipe
 {
-    public Vec3 size = Vec3.One;
+    [Authored] public Vec3 size = Vec3.One;
 
     internal override MeshData Generate(MeshBuilder b)
     {

@@ -1,12 +1,14 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>An upright cone with its base on the pivot and its tip at y = height.</summary>
 [Serializable]
 public sealed class ConeMesh : MeshRecipe
 {
-    public float radius = 0.5f;
-    public float height = 1f;
-    public int segments = 12;
+    [Authored] public float radius = 0.5f;
+    [Authored] public float height = 1f;
+    [Authored] public int segments = 12;
     public bool cap = true;
 
     internal override MeshData Generate(MeshBuilder b)

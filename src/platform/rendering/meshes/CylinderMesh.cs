@@ -1,12 +1,14 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>An upright cylinder standing on the pivot, from y = 0 to y = height.</summary>
 [Serializable]
 public sealed class CylinderMesh : MeshRecipe
 {
-    public float radius = 0.5f;
-    public float height = 1f;
-    public int segments = 12;
+    [Authored] public float radius = 0.5f;
+    [Authored] public float height = 1f;
+    [Authored] public int segments = 12;
     public bool caps = true;
 
     internal override MeshData Generate(MeshBuilder b)

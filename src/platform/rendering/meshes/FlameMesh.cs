@@ -1,4 +1,5 @@
 using System.Numerics;
+using Douse.Engine.Content;
 
 namespace Douse.Engine.Rendering;
 
@@ -10,13 +11,13 @@ namespace Douse.Engine.Rendering;
 public sealed class FlameMesh : MeshRecipe
 {
     /// <summary>Radius at the widest point.</summary>
-    public float radius = 0.25f;
+    [Authored] public float radius = 0.25f;
 
-    public float height = 0.8f;
-    public int rings = 6;
-    public int segments = 8;
-    public Vector4 baseColor = new(1f, 0.85f, 0.25f, 1f);
-    public Vector4 tipColor = new(1f, 0.3f, 0.05f, 1f);
+    [Authored] public float height = 0.8f;
+    [Authored] public int rings = 6;
+    [Authored] public int segments = 8;
+    [Authored] public Vector4 baseColor = new(1f, 0.85f, 0.25f, 1f);
+    [Authored] public Vector4 tipColor = new(1f, 0.3f, 0.05f, 1f);
 
     // The widest point of sin(pi * t^Sharpness) is where t^Sharpness = 0.5, about a third of the way up.
     private const float Sharpness = 0.6f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Douse.Engine.Content;
 
 namespace Douse.Engine.Rendering;
 
@@ -11,19 +12,19 @@ namespace Douse.Engine.Rendering;
 public sealed class GlassMesh : MeshRecipe
 {
     /// <summary>Outer radius at the rim.</summary>
-    public float radius = 0.3f;
+    [Authored] public float radius = 0.3f;
 
     /// <summary>Outer radius at the foot.</summary>
-    public float bottomRadius = 0.24f;
+    [Authored] public float bottomRadius = 0.24f;
 
-    public float height = 0.7f;
+    [Authored] public float height = 0.7f;
     public float wallThickness = 0.025f;
     public float bottomThickness = 0.06f;
 
     /// <summary>Height of the full water as a fraction of the inner depth, above 0 and at most 1.</summary>
     public float fill = 0.9f;
 
-    public int segments = 12;
+    [Authored] public int segments = 12;
     public Vector4 glassColor = new(0.85f, 0.95f, 1f, 0.35f);
     public Vector4 waterColor = new(0.25f, 0.6f, 1f, 0.85f);
 

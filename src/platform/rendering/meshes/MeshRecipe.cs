@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Douse.Engine.Rendering;
 public abstract class MeshRecipe
 {
     /// <summary>Added to every vertex (and bone rest position), to move the pivot.</summary>
-    public Vec3 offset;
+    [Authored] public Vec3 offset;
 
     public MeshData Build()
     {

@@ -1,12 +1,14 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>A smooth low-poly sphere centred on the pivot: rings bands from pole to pole, segments around.</summary>
 [Serializable]
 public sealed class SphereMesh : MeshRecipe
 {
-    public float radius = 0.5f;
-    public int rings = 6;
-    public int segments = 10;
+    [Authored] public float radius = 0.5f;
+    [Authored] public int rings = 6;
+    [Authored] public int segments = 10;
 
     internal override MeshData Generate(MeshBuilder b)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Douse.Engine.Content;
 
 namespace Douse.Engine.Rendering;
 
@@ -10,10 +11,10 @@ namespace Douse.Engine.Rendering;
 [Serializable]
 public sealed class TubeMesh : MeshRecipe
 {
-    public int boneCount = 24;
-    public int ringSegments = 12;
-    public float radius = 0.1f;
-    public float length = 4f;
+    [Authored] public int boneCount = 24;
+    [Authored] public int ringSegments = 12;
+    [Authored] public float radius = 0.1f;
+    [Authored] public float length = 4f;
     public bool caps;
 
     public float Spacing => length / (boneCount - 1);

@@ -15,7 +15,7 @@ public class SystemsHandler : DataAsset
     public const float INITIALIZER_DELAY = 0.1f;
 
     [Required] public SystemsHandlingSequence _sequence;
-    public SimpleEvent _onAllSystemsHandled;
+    [Authored] public SimpleEvent _onAllSystemsHandled;
     [Required] public SimpleEvent _whenToHandle;
     private readonly List<VexSystem> _systemsHandled = new();
     private readonly List<VexSystem> _systemsLeftToHandle = new();

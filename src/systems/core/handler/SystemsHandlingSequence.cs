@@ -1,11 +1,12 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 namespace Vex.Systems.Core.Handler;
 
 /// <summary>The systems to initialize, in order, each with its dependencies.</summary>
 public class SystemsHandlingSequence : DataAsset
 {
-    public List<SystemData> systemsToHandle = new();
+    [Authored] public List<SystemData> systemsToHandle = new();
 
     public void Reset()
     {

@@ -1,12 +1,13 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 namespace Vex.Systems.Core;
 
 /// <summary>Creates copies of a template in advance, hands them out active and takes them back inactive.</summary>
 public class ObjectPool<T> : DataAsset where T : class
 {
-    public T template;
-    public int extendAmount;
+    [Authored] public T template;
+    [Authored] public int extendAmount;
     private Queue<T> _pool;
     private Transform _parent;
     private List<T> _instantiatedObjs = new();

@@ -15,7 +15,7 @@ public class VexGameData : DataAsset, IContentCheck
     public const string KeyNotFound = "Preferences key not found on loading: ";
 
     [Required] public StorageSystem _storageSystem;
-    public List<DataAsset> dataVariables = new();
+    [Authored] public List<DataAsset> dataVariables = new();
     [NonSerialized] private bool _shouldSave = true;
 
     protected override void OnEnable()

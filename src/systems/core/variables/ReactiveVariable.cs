@@ -1,14 +1,16 @@
+using Douse.Engine.Content;
+
 namespace Vex.Systems.Core.ReactiveVariables;
 
 /// <summary>A value in memory whose every assignment tells the listeners at once, even when unchanged.</summary>
 public class ReactiveVariable<T> : Variable
 {
-    public T defaultValue;
+    [Authored] public T defaultValue;
 
     /// <summary>The listeners of this variable; the base field of the same name is never raised.</summary>
     public new Action onValueChanged;
 
-    public T val;
+    [Authored] public T val;
 
     public virtual T Value
     {

@@ -1,5 +1,6 @@
 using System.Reflection;
 using Douse.Engine;
+using Douse.Engine.Content;
 using Newtonsoft.Json;
 using Vex.Systems.Utility;
 
@@ -16,10 +17,10 @@ public class _ReactiveVariable_CustomSerialized<T, U> : DataAsset, IValueChanger
 
     private Action _onValueChanged;
     [NonSerialized] private U _serializer;
-    public T _defaultValue;
+    [Authored] public T _defaultValue;
     [NonSerialized] private bool _isDirty;
-    public string _serialized;
-    public T _value;
+    [Authored] public string _serialized;
+    [Authored] public T _value;
     private Action _callListeners;
 
     public event Action onSave;

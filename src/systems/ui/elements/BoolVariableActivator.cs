@@ -13,8 +13,8 @@ public class BoolVariableActivator : Component
     public const float STATE_DELAY = 0.01f;
 
     [Required] public BoolVariable _variable;
-    public SceneObject[] _activeObjects = Array.Empty<SceneObject>();
-    public SceneObject[] _inactiveObjects = Array.Empty<SceneObject>();
+    [Authored] public SceneObject[] _activeObjects = Array.Empty<SceneObject>();
+    [Authored] public SceneObject[] _inactiveObjects = Array.Empty<SceneObject>();
 
     protected override void OnEnable()
     {

@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 using Douse.Engine.UI;
 
 namespace Vex.Systems.Core.UIElements;
@@ -7,7 +8,7 @@ namespace Vex.Systems.Core.UIElements;
 /// them: the pop-up's buttons.</summary>
 public class RowLayout : Component
 {
-    public float spacing = 24f;
+    [Authored] public float spacing = 24f;
 
     protected override void LateUpdate()
     {

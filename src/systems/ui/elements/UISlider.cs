@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 using Douse.Engine.UI;
 using Vex.Systems.Utility;
 
@@ -11,12 +12,12 @@ namespace Vex.Systems.Core.UIElements;
 /// </summary>
 public class UISlider : Component, IPointerDownHandler, IDragHandler
 {
-    public Image _fill;
+    [Authored] public Image _fill;
 
     /// <summary>Anchored at the value along the slider, centred on its height.</summary>
-    public RectTransform _handle;
+    [Authored] public RectTransform _handle;
 
-    public float step;
+    [Authored] public float step;
     [NonSerialized] private float _value;
     [NonSerialized] private RectTransform _rect;
     public Action<float> onValueChanged;

@@ -7,7 +7,7 @@ namespace Vex.Systems.Core.UIElements;
 public class UIText_FloatVariableDisplay : TextElement, IContentCheck
 {
     [Required] public FloatVariable_CustomSerialized _variable;
-    public string _context;
+    [Authored] public string _context;
 
     protected override void OnEnable() => _variable.Subscribe(UpdateText);
 

@@ -7,7 +7,7 @@ namespace Vex.Systems.Core.UIElements;
 public class UIText_IntVariableDisplay : TextElement, IContentCheck
 {
     [Required] public IntVariable_CustomSerialized _variable;
-    public string _context;
+    [Authored] public string _context;
 
     protected override void OnEnable()
     {

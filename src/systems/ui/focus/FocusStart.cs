@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 namespace Vex.Systems.UI;
 
@@ -6,6 +7,6 @@ namespace Vex.Systems.UI;
 [Serializable]
 public class FocusStart
 {
-    public UIState state;
-    public SceneObject target;
+    [Authored] public UIState state;
+    [Authored] public SceneObject target;
 }

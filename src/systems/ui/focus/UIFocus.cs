@@ -23,11 +23,11 @@ public class UIFocus : Component, IContentCheck
     public const float CONE = 2.5f;
 
     [Required] public UISystem _system;
-    public List<UIState> _passiveStates = new();
-    public List<FocusStart> _starts = new();
+    [Authored] public List<UIState> _passiveStates = new();
+    [Authored] public List<FocusStart> _starts = new();
 
     /// <summary>The ring drawn around the part in focus, on top of everything else of the canvas.</summary>
-    public RectTransform _ring;
+    [Authored] public RectTransform _ring;
 
     /// <summary>How far the ring stands out from the part, in the canvas's reference units.</summary>
     public float _ringPadding = 14f;

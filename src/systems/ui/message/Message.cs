@@ -13,10 +13,10 @@ namespace Vex.UI.Message;
 public class Message : Singleton<Message>
 {
     [Required] public RectTransform textTemplate;
-    public float movingSize;
-    public Vec3 direction;
-    public float startAlpha;
-    public float endAlpha;
+    [Authored] public float movingSize;
+    [Authored] public Vec3 direction;
+    [Authored] public float startAlpha;
+    [Authored] public float endAlpha;
 
     public void ShowMessage(string message, float time)
     {
