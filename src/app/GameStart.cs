@@ -10,11 +10,19 @@ public static class GameStart
     public const string FirstScene = "Main";
     public const string LogFileName = "douse.log";
 
+    // Per thread, like the data folder: a game starts on its world's thread, and tests start games side by side.
+    [ThreadStatic] private static IReadOnlyList<KeyValuePair<string, string>> _storeAtOpen;
+    [ThreadStatic] private static IReadOnlyList<KeyValuePair<string, string>> _storedAtStart;
+
     /// <summary>Values written into the store as it opens, before the game reads it: a replay's start.</summary>
-    public static IReadOnlyList<KeyValuePair<string, string>> StoreAtOpen { get; set; }
+    public static IReadOnlyList<KeyValuePair<string, string>> StoreAtOpen
+    {
+        get => _storeAtOpen;
+        set => _storeAtOpen = value;
+    }
 
     /// <summary>What the store held when it opened, for a recording's header.</summary>
-    public static IReadOnlyList<KeyValuePair<string, string>> StoredAtStart { get; private set; }
+    public static IReadOnlyList<KeyValuePair<string, string>> StoredAtStart => _storedAtStart;
 
     /// <summary>The content of the game started on this thread's world.</summary>
     public static ContentSet Content => World.Current?.Services.Get<ContentSet>();
@@ -85,7 +93,7 @@ public static class GameStart
         if (Directory.Exists(data)) EngineConsole.OpenLogFile(Path.Combine(data, LogFileName));
         var store = Preferences.Open(data);
         foreach (var (key, value) in StoreAtOpen ?? []) store.SetString(key, value);
-        StoredAtStart = store.Keys.Order(StringComparer.Ordinal)
+        _storedAtStart = store.Keys.Order(StringComparer.Ordinal)
             .Select(key => new KeyValuePair<string, string>(key, store.GetString(key))).ToList();
         PlayerSettings.Open(Preferences.Current);
         return true;
