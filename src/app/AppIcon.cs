@@ -1,6 +1,6 @@
-using Vec4 = System.Numerics.Vector4;
 using Douse.Engine;
 using Douse.Engine.Imaging;
+using Vec4 = System.Numerics.Vector4;
 
 namespace Douse.App;
 

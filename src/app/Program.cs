@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Product.Introduce();
         try
         {
             var options = AppOptions.Parse(args);
@@ -16,7 +17,7 @@ public static class Program
         }
         catch (UsageException error)
         {
-            Console.Error.WriteLine("douse: " + error.Message);
+            Console.Error.WriteLine(Product.Name + ": " + error.Message);
             Console.Error.WriteLine(Usage.SeeHelp);
             return ExitCodes.BadUsage;
         }
@@ -58,7 +59,7 @@ public static class Program
                 Console.WriteLine(Usage.Text);
                 return ExitCodes.Done;
             case AppOptions.VersionCommand:
-                Console.WriteLine("douse " + Version);
+                Console.WriteLine(Product.Name + " " + Version);
                 return ExitCodes.Done;
             default:
                 throw new UsageException($"unknown command '{options.Command}'");

@@ -33,15 +33,14 @@ public sealed class ReplayKey : Component
         try
         {
             _recorder.Save(path);
-            note = "Replay saved: " + path;
+            EngineConsole.Info("replay saved: " + path);
+            note = "Replay saved: " + Path.Combine(FolderName, Path.GetFileName(path));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             EngineConsole.Error($"the replay could not be saved to {path}: {error.Message}");
             note = "The replay could not be saved";
         }
-        EngineConsole.Info(note);
-        var messages = Vex.UI.Message.Message.Instance;
-        messages?.StartRoutine(messages.StartMoving(note, NoteSeconds));
+        ScreenNote.Current?.Show(note, NoteSeconds);
     }
 }

@@ -17,6 +17,8 @@ public sealed class PlayerSettingsTests : IDisposable
     {
         new World();
         EngineConsole.StartCapture();
+        // No world is made here, so a pause an earlier test left on the listener is cleared by hand.
+        AudioListener.Paused = false;
         AudioDevice.Use(_output);
     }
 

@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Rendering;
 using Xunit;
 
 namespace Douse.Tests.Engine;
@@ -108,6 +109,40 @@ public class LifePointTests
         w.Step();
         Assert.Equal(new[] { "p.OnDisable", "p.OnEnable", "p.Update", "p.LateUpdate" },
             journal.Where(e => !e.EndsWith("FixedUpdate")));
+    }
+
+    [Fact]
+    public void Switching_an_object_off_and_on_and_destroying_it_allocate_nothing()
+    {
+        using var w = new TestWorld();
+        SceneObject Build()
+        {
+            var built = w.Object("obj");
+            built.AddComponent<BoxCollider>();
+            built.AddComponent<MeshRenderer>();
+            w.Object("child", built.Transform).AddComponent<SphereCollider>();
+            return built;
+        }
+        void SwitchOffAndOn(SceneObject target)
+        {
+            target.SetActive(false);
+            target.SetActive(true);
+            w.Step();
+        }
+        var warmUp = Build();
+        w.Step();
+        for (int i = 0; i < 3; i++) SwitchOffAndOn(warmUp);
+        warmUp.DestroyImmediate();
+        var obj = Build();
+        w.Step();
+        SwitchOffAndOn(obj);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) SwitchOffAndOn(obj);
+        long switched = GC.GetAllocatedBytesForCurrentThread();
+        obj.DestroyImmediate();
+        Assert.Equal((0L, 0L), (switched - before, GC.GetAllocatedBytesForCurrentThread() - switched));
+        Assert.True(obj.IsDestroyed);
     }
 
     [Fact]

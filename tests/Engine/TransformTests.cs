@@ -39,6 +39,75 @@ public class TransformTests
         Near(child.Position, Vector3.Transform(Vec3.Zero, child.LocalToWorld));
     }
 
+    /// <summary>The world pose worked out afresh up the parents, the way a cached pose must come out.</summary>
+    private static (Vec3 position, Quat rotation, Vec3 scale, Matrix4x4 matrix) Uncached(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) *
+                    Matrix4x4.CreateTranslation(t.LocalPosition);
+        if (t.Parent == null) return (t.LocalPosition, t.LocalRotation, t.LocalScale, local);
+        var (position, rotation, scale, matrix) = Uncached(t.Parent);
+        return (position + Vector3.Transform(scale * t.LocalPosition, rotation),
+            Quat.Normalize(rotation * t.LocalRotation), scale * t.LocalScale, local * matrix);
+    }
+
+    /// <summary>Grandparent, parent and child in a chain, with another root beside them.</summary>
+    public sealed record Chain(Transform Grandparent, Transform Parent, Transform Child, Transform Other);
+
+    public static TheoryData<string, Action<Chain>> Changes => new()
+    {
+        { "grandparent moved", c => c.Grandparent.LocalPosition += new Vec3(1, 2, 3) },
+        { "parent turned", c => c.Parent.LocalRotation = MathUtil.FromEulerDegrees(10, 20, 30) },
+        { "parent scaled", c => c.Parent.LocalScale = new Vec3(1, 3, 0.5f) },
+        { "child moved through its world position", c => c.Child.Position = new Vec3(-4, 5, 6) },
+        { "child reparented keeping its local values", c => c.Child.SetParent(c.Other, worldPositionStays: false) },
+        { "parent reparented, then its new parent moved", c =>
+            {
+                c.Parent.SetParent(c.Other);
+                c.Other.LocalPosition = new Vec3(7, 0, 0);
+            }
+        },
+        { "parent made a root keeping its local values", c => c.Parent.SetParent(null, worldPositionStays: false) },
+        { "grandparent moved, then the parent read, then the grandparent turned", c =>
+            {
+                c.Grandparent.LocalPosition = new Vec3(0, 9, 0);
+                _ = c.Parent.Position;
+                c.Grandparent.LocalRotation = MathUtil.FromEulerDegrees(0, 45, 0);
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_world_pose_read_before_a_change_follows_it(string change, Action<Chain> apply)
+    {
+        using var w = new TestWorld();
+        var grandparent = w.Object("grandparent").Transform;
+        grandparent.LocalPosition = new Vec3(1, 0, 0);
+        grandparent.LocalRotation = MathUtil.FromEulerDegrees(0, 30, 0);
+        var parent = w.Object("parent", grandparent).Transform;
+        parent.LocalPosition = new Vec3(0, 0, 2);
+        parent.LocalScale = new Vec3(2);
+        var child = w.Object("child", parent).Transform;
+        child.LocalPosition = new Vec3(0, 1, 1);
+        var other = w.Object("other").Transform;
+        other.LocalRotation = MathUtil.FromEulerDegrees(90, 0, 0);
+        var chain = new Chain(grandparent, parent, child, other);
+        var before = (child.Position, child.Rotation, child.LossyScale, child.LocalToWorld);
+        Assert.Equal(Uncached(child), before);
+
+        apply(chain);
+
+        foreach (var t in new[] { child, parent, grandparent, other })
+        {
+            var expected = Uncached(t);
+            var read = (t.Position, t.Rotation, t.LossyScale, t.LocalToWorld);
+            Assert.True(expected == read, $"{change}: {t.Name} expected {expected}, read {read}");
+            t.GetWorldPose(out var position, out var rotation, out var scale);
+            Assert.True((expected.position, expected.rotation, expected.scale) == (position, rotation, scale), $"{change}: {t.Name}'s pose");
+        }
+        Assert.True(before != (child.Position, child.Rotation, child.LossyScale, child.LocalToWorld), $"{change}: the child did not move");
+    }
+
     [Theory]
     [InlineData(3f, -2f, 7f)]
     [InlineData(0f, 0f, 0f)]

@@ -1,9 +1,9 @@
 using Douse.Engine;
 using Douse.Engine.Content;
 using Douse.Tests.Persistence;
-using vex_systems.Scripts._Systems.Core.Events;
 using Vex;
 using Vex.Systems.Core.Events;
+using vex_systems.Scripts._Systems.Core.Events;
 using Xunit;
 
 namespace Douse.Tests.Foundation;

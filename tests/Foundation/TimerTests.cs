@@ -1,7 +1,7 @@
 using Douse.Engine;
 using Douse.Tests.Engine;
-using Timer = Vex.Systems.Utility.Timer;
 using Xunit;
+using Timer = Vex.Systems.Utility.Timer;
 
 namespace Douse.Tests.Foundation;
 

@@ -50,6 +50,22 @@ public sealed class ScreenshotTests : IDisposable
         Assert.False(game.Find("NoteArea/Note").SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void F9_saves_the_run_as_a_replay_into_the_data_folder_and_the_note_names_it()
+    {
+        using var data = new TempFolder();
+        using var game = new FrontEndGame(data);
+        var recorder = new ReplayRecorder(game.Backend, new ReplayHeader("test", "content", 1, "Main", null, 432, 960,
+            Array.Empty<KeyValuePair<string, string>>()));
+        Douse.App.ReplayKey.Attach(recorder);
+
+        game.Press(Key.F9);
+
+        string saved = Assert.Single(Directory.GetFiles(Path.Combine(data.Path, "replays")));
+        Assert.Equal("Replay saved: " + Path.Combine("replays", Path.GetFileName(saved)), game.TextAt(Note));
+        Assert.True(game.Find("NoteArea/Note").SceneObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false, "Screenshots need the window")]
     [InlineData(true, "The screenshot could not be saved")]

@@ -160,12 +160,12 @@ public sealed class WindowShapeLayoutTests
                 $"{name} {Describe(r)} touches the edge of {width}x{height}");
         }
         for (int i = 0; i < pieces.Length; i++)
-        for (int j = i + 1; j < pieces.Length; j++)
-        {
-            var (a, b) = (pieces[i].Area, pieces[j].Area);
-            bool apart = a.xMax + Gap <= b.xMin || b.xMax + Gap <= a.xMin || a.yMax + Gap <= b.yMin || b.yMax + Gap <= a.yMin;
-            Assert.True(apart, $"{pieces[i].Name} {Describe(a)} and {pieces[j].Name} {Describe(b)} meet at {width}x{height}");
-        }
+            for (int j = i + 1; j < pieces.Length; j++)
+            {
+                var (a, b) = (pieces[i].Area, pieces[j].Area);
+                bool apart = a.xMax + Gap <= b.xMin || b.xMax + Gap <= a.xMin || a.yMax + Gap <= b.yMin || b.yMax + Gap <= a.yMin;
+                Assert.True(apart, $"{pieces[i].Name} {Describe(a)} and {pieces[j].Name} {Describe(b)} meet at {width}x{height}");
+            }
     }
 
     private static string Describe(Rect r) => $"[{r.xMin:0}..{r.xMax:0} x {r.yMin:0}..{r.yMax:0}]";

@@ -22,7 +22,8 @@ internal sealed record Summary(int Level, string Outcome, double GameSeconds, in
         var o = JObject.Parse(line);
         return new Summary((int)o["level"], (string)o["outcome"], (double)o["gameSeconds"], (int)o["frames"], (int)o["hits"],
             (double)o["waterCollected"], (double)o["hoseLeft"], (int)o["currencyBefore"], (int)o["currencyAfter"],
-            (double)o["wallSeconds"], (double)o["allocatedBytesPerFrame"]) { Line = o };
+            (double)o["wallSeconds"], (double)o["allocatedBytesPerFrame"])
+        { Line = o };
     }
 
     /// <summary>Frames the pilot has for each level asked: about a minute of play, many times what a shipped level

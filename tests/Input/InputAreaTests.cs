@@ -1,6 +1,6 @@
 using Douse.Engine;
-using Vex.Systems.Core.Events;
 using Douse.Tests.UIFramework;
+using Vex.Systems.Core.Events;
 using Xunit;
 
 namespace Douse.Tests.Input;

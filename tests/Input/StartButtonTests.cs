@@ -1,7 +1,7 @@
 using Douse.Engine;
+using Douse.Tests.UIFramework;
 using Vex.Systems.Core.Events;
 using Vex.Systems.UI;
-using Douse.Tests.UIFramework;
 using Xunit;
 
 namespace Douse.Tests.Input;

@@ -33,7 +33,9 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
     [NonSerialized] public bool locked;
     [NonSerialized] protected Canvas canvas;
     [NonSerialized] protected Vec2 input;
+#pragma warning disable IDE1006 // Keeps its published name.
     [NonSerialized] private RoutineHandle sendEventRoutine;
+#pragma warning restore IDE1006
 
     public float Horizontal => snapX ? SnapFloat(input.X, AxisOptions.Horizontal) : input.X;
 

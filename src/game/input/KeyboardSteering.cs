@@ -25,10 +25,10 @@ public class KeyboardSteering : Component
     /// <summary>Seconds a press steers at the least, however short the tap.</summary>
     public float shortestPress = 0.1f;
 
-    [NonSerialized] private float side;
-    [NonSerialized] private float heldFor;
-    [NonSerialized] private bool stopping;
-    [NonSerialized] private float stoppingFor;
+    [NonSerialized] private float _side;
+    [NonSerialized] private float _heldFor;
+    [NonSerialized] private bool _stopping;
+    [NonSerialized] private float _stoppingFor;
 
     /// <summary>The deflection after a key has been held for the given seconds.</summary>
     public float Deflection(float seconds) =>
@@ -43,25 +43,25 @@ public class KeyboardSteering : Component
         }
         bool left = Keyboard.IsDown(Key.Left) || Keyboard.IsDown(Key.A) || Gamepad.IsDown(PadButton.DPadLeft);
         bool right = Keyboard.IsDown(Key.Right) || Keyboard.IsDown(Key.D) || Gamepad.IsDown(PadButton.DPadRight);
-        float was = side;
-        if (PressedLeft()) side = -1f;
-        else if (PressedRight()) side = 1f;
-        else if (side < 0f && !left && right) side = 1f;
-        else if (side > 0f && !right && left) side = -1f;
-        else if (side == 0f && (left || right)) side = left ? -1f : 1f;
+        float was = _side;
+        if (PressedLeft()) _side = -1f;
+        else if (PressedRight()) _side = 1f;
+        else if (_side < 0f && !left && right) _side = 1f;
+        else if (_side > 0f && !right && left) _side = -1f;
+        else if (_side == 0f && (left || right)) _side = left ? -1f : 1f;
 
-        if (side != was) heldFor = 0f;
-        else heldFor += Time.DeltaTime;
-        bool held = side < 0f ? left : side > 0f && right;
-        if (side != 0f && !held && heldFor >= shortestPress) Stop();
+        if (_side != was) _heldFor = 0f;
+        else _heldFor += Time.DeltaTime;
+        bool held = _side < 0f ? left : _side > 0f && right;
+        if (_side != 0f && !held && _heldFor >= shortestPress) Stop();
 
         // Held again every frame, so a stick that was locked or paused meanwhile picks the keys up again.
-        if (side != 0f)
+        if (_side != 0f)
         {
-            stopping = false;
-            joystick.Hold(new Vec2(side * Deflection(heldFor), 0f));
+            _stopping = false;
+            joystick.Hold(new Vec2(_side * Deflection(_heldFor), 0f));
         }
-        else if (stopping) Settle(was != 0f);
+        else if (_stopping) Settle(was != 0f);
     }
 
     private static bool PressedLeft() =>
@@ -75,31 +75,31 @@ public class KeyboardSteering : Component
     protected override void OnDisable()
     {
         if (joystick != null && joystick.IsAlive()) LetGo();
-        side = 0f;
-        stopping = false;
+        _side = 0f;
+        _stopping = false;
     }
 
     private void LetGo()
     {
-        if (side != 0f || stopping) joystick.Release();
-        side = 0f;
-        stopping = false;
+        if (_side != 0f || _stopping) joystick.Release();
+        _side = 0f;
+        _stopping = false;
     }
 
     private void Stop()
     {
-        side = 0f;
-        stopping = true;
-        stoppingFor = 0f;
+        _side = 0f;
+        _stopping = true;
+        _stoppingFor = 0f;
     }
 
     /// <summary>Centred until a physics step has run since, then let go.</summary>
     private void Settle(bool justStopped)
     {
-        if (!justStopped) stoppingFor += Time.DeltaTime;
-        if (stoppingFor >= Time.FixedDeltaTime)
+        if (!justStopped) _stoppingFor += Time.DeltaTime;
+        if (_stoppingFor >= Time.FixedDeltaTime)
         {
-            stopping = false;
+            _stopping = false;
             joystick.Release();
         }
         else joystick.Hold(Vec2.Zero);

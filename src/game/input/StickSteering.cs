@@ -16,7 +16,7 @@ public class StickSteering : Component
     /// <summary>The screen of the run; none steers on every screen.</summary>
     [Authored] public UIBehaviour screen;
 
-    [NonSerialized] private bool holding;
+    [NonSerialized] private bool _holding;
 
     protected override void Update()
     {
@@ -26,18 +26,18 @@ public class StickSteering : Component
         {
             // Held again every frame, so a stick that was locked or paused meanwhile picks the pad up again.
             joystick.Hold(stick);
-            holding = true;
+            _holding = true;
         }
-        else if (holding)
+        else if (_holding)
         {
-            holding = false;
+            _holding = false;
             joystick.Release();
         }
     }
 
     protected override void OnDisable()
     {
-        if (holding && joystick != null && joystick.IsAlive()) joystick.Release();
-        holding = false;
+        if (_holding && joystick != null && joystick.IsAlive()) joystick.Release();
+        _holding = false;
     }
 }

@@ -32,7 +32,9 @@ public class ScreenshotKey : Component
         }
         try
         {
+#pragma warning disable RS0030 // The wall clock only names the picture's file; no play depends on it.
             _path = ScreenCapture.NewPath(DateTime.Now);
+#pragma warning restore RS0030
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

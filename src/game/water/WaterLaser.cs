@@ -1,8 +1,8 @@
-using Douse.Engine.Content;
-using Vex.Systems.Utility;
 using System.Numerics;
 using Douse.Engine;
+using Douse.Engine.Content;
 using Douse.Engine.Rendering;
+using Vex.Systems.Utility;
 
 /// <summary>
 /// Draws the stream as a row of stretched particles laid along its emitter's forward axis, with a hit effect

@@ -6,6 +6,7 @@ namespace Douse.Engine.Content;
 public static class ContentTypes
 {
     private static readonly object Gate = new();
+    private static Assembly[] _scanned = [];
     private static Dictionary<string, List<Type>> _byName;
 
     public static Type Find(string name, out string problem)
@@ -25,10 +26,20 @@ public static class ContentTypes
         return matches[0];
     }
 
-    /// <summary>Forgets the index so assemblies loaded later are seen (tests with their own types).</summary>
-    public static void Refresh()
+    /// <summary>
+    /// Adds assemblies besides the engine whose types content may name, as the app gives them at start-up (tests
+    /// add their own, and keep them when the app starts in-process again). Only code built on the engine can hold
+    /// what content names; scanning the framework's assemblies too would take most of the start-up.
+    /// </summary>
+    public static void Include(IEnumerable<Assembly> assemblies)
     {
-        lock (Gate) _byName = null;
+        lock (Gate)
+        {
+            var scanned = _scanned.Union(assemblies).ToArray();
+            if (scanned.Length == _scanned.Length) return;
+            _scanned = scanned;
+            _byName = null;
+        }
     }
 
     private static Dictionary<string, List<Type>> Index()
@@ -37,7 +48,7 @@ public static class ContentTypes
         {
             if (_byName != null) return _byName;
             var index = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-            foreach (var assembly in GameAssemblies())
+            foreach (var assembly in _scanned.Prepend(typeof(Component).Assembly).Distinct())
             {
                 Type[] types;
                 try { types = assembly.GetTypes(); }
@@ -51,28 +62,6 @@ public static class ContentTypes
             }
             return _byName = index;
         }
-    }
-
-    /// <summary>The engine and every loaded assembly built on it, with the game's own beside the app loaded first,
-    /// as they may not be yet (a reference the code never uses is not even recorded). Only code built on the
-    /// engine can hold what content names; the framework's assemblies alone would take most of the start-up's
-    /// type scan.</summary>
-    private static IEnumerable<Assembly> GameAssemblies()
-    {
-        foreach (var path in Directory.EnumerateFiles(AppContext.BaseDirectory, "*.dll"))
-        {
-            if (!Path.GetFileName(path).StartsWith("douse", StringComparison.OrdinalIgnoreCase)) continue;
-            try { Assembly.Load(AssemblyName.GetAssemblyName(path)); }
-            catch (Exception error) when (error is BadImageFormatException or FileLoadException or FileNotFoundException) { }
-        }
-        var engine = typeof(Component).Assembly;
-        return AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic && (a == engine || BuiltOn(a, engine)));
-    }
-
-    private static bool BuiltOn(Assembly assembly, Assembly engine)
-    {
-        string name = engine.GetName().Name;
-        return assembly.GetReferencedAssemblies().Any(r => r.Name == name);
     }
 
     private static bool IsAuthorable(Type type) =>

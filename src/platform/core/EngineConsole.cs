@@ -70,8 +70,10 @@ public static partial class EngineConsole
     {
         lock (Gate)
         {
+#pragma warning disable RS0030 // This is the one place the engine writes to the process's error stream.
             var stderr = Console.Error;
             stderr.WriteLine(Console.IsErrorRedirected ? Plain(line.Severity, line.Text) : Coloured(line.Severity, line.Text));
+#pragma warning restore RS0030
         }
     }
 

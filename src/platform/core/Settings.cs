@@ -4,12 +4,11 @@ using Newtonsoft.Json.Linq;
 namespace Douse.Engine;
 
 /// <summary>
-/// Developer and build settings that are not player data (keys, switches), all named DOUSE_*. A value comes
+/// Developer and build settings that are not player data (keys, switches), all named with the app's prefix. A value comes
 /// from the environment, else from settings.json (a flat object of name to text) in the configuration folder.
 /// </summary>
 public static class Settings
 {
-    public const string Prefix = "DOUSE_";
     public const string FileName = "settings.json";
 
     private static readonly object Gate = new();
@@ -19,7 +18,7 @@ public static class Settings
     private static Dictionary<string, string> _file;
 
     /// <summary>
-    /// The configuration folder: $XDG_CONFIG_HOME/douse or ~/.config/douse on Linux, the roaming application
+    /// The configuration folder: $XDG_CONFIG_HOME/&lt;app&gt; or ~/.config/&lt;app&gt; on Linux, the roaming application
     /// data folder elsewhere. Setting it (tests, tools) makes the next read load that folder's file; null
     /// returns to the default.
     /// </summary>
@@ -82,8 +81,9 @@ public static class Settings
     private static void CheckName(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (!name.StartsWith(Prefix, StringComparison.Ordinal) || name.Length == Prefix.Length)
-            throw new ArgumentException($"setting name \"{name}\" does not begin with {Prefix}", nameof(name));
+        string prefix = AppIdentity.SettingsPrefix;
+        if (!name.StartsWith(prefix, StringComparison.Ordinal) || name.Length == prefix.Length)
+            throw new ArgumentException($"setting name \"{name}\" does not begin with {prefix}", nameof(name));
     }
 
     private static Dictionary<string, string> ReadFile(string path)

@@ -16,12 +16,12 @@ public static class ScreenCapture
     public static string Folder => Path.Combine(DataFolder.Path, FolderName);
 
     /// <summary>A file name in <see cref="Folder"/> for a picture taken now that no picture has yet
-    /// (douse-20261224-081530.png, then -2, -3 within the same second). Creates the folder.</summary>
+    /// (&lt;app&gt;-20261224-081530.png, then -2, -3 within the same second). Creates the folder.</summary>
     public static string NewPath(DateTime now)
     {
         string folder = Folder;
         Directory.CreateDirectory(folder);
-        string stem = Path.Combine(folder, "douse-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+        string stem = Path.Combine(folder, AppIdentity.Name + "-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
         string path = stem + ".png";
         for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.png";
         return path;

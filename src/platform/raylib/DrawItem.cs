@@ -1,7 +1,7 @@
 using System.Numerics;
 using Douse.Engine.Rendering;
-using Mesh = Douse.Engine.Rendering.Mesh;
 using Material = Douse.Engine.Rendering.Material;
+using Mesh = Douse.Engine.Rendering.Mesh;
 
 namespace Douse.Engine.RaylibBackend;
 

@@ -5,7 +5,7 @@ public sealed class WindowSettings
 {
     public int Width { get; init; } = WindowPlacement.DefaultWidth;
     public int Height { get; init; } = WindowPlacement.DefaultHeight;
-    public string Title { get; init; } = "Douse";
+    public string Title { get; init; } = AppIdentity.Title;
 
     /// <summary>4x multisampling: smoother edges for about a third of the frame rate under a software renderer.</summary>
     public bool Msaa { get; init; }

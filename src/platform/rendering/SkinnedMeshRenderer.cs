@@ -4,8 +4,8 @@ using Douse.Engine.Content;
 namespace Douse.Engine.Rendering;
 
 /// <summary>
-/// Draws a shared mesh deformed by bones (the hose) or by its blend shape (a glass's emptiness). The
-/// deformation is computed on the CPU into a mesh of this renderer's own, only in frames where it is seen.
+/// Draws a shared mesh deformed by bones (the hose) or by its blend shape. The deformation is computed on the
+/// CPU into a mesh of this renderer's own, only in frames where it is seen.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
 {

@@ -144,8 +144,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !_activeInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T GetComponentInParent<T>(bool includeInactive = false) where T : class
@@ -194,7 +194,7 @@ public sealed class SceneObject
         if (_activeInHierarchy && !component.awoken)
         {
             component.awoken = true;
-            World.Guard(component.CallAwake);
+            Guard(static c => c.CallAwake(), component);
             if (component.destroyed || IsDestroyed) return;
         }
         bool shouldBeEnabled = component.Enabled && _activeInHierarchy && !IsDestroyed;
@@ -202,13 +202,13 @@ public sealed class SceneObject
         {
             component.enabledCalled = true;
             World.Register(component);
-            World.Guard(component.CallOnEnable);
+            Guard(static c => c.CallOnEnable(), component);
         }
         else if (!shouldBeEnabled && component.enabledCalled)
         {
             component.enabledCalled = false;
             World.Unregister(component);
-            World.Guard(component.CallOnDisable);
+            Guard(static c => c.CallOnDisable(), component);
         }
     }
 
@@ -267,14 +267,24 @@ public sealed class SceneObject
     private void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.SceneObject.SetSceneRecursive(scene);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.SetSceneRecursive(scene);
+    }
+
+    /// <summary>Runs a life point; a throw is reported and the caller goes on. The call is a static lambda, so
+    /// objects made and destroyed during a run allocate no delegate per component.</summary>
+    private static void Guard(Action<Component> call, Component component)
+    {
+        try { call(component); }
+        catch (Exception error) { EngineConsole.Exception(error); }
     }
 
     private static void DisableTree(SceneObject obj)
     {
         obj._activeInHierarchy = false;
         for (int i = 0; i < obj._components.Count; i++) obj.RefreshComponent(obj._components[i]);
-        foreach (var child in obj.Transform.Children) DisableTree(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DisableTree(children[i].SceneObject);
     }
 
     private static void DestroyTree(SceneObject obj)
@@ -288,9 +298,10 @@ public sealed class SceneObject
             if (c.destroyed) continue;
             c.destroyed = true;
             obj.ComponentsChanged();
-            if (c.awoken) World.Guard(c.CallOnDestroy);
+            if (c.awoken) Guard(static c => c.CallOnDestroy(), c);
         }
-        foreach (var child in obj.Transform.Children) DestroyTree(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DestroyTree(children[i].SceneObject);
     }
 
     /// <summary>Removes one component (not the transform) now.</summary>
@@ -300,7 +311,7 @@ public sealed class SceneObject
         component.Enabled = false;
         component.destroyed = true;
         ComponentsChanged();
-        if (component.awoken) World.Guard(component.CallOnDestroy);
+        if (component.awoken) Guard(static c => c.CallOnDestroy(), component);
         World.Scheduler.KillOwnedBy(component);
         _components.Remove(component);
         ComponentsChanged();

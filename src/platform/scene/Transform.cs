@@ -3,17 +3,56 @@ using System.Numerics;
 namespace Douse.Engine;
 
 /// <summary>
-/// Position, rotation and scale of a scene object in a parent hierarchy. World values are derived from the
-/// parent chain on demand, so nothing is cached that could go stale.
+/// Position, rotation and scale of a scene object in a parent hierarchy. The world pose and matrix are worked
+/// out when first read and kept until a local value here or above changes, or the parent does.
 /// </summary>
 public sealed class Transform : Component
 {
     private readonly List<Transform> _children = new();
     private Transform _parent;
 
-    public Vec3 LocalPosition = Vec3.Zero;
-    public Quat LocalRotation = Quat.Identity;
-    public Vec3 LocalScale = Vec3.One;
+    private Vec3 _localPosition = Vec3.Zero;
+    private Quat _localRotation = Quat.Identity;
+    private Vec3 _localScale = Vec3.One;
+
+    // A stale transform's whole subtree is stale too: reading a pose refreshes the parents first, so marking
+    // can stop at the first transform already marked.
+    private bool _poseStale = true;
+    private bool _matrixStale = true;
+    private Vec3 _worldPosition;
+    private Quat _worldRotation;
+    private Vec3 _worldScale;
+    private Matrix4x4 _localToWorld;
+
+    public Vec3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkStale();
+        }
+    }
+
+    public Quat LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkStale();
+        }
+    }
+
+    public Vec3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkStale();
+        }
+    }
 
     public Transform Parent => _parent;
 
@@ -29,21 +68,31 @@ public sealed class Transform : Component
     {
         get
         {
-            if (_parent == null) return LocalPosition;
-            _parent.GetWorldPose(out var position, out var rotation, out var scale);
-            return position + Vec3.Transform(scale * LocalPosition, rotation);
+            if (_poseStale) RefreshPose();
+            return _worldPosition;
         }
         set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quat Rotation
     {
-        get => _parent == null ? LocalRotation : Quat.Normalize(_parent.Rotation * LocalRotation);
+        get
+        {
+            if (_poseStale) RefreshPose();
+            return _worldRotation;
+        }
         set => LocalRotation = _parent == null ? value : Quat.Normalize(Quat.Inverse(_parent.Rotation) * value);
     }
 
     /// <summary>World scale, ignoring any skew from rotated non-uniform parents.</summary>
-    public Vec3 LossyScale => _parent == null ? LocalScale : _parent.LossyScale * LocalScale;
+    public Vec3 LossyScale
+    {
+        get
+        {
+            if (_poseStale) RefreshPose();
+            return _worldScale;
+        }
+    }
 
     /// <summary>Euler angles in degrees (pitch about X, yaw about Y, roll about Z).</summary>
     public Vec3 LocalEulerAngles
@@ -77,21 +126,38 @@ public sealed class Transform : Component
         return new Vec3(Divide(local.X, scale.X), Divide(local.Y, scale.Y), Divide(local.Z, scale.Z));
     }
 
-    /// <summary>World position, rotation and scale in one walk up the chain, each worked out exactly as
-    /// <see cref="Position"/>, <see cref="Rotation"/> and <see cref="LossyScale"/> give it.</summary>
+    /// <summary>World position, rotation and scale.</summary>
     public void GetWorldPose(out Vec3 position, out Quat rotation, out Vec3 scale)
+    {
+        if (_poseStale) RefreshPose();
+        position = _worldPosition;
+        rotation = _worldRotation;
+        scale = _worldScale;
+    }
+
+    private void RefreshPose()
     {
         if (_parent == null)
         {
-            position = LocalPosition;
-            rotation = LocalRotation;
-            scale = LocalScale;
-            return;
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
         }
-        _parent.GetWorldPose(out var parentPosition, out var parentRotation, out var parentScale);
-        position = parentPosition + Vec3.Transform(parentScale * LocalPosition, parentRotation);
-        rotation = Quat.Normalize(parentRotation * LocalRotation);
-        scale = parentScale * LocalScale;
+        else
+        {
+            _parent.GetWorldPose(out var parentPosition, out var parentRotation, out var parentScale);
+            _worldPosition = parentPosition + Vec3.Transform(parentScale * _localPosition, parentRotation);
+            _worldRotation = Quat.Normalize(parentRotation * _localRotation);
+            _worldScale = parentScale * _localScale;
+        }
+        _poseStale = false;
+    }
+
+    private void MarkStale()
+    {
+        if (_poseStale && _matrixStale) return;
+        _poseStale = _matrixStale = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkStale();
     }
 
     public Vec3 TransformDirection(Vec3 local) => Vec3.Transform(local, Rotation);
@@ -103,9 +169,14 @@ public sealed class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) *
-                        Matrix4x4.CreateTranslation(LocalPosition);
-            return _parent == null ? local : local * _parent.LocalToWorld;
+            if (_matrixStale)
+            {
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
+                            Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = _parent == null ? local : local * _parent.LocalToWorld;
+                _matrixStale = false;
+            }
+            return _localToWorld;
         }
     }
 
@@ -134,6 +205,7 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        MarkStale();
         SceneObject.HierarchyChanged();
         SceneObject.OnParentChanged();
 
@@ -183,6 +255,7 @@ public sealed class Transform : Component
         SceneObject.HierarchyChanged();
         _parent?._children.Remove(this);
         _parent = null;
+        MarkStale();
     }
 
     private static float Divide(float value, float by) => by == 0f ? 0f : value / by;

@@ -1,13 +1,13 @@
 namespace Douse.Engine.Storage;
 
 /// <summary>
-/// Keeps a second copy of the game off a data folder in use: an exclusive lock on douse.lock in the folder,
+/// Keeps a second copy of the game off a data folder in use: an exclusive lock on &lt;app&gt;.lock in the folder,
 /// held while the game runs. The operating system drops it with the process, so a killed game never leaves
 /// its folder locked.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "douse.lock";
+    public static string FileName => AppIdentity.Name + ".lock";
 
     // What a lock held by someone else looks like: EWOULDBLOCK from flock, or a Windows sharing violation.
     private const int WouldBlock = 11;
@@ -19,7 +19,7 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>The line to show when another copy holds the folder.</summary>
     public static string InUseMessage(string folder) =>
-        $"douse: the data folder {folder} is in use by another copy of the game";
+        $"{AppIdentity.Name}: the data folder {folder} is in use by another copy of the game";
 
     /// <summary>
     /// Creates the folder when missing and takes its lock; false when another process holds it. A folder that

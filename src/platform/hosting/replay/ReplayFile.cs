@@ -47,7 +47,7 @@ public sealed class ReplayFile
     private static ReplayFile Parse(BinaryReader reader)
     {
         var magic = reader.ReadBytes(ReplayFormat.Magic.Length);
-        if (!magic.AsSpan().SequenceEqual(ReplayFormat.Magic)) throw new ReplayException("is not a Douse replay");
+        if (!magic.AsSpan().SequenceEqual(ReplayFormat.Magic)) throw new ReplayException($"is not a {AppIdentity.Title} replay");
         byte version = reader.ReadByte();
         if (version != ReplayFormat.Version)
             throw new ReplayException($"is in replay format {version}; this game reads format {ReplayFormat.Version}");

@@ -8,7 +8,7 @@ public sealed class BoxMesh : MeshRecipe
 {
     [Authored] public Vec3 size = Vec3.One;
 
-    internal override MeshData Generate(MeshBuilder b)
+    protected override MeshData Generate(MeshBuilder b)
     {
         RequirePositive(size.X, "size.X");
         RequirePositive(size.Y, "size.Y");

@@ -11,7 +11,7 @@ public sealed class ConeMesh : MeshRecipe
     [Authored] public int segments = 12;
     public bool cap = true;
 
-    internal override MeshData Generate(MeshBuilder b)
+    protected override MeshData Generate(MeshBuilder b)
     {
         RequirePositive(radius, nameof(radius));
         RequirePositive(height, nameof(height));

@@ -11,7 +11,7 @@ public sealed class CylinderMesh : MeshRecipe
     [Authored] public int segments = 12;
     public bool caps = true;
 
-    internal override MeshData Generate(MeshBuilder b)
+    protected override MeshData Generate(MeshBuilder b)
     {
         RequirePositive(radius, nameof(radius));
         RequirePositive(height, nameof(height));

@@ -5,7 +5,7 @@ namespace Douse.Engine.Rendering;
 /// the right of the profile's direction in the (radius, height) plane: a profile going up faces outward, one
 /// going inward at a constant height faces up.
 /// </summary>
-internal static class Lathe
+public static class Lathe
 {
     /// <summary>A flat-shaded band between two profile points.</summary>
     public static void Strip(MeshBuilder b, Vec2 from, Vec2 to, int segments)

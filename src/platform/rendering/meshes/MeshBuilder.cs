@@ -6,7 +6,7 @@ namespace Douse.Engine.Rendering;
 /// Collects vertices and triangles for a generator. Colour, bone and offset are states that apply to the
 /// vertices added after they are set.
 /// </summary>
-internal sealed class MeshBuilder
+public sealed class MeshBuilder
 {
     private readonly string _owner;
     private readonly List<Vec3> _positions = new();

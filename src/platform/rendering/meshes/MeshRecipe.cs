@@ -18,7 +18,7 @@ public abstract class MeshRecipe
         return Generate(builder);
     }
 
-    internal abstract MeshData Generate(MeshBuilder builder);
+    protected abstract MeshData Generate(MeshBuilder builder);
 
     /// <summary>Throws a content error naming the recipe and the field unless the rule holds.</summary>
     protected void Require(bool holds, string field, string rule)

@@ -14,7 +14,7 @@ public sealed class QuadMesh : MeshRecipe
     /// <summary>Adds a back face (its own four vertices facing -Z) so the quad shows from both sides.</summary>
     public bool doubleSided;
 
-    internal override MeshData Generate(MeshBuilder b)
+    protected override MeshData Generate(MeshBuilder b)
     {
         RequirePositive(size.X, "size.X");
         RequirePositive(size.Y, "size.Y");

@@ -10,7 +10,7 @@ public sealed class SphereMesh : MeshRecipe
     [Authored] public int rings = 6;
     [Authored] public int segments = 10;
 
-    internal override MeshData Generate(MeshBuilder b)
+    protected override MeshData Generate(MeshBuilder b)
     {
         RequirePositive(radius, nameof(radius));
         RequireSegments(rings, nameof(rings), 2);

@@ -22,7 +22,7 @@ public sealed class TubeMesh : MeshRecipe
     /// <summary>Where bone i rests in mesh space; the bind pose of bone i is the inverse of this translation.</summary>
     public Vec3 BoneRestPosition(int bone) => offset + new Vec3(0f, 0f, -bone * Spacing);
 
-    internal override MeshData Generate(MeshBuilder b)
+    protected override MeshData Generate(MeshBuilder b)
     {
         RequireSegments(boneCount, nameof(boneCount), 2);
         Require(boneCount <= 256, nameof(boneCount), $"must be at most 256, bone indices are bytes (was {boneCount})");

@@ -1,5 +1,5 @@
-using Douse.Engine.Content;
 using Douse.Engine;
+using Douse.Engine.Content;
 
 namespace Vex.Systems.Core;
 

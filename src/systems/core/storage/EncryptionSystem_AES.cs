@@ -17,24 +17,26 @@ public class EncryptionSystem_AES : IDisposable
     public const int KeySize = 32;
     public const int VectorSize = 16;
 
-    private readonly Aes cipher;
+    private readonly Aes _cipher;
+#pragma warning disable IDE1006 // These keep their published names.
     private readonly ICryptoTransform encryptor;
     private ICryptoTransform decryptor;
     private readonly UTF8Encoding encoder = new(false);
+#pragma warning restore IDE1006
 
     /// <exception cref="InvalidOperationException">A setting is missing, not Base64 or of the wrong size.</exception>
     public EncryptionSystem_AES()
     {
         byte[] key = ReadSetting(KeySetting, KeySize);
         byte[] vector = ReadSetting(VectorSetting, VectorSize);
-        cipher = Aes.Create();
-        cipher.Mode = CipherMode.CBC;
-        cipher.Padding = PaddingMode.PKCS7;
-        cipher.Key = key;
-        cipher.IV = vector;
+        _cipher = Aes.Create();
+        _cipher.Mode = CipherMode.CBC;
+        _cipher.Padding = PaddingMode.PKCS7;
+        _cipher.Key = key;
+        _cipher.IV = vector;
         CryptographicOperations.ZeroMemory(key);
-        encryptor = cipher.CreateEncryptor();
-        decryptor = cipher.CreateDecryptor();
+        encryptor = _cipher.CreateEncryptor();
+        decryptor = _cipher.CreateDecryptor();
     }
 
     /// <summary>UTF-8 bytes of the text, encrypted, as Base64.</summary>
@@ -56,7 +58,7 @@ public class EncryptionSystem_AES : IDisposable
             // A rejected final block leaves the transform in the middle of a chain, which would garble the
             // first block of the next message; a fresh one starts again from the IV.
             decryptor.Dispose();
-            decryptor = cipher.CreateDecryptor();
+            decryptor = _cipher.CreateDecryptor();
             throw;
         }
     }
@@ -78,7 +80,7 @@ public class EncryptionSystem_AES : IDisposable
     {
         encryptor.Dispose();
         decryptor.Dispose();
-        cipher.Dispose();
+        _cipher.Dispose();
     }
 
     private static byte[] ReadSetting(string name, int size)

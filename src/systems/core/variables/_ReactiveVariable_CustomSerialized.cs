@@ -10,7 +10,9 @@ namespace Vex.Systems.Core.ReactiveVariables;
 /// A persistent variable: every write marks it dirty and tells its listeners at the dispatcher's next frame,
 /// never inside the write. Its text form is what the game data store keeps under the asset's name.
 /// </summary>
+#pragma warning disable IDE1006 // Keeps its published name.
 public class _ReactiveVariable_CustomSerialized<T, U> : DataAsset, IValueChanger<T>, ISerialized
+#pragma warning restore IDE1006
     where U : _CustomSerializer<T>, new()
 {
     public const string DailyChallengeProgress = "PlayerData_DailyChallenge_Progress";

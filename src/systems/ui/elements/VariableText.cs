@@ -1,6 +1,6 @@
 using System.Globalization;
-using Vex.Systems.Utility;
 using Douse.Engine.Content;
+using Vex.Systems.Utility;
 
 namespace Vex.Systems.Core.UIElements;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Douse.Engine.Content;
-
-namespace Douse.Engine.Rendering;
+using Douse.Engine.Rendering;
 
 /// <summary>
 /// A low-poly teardrop standing on the pivot: round at the bottom, widest about a third up, pointed at
@@ -22,7 +21,7 @@ public sealed class FlameMesh : MeshRecipe
     // The widest point of sin(pi * t^Sharpness) is where t^Sharpness = 0.5, about a third of the way up.
     private const float Sharpness = 0.6f;
 
-    internal override MeshData Generate(MeshBuilder b)
+    protected override MeshData Generate(MeshBuilder b)
     {
         RequirePositive(radius, nameof(radius));
         RequirePositive(height, nameof(height));

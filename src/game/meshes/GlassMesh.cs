@@ -1,7 +1,6 @@
 using System.Numerics;
 using Douse.Engine.Content;
-
-namespace Douse.Engine.Rendering;
+using Douse.Engine.Rendering;
 
 /// <summary>
 /// An open cup standing on the pivot with a body of water inside. Blend shape 0 is the emptiness: at weight 0
@@ -28,7 +27,7 @@ public sealed class GlassMesh : MeshRecipe
     public Vector4 glassColor = new(0.85f, 0.95f, 1f, 0.35f);
     public Vector4 waterColor = new(0.25f, 0.6f, 1f, 0.85f);
 
-    internal override MeshData Generate(MeshBuilder b)
+    protected override MeshData Generate(MeshBuilder b)
     {
         RequirePositive(radius, nameof(radius));
         RequirePositive(bottomRadius, nameof(bottomRadius));
