@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Douse.Tests.Foundation;
 
+[Collection(ProcessWide.Name)]
 public class ProgramTests
 {
     private static (int code, List<string> lines) Run(params string[] args)
