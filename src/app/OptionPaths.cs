@@ -2,8 +2,8 @@ namespace Douse.App;
 
 /// <summary>
 /// Checks the paths the command line names before anything starts, so a bad one is one line of bad usage and
-/// never a failure deep in start-up: the data folder (created when missing), the content folder, and the files
-/// the summary and the screenshot are written to.
+/// never a failure deep in start-up: the data folder (created when missing), the content folder, the replay to
+/// play, and the files the summary, the screenshot and the recording are written to.
 /// </summary>
 public static class OptionPaths
 {
@@ -13,6 +13,7 @@ public static class OptionPaths
         if (options.Summary != null && options.Summary != RunSummary.StandardOutput) OutputFile("--summary", options.Summary);
         if (options.Screenshot != null) OutputFile("--screenshot", options.Screenshot);
         if (options.Record != null) OutputFile("--record", options.Record);
+        if (options.Replay != null) ExistingFile("--replay", options.Replay);
         // Last, so a run refused for another path leaves no new folder behind.
         if (options.DataDir != null) DataFolder("--data-dir", options.DataDir);
     }
@@ -38,6 +39,13 @@ public static class OptionPaths
         string path = FullPath(option, text, "a folder");
         if (File.Exists(path)) throw new UsageException($"'{option}' names a file, not a folder: {path}");
         if (!Directory.Exists(path)) throw new UsageException($"'{option}' {path}: no such folder");
+    }
+
+    private static void ExistingFile(string option, string text)
+    {
+        string path = FullPath(option, text, "a file name");
+        if (Directory.Exists(path)) throw new UsageException($"'{option}' names a folder, not a file: {path}");
+        if (!File.Exists(path)) throw new UsageException($"'{option}' {path}: no such file");
     }
 
     private static void OutputFile(string option, string text)

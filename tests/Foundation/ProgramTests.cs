@@ -91,6 +91,8 @@ public class ProgramTests
     [InlineData("'--content' needs a folder", "--content", "", "check-content")]
     [InlineData("'--content' names a file", "--content", "{file}", "check-content")]
     [InlineData("no such folder", "--content", "{folder}/missing", "check-content")]
+    [InlineData("'--replay' names a folder", "--replay", "{folder}")]
+    [InlineData("no such file", "--replay", "{folder}/missing.replay")]
     [InlineData("'--watch' reloads the content in the window", "--watch", "--headless")]
     [InlineData("'--watch' and '--replay' do not go together", "--watch", "--replay", "{file}")]
     [InlineData("'--watch' is for the game, not for 'check-content'", "check-content", "--watch")]
@@ -129,6 +131,20 @@ public class ProgramTests
 
         Assert.Equal(ExitCodes.BadUsage, code);
         Assert.StartsWith($"douse: '{option[0]}' needs content with levels", error);
+    }
+
+    [Theory]
+    [InlineData()]
+    [InlineData("--scene", "Gallery")]
+    public void Check_content_refuses_content_the_game_could_not_start_on(params string[] scene)
+    {
+        using var content = new TempFolder();
+        File.WriteAllText(content.File("scene.json"), """{ "scenes": [ { "name": "Other", "objects": [ { "name": "Empty" } ] } ] }""");
+
+        var (code, _, output, _) = RunWithOutput(new[] { "check-content", "--content", content.Path }.Concat(scene).ToArray());
+
+        Assert.Equal(ExitCodes.CheckFailed, code);
+        Assert.Contains($"no scene is named '{(scene.Length > 0 ? scene[1] : "Main")}' (the content has: Other)", output);
     }
 
     [Fact]

@@ -40,11 +40,16 @@ public sealed class ContentLoader
         return set;
     }
 
-    /// <summary>Checks the folder: every error and warning, without throwing.</summary>
-    public static (IReadOnlyList<ContentError> errors, IReadOnlyList<ContentError> warnings) Check(World world, string folder)
+    /// <summary>Checks the folder: every error and warning, without throwing; with <paramref name="startScene"/>,
+    /// content without that scene is an error too, since nothing could start on it.</summary>
+    public static (IReadOnlyList<ContentError> errors, IReadOnlyList<ContentError> warnings) Check(World world, string folder,
+        string startScene = null)
     {
         var loader = new ContentLoader(world);
-        loader.Run(folder);
+        var set = loader.Run(folder);
+        if (set != null && startScene != null && !set.SceneNames.Contains(startScene))
+            loader._errors.Add(new ContentError(folder, null, null, null,
+                $"no scene is named '{startScene}' (the content has: {string.Join(", ", set.SceneNames)})"));
         return (loader._errors, loader._warnings);
     }
 
