@@ -181,7 +181,7 @@ public sealed class World
     public void RaiseQuit()
     {
         foreach (var c in _enabled.ToArray())
-            if (c != null && c.enabledCalled) Guard(c.CallOnApplicationQuit);
+            if (c != null && c.enabledCalled) Guard(static c => c.CallOnApplicationQuit(), c);
     }
 
     /// <summary>Replaces the active scene: its objects are destroyed now, survivors stay, then the builder runs.</summary>
@@ -230,6 +230,14 @@ public sealed class World
         catch (Exception error) { EngineConsole.Exception(error); }
     }
 
+    /// <summary>Runs a component's life point the same way; given a static lambda, objects made and destroyed
+    /// during a run allocate no delegate per component.</summary>
+    internal static void Guard(Action<Component> call, Component component)
+    {
+        try { call(component); }
+        catch (Exception error) { EngineConsole.Exception(error); }
+    }
+
     internal void QueueDestroy(SceneObject obj)
     {
         if (obj.IsDestroyed || obj.PendingDestroy) return;
@@ -264,7 +272,7 @@ public sealed class World
             // An object already marked for destruction (a duplicate singleton) never gets its first frame.
             if (c.started || !c.enabledCalled || c.SceneObject.PendingDestroy) continue;
             c.started = true;
-            Guard(c.CallStart);
+            Guard(static c => c.CallStart(), c);
         }
         _startQueue.Clear();
     }

@@ -194,7 +194,7 @@ public sealed class SceneObject
         if (_activeInHierarchy && !component.awoken)
         {
             component.awoken = true;
-            Guard(static c => c.CallAwake(), component);
+            World.Guard(static c => c.CallAwake(), component);
             if (component.destroyed || IsDestroyed) return;
         }
         bool shouldBeEnabled = component.Enabled && _activeInHierarchy && !IsDestroyed;
@@ -202,13 +202,13 @@ public sealed class SceneObject
         {
             component.enabledCalled = true;
             World.Register(component);
-            Guard(static c => c.CallOnEnable(), component);
+            World.Guard(static c => c.CallOnEnable(), component);
         }
         else if (!shouldBeEnabled && component.enabledCalled)
         {
             component.enabledCalled = false;
             World.Unregister(component);
-            Guard(static c => c.CallOnDisable(), component);
+            World.Guard(static c => c.CallOnDisable(), component);
         }
     }
 
@@ -271,14 +271,6 @@ public sealed class SceneObject
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.SetSceneRecursive(scene);
     }
 
-    /// <summary>Runs a life point; a throw is reported and the caller goes on. The call is a static lambda, so
-    /// objects made and destroyed during a run allocate no delegate per component.</summary>
-    private static void Guard(Action<Component> call, Component component)
-    {
-        try { call(component); }
-        catch (Exception error) { EngineConsole.Exception(error); }
-    }
-
     private static void DisableTree(SceneObject obj)
     {
         obj._activeInHierarchy = false;
@@ -298,7 +290,7 @@ public sealed class SceneObject
             if (c.destroyed) continue;
             c.destroyed = true;
             obj.ComponentsChanged();
-            if (c.awoken) Guard(static c => c.CallOnDestroy(), c);
+            if (c.awoken) World.Guard(static c => c.CallOnDestroy(), c);
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++) DestroyTree(children[i].SceneObject);
@@ -311,7 +303,7 @@ public sealed class SceneObject
         component.Enabled = false;
         component.destroyed = true;
         ComponentsChanged();
-        if (component.awoken) Guard(static c => c.CallOnDestroy(), component);
+        if (component.awoken) World.Guard(static c => c.CallOnDestroy(), component);
         World.Scheduler.KillOwnedBy(component);
         _components.Remove(component);
         ComponentsChanged();
