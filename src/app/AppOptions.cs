@@ -46,6 +46,9 @@ public sealed class AppOptions
     /// <summary>Plays a replay recorded on another version or other content.</summary>
     public bool Force { get; private set; }
 
+    /// <summary>The window restarts on the content each time a file of it is saved.</summary>
+    public bool Watch { get; private set; }
+
     /// <summary>The content folder: the one asked for, else the one shipped beside the app.</summary>
     public string ContentFolder => ContentDir ?? Path.Combine(AppContext.BaseDirectory, "content");
     public string Command { get; private set; }
@@ -111,6 +114,9 @@ public sealed class AppOptions
                 case "--force":
                     options.Force = true;
                     break;
+                case "--watch":
+                    options.Watch = true;
+                    break;
                 case "--dev":
                     options.Dev = true;
                     break;
@@ -134,7 +140,23 @@ public sealed class AppOptions
             throw new UsageException("'--replay' plays the recorded input; leave out '--autoplay'");
         if (options.Replay != null && options.Record != null)
             throw new UsageException("'--replay' and '--record' do not go together");
+        if (options.Watch && options.Headless)
+            throw new UsageException("'--watch' reloads the content in the window; leave out '--headless'");
+        if (options.Watch && options.Replay != null)
+            throw new UsageException("'--watch' and '--replay' do not go together");
+        if (options.Watch && options.Command is not (null or HelpCommand or VersionCommand))
+            throw new UsageException($"'--watch' is for the game, not for '{options.Command}'");
         return options;
+    }
+
+    /// <summary>The options of a restart on new content: the same seed, and the level counter as stored (a
+    /// start level was for the first start only).</summary>
+    public AppOptions ForRestart(int? seed)
+    {
+        var restart = (AppOptions)MemberwiseClone();
+        restart.Level = null;
+        restart.Seed = seed ?? Seed;
+        return restart;
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -10,16 +10,22 @@ public static class GameStart
     public const string FirstScene = "Main";
     public const string LogFileName = "douse.log";
 
-    private static DataFolderLock _folderLock;
+    // Per thread, like the data folder: a game starts on its world's thread, and tests start games side by side.
+    [ThreadStatic] private static IReadOnlyList<KeyValuePair<string, string>> _storeAtOpen;
+    [ThreadStatic] private static IReadOnlyList<KeyValuePair<string, string>> _storedAtStart;
 
     /// <summary>Values written into the store as it opens, before the game reads it: a replay's start.</summary>
-    public static IReadOnlyList<KeyValuePair<string, string>> StoreAtOpen { get; set; }
+    public static IReadOnlyList<KeyValuePair<string, string>> StoreAtOpen
+    {
+        get => _storeAtOpen;
+        set => _storeAtOpen = value;
+    }
 
     /// <summary>What the store held when it opened, for a recording's header.</summary>
-    public static IReadOnlyList<KeyValuePair<string, string>> StoredAtStart { get; private set; }
+    public static IReadOnlyList<KeyValuePair<string, string>> StoredAtStart => _storedAtStart;
 
-    /// <summary>The content of the game started last.</summary>
-    public static ContentSet Content { get; private set; }
+    /// <summary>The content of the game started on this thread's world.</summary>
+    public static ContentSet Content => World.Current?.Services.Get<ContentSet>();
 
     /// <summary>Loads the content and the first scene (or the one asked for); bad content, or a data folder in use
     /// by another copy of the game, is reported and nothing starts.</summary>
@@ -27,8 +33,12 @@ public static class GameStart
     {
         world = null;
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
-        if (!OpenDataFolder()) return false;
         world = new World();
+        if (!OpenDataFolder())
+        {
+            world = null;
+            return false;
+        }
         ContentSet content;
         try
         {
@@ -47,7 +57,7 @@ public static class GameStart
             Stop();
             throw new UsageException($"no scene is named '{scene}' (the content has: {string.Join(", ", content.SceneNames)})");
         }
-        Content = content;
+        world.Services.Set(content);
         content.LoadScene(world, scene);
         if (options.Dev) DeveloperKeys.Attach();
         if (Preferences.Current.SaveProblem is string problem) SaveProblemNotice.Attach(problem);
@@ -61,8 +71,9 @@ public static class GameStart
         PlayerSettings.Close();
         Preferences.Close();
         EngineConsole.CloseLogFile();
-        _folderLock?.Dispose();
-        _folderLock = null;
+        if (World.Current is not World world) return;
+        world.Services.Get<DataFolderLock>()?.Dispose();
+        world.Services.Set<DataFolderLock>(null);
     }
 
     /// <summary>
@@ -73,15 +84,16 @@ public static class GameStart
     private static bool OpenDataFolder()
     {
         string data = DataFolder.Path;
-        if (!DataFolderLock.TryTake(data, out _folderLock))
+        if (!DataFolderLock.TryTake(data, out var folderLock))
         {
             Console.Error.WriteLine(DataFolderLock.InUseMessage(data));
             return false;
         }
+        World.Running.Services.Set(folderLock);
         if (Directory.Exists(data)) EngineConsole.OpenLogFile(Path.Combine(data, LogFileName));
         var store = Preferences.Open(data);
         foreach (var (key, value) in StoreAtOpen ?? []) store.SetString(key, value);
-        StoredAtStart = store.Keys.Order(StringComparer.Ordinal)
+        _storedAtStart = store.Keys.Order(StringComparer.Ordinal)
             .Select(key => new KeyValuePair<string, string>(key, store.GetString(key))).ToList();
         PlayerSettings.Open(Preferences.Current);
         return true;

@@ -64,6 +64,9 @@ public sealed class ReplaySession
         return session;
     }
 
+    /// <summary>The seed the run starts from, and a restart on new content too.</summary>
+    public int Seed => _seed;
+
     /// <summary>The scene the run starts in: the recorded one when replaying.</summary>
     public string Scene => _replay?.Header.Scene ?? _options.Scene;
 

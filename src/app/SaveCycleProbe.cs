@@ -18,8 +18,8 @@ public static class SaveCycleProbe
 
     public static void Run(string folder)
     {
-        Preferences.Open(folder);
         var world = new World();
+        Preferences.Open(folder);
         var counter = new IntVariable_CustomSerialized { name = Key };
         var storage = new StorageSystem { name = "StorageSystem" };
         var data = new VexGameData { name = "GameData", _storageSystem = storage, dataVariables = { counter } };

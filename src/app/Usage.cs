@@ -28,6 +28,8 @@ public static class Usage
           --record FILE     record the run (seed, stored values, every frame's input) to FILE at its end
           --replay FILE     play a recorded run instead of live input, on a private data folder
           --force           play a replay recorded on another version or other content
+          --watch           reload the content in the window each time a file of it is saved; a broken
+                            edit shows its errors and the game runs on the last good content
           --dev             developer keys: F1 and F2 open the pop-up's short and long test messages
           -h, --help        this text
           --version         the version of the game

@@ -40,30 +40,43 @@ public static class WindowRun
         using var backend = new RaylibBackend(new WindowSettings
         {
             Msaa = settings.MsaaInEffect,
-            Memory = new WindowMemory(Preferences.Current),
+            Memory = new WindowMemory(() => Preferences.Current),
             IconPng = AppIcon.Png(AppIcon.WindowSize),
         });
-        settings.AttachDisplay(backend);
         string font = GameStart.Content.AssetsOf<FontAsset>().FirstOrDefault()?.file.FullPath;
         using var renderer = new RaylibRenderer(font);
         using var ui = new RaylibUiDrawer(font);
         using var audio = RaylibAudioOutput.Open();
         AudioDevice.Use(audio);
-        var overlay = new StatsOverlay(world);
-        // The draw hook runs once a frame: the scene, the UI over it, the stats (F3), then the sound streams' refill.
-        world.Draw = () =>
-        {
-            renderer.Draw();
-            ui.Draw(world);
-            overlay.Draw();
-            audio.Update();
-        };
-        int frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : int.MaxValue);
-        if (options.Screenshot != null) backend.CaptureScreenshot(options.Screenshot, frames);
+        var panel = new LinesPanel();
+        RunSummary summary = null;
 
-        int framesRun = new GameLoop(world, ReplaySession.Around(replay, options, world, backend, window: true, out var summary))
-            .Run(frames, options.Seconds ?? float.PositiveInfinity);
-        settings.AttachDisplay(null);
+        // Hands the window to a started game: the player's settings drive it, and its draw hook runs once a
+        // frame: the scene, the UI over it, the stats (F3), the content's errors, then the sound streams' refill.
+        IBackend Host(World game, AppOptions gameOptions)
+        {
+            PlayerSettings.Current.MsaaInEffect = settings.MsaaInEffect;
+            PlayerSettings.Current.AttachDisplay(backend);
+            var overlay = new StatsOverlay(game);
+            game.Draw = () =>
+            {
+                renderer.Draw();
+                ui.Draw(game);
+                overlay.Draw();
+                panel.Draw();
+                audio.Update();
+            };
+            return ReplaySession.Around(replay, gameOptions, game, backend, window: true, out summary);
+        }
+
+        int frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : int.MaxValue);
+        float seconds = options.Seconds ?? float.PositiveInfinity;
+        if (options.Screenshot != null) backend.CaptureScreenshot(options.Screenshot, frames);
+        bool running = true;
+        int framesRun = options.Watch
+            ? RunWatched(world, options.ForRestart(replay?.Seed), Host, backend, panel, frames, seconds, out running)
+            : new GameLoop(world, Host(world, options)).Run(frames, seconds);
+        PlayerSettings.Current?.AttachDisplay(null);
         AudioDevice.Use(null);
 
         if (options.Screenshot != null && !backend.ScreenshotWritten)
@@ -73,7 +86,44 @@ public static class WindowRun
             Console.Error.WriteLine($"douse: the screenshot '{options.Screenshot}' was not written{reason}");
             return ExitCodes.CheckFailed;
         }
-        return summary is { WriteFailed: true } ? ExitCodes.CheckFailed : ExitCodes.Done;
+        return !running || summary is { WriteFailed: true } ? ExitCodes.CheckFailed : ExitCodes.Done;
+    }
+
+    /// <summary>
+    /// The loop under --watch: after a frame in which a change of the content folder settled, the game restarts
+    /// on the new content, or runs on with its errors in the panel. The frame and time limits count across
+    /// restarts. Gives the frames run; <paramref name="running"/> is false when a restart could not start the game.
+    /// </summary>
+    private static int RunWatched(World world, AppOptions restart, Func<World, AppOptions, IBackend> host,
+        RaylibBackend backend, LinesPanel panel, int maxFrames, float maxSeconds, out bool running)
+    {
+        running = true;
+        using var watcher = new ContentWatcher(restart.ContentFolder);
+        var live = new LiveReload(restart, world);
+        var loop = new GameLoop(world, host(world, restart));
+        float secondsBefore = 0f;
+        int frames = 0;
+        while (frames < maxFrames && secondsBefore + Time.RealTimeSinceStartup < maxSeconds &&
+               !live.World.QuitRequested && !backend.CloseRequested)
+        {
+            loop.Step();
+            frames++;
+            if (!watcher.TakeChange()) continue;
+            float seconds = Time.RealTimeSinceStartup;
+            if (live.Reload())
+            {
+                secondsBefore += seconds;
+                loop = new GameLoop(live.World, host(live.World, restart));
+            }
+            else if (live.World == null)
+            {
+                running = false;
+                return frames;
+            }
+            panel.Lines = live.Problems.Count > 0 ? [LiveReload.BrokenHeadline, .. live.Problems] : [];
+        }
+        live.World.RaiseQuit();
+        return frames;
     }
 
     /// <summary>DOUSE_MSAA=1 or 0 forces 4x multisampling on or off over the player's setting (a developer's

@@ -5,6 +5,7 @@ using Bootstrap = Kestrel.Kestrel;
 
 namespace Douse.Tests.Ads;
 
+[Collection(ProcessWide.Name)]
 public sealed class KestrelTests : IDisposable
 {
     private const string MaxSdkLine = "[Kestrel] MaxSdk initialized";

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Douse.Tests.Desktop;
 
+[Collection(ProcessWide.Name)]
 public class KeyboardTests
 {
     private static string State(Key key) =>

@@ -15,6 +15,7 @@ public sealed class PlayerSettingsTests : IDisposable
 
     public PlayerSettingsTests()
     {
+        new World();
         EngineConsole.StartCapture();
         // No world is made here, so a pause an earlier test left on the listener is cleared by hand.
         AudioListener.Paused = false;

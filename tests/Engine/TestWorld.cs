@@ -18,11 +18,11 @@ internal sealed class TestWorld : IDisposable
 
     public TestWorld(float frameStep = Frame60)
     {
+        World = new World();
         _echo = EngineConsole.Echo;
         EngineConsole.Echo = false;
         EngineConsole.StartCapture();
-        EngineConsole.LineWritten += Record;
-        World = new World();
+        World.Console.LineWritten += Record;
         Backend = new HeadlessBackend(frameStep);
         Loop = new GameLoop(World, Backend);
     }
@@ -57,7 +57,7 @@ internal sealed class TestWorld : IDisposable
 
     public void Dispose()
     {
-        EngineConsole.LineWritten -= Record;
+        World.Console.LineWritten -= Record;
         EngineConsole.StopCapture();
         EngineConsole.Echo = _echo;
     }

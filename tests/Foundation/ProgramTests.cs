@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Douse.Tests.Foundation;
 
+[Collection(ProcessWide.Name)]
 public class ProgramTests
 {
     private static (int code, List<string> lines) Run(params string[] args)
@@ -90,6 +91,9 @@ public class ProgramTests
     [InlineData("'--content' needs a folder", "--content", "", "check-content")]
     [InlineData("'--content' names a file", "--content", "{file}", "check-content")]
     [InlineData("no such folder", "--content", "{folder}/missing", "check-content")]
+    [InlineData("'--watch' reloads the content in the window", "--watch", "--headless")]
+    [InlineData("'--watch' and '--replay' do not go together", "--watch", "--replay", "{file}")]
+    [InlineData("'--watch' is for the game, not for 'check-content'", "check-content", "--watch")]
     public void Bad_usage_is_one_line_with_the_reason_and_one_pointing_to_help_and_nothing_starts(string reason,
         params string[] args)
     {

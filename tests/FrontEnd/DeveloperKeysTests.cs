@@ -11,7 +11,7 @@ public sealed class DeveloperKeysTests
     [InlineData(Key.F2, UIBehaviour_Generic.TEST_LONG_TITLE)]
     public void With_dev_F1_and_F2_open_the_pop_up_s_test_messages(Key key, string title)
     {
-        using var game = new FrontEndGame(null, "--dev");
+        using var game = new FrontEndGame(extra: new[] { "--dev" });
 
         game.Press(key);
 
@@ -34,7 +34,7 @@ public sealed class DeveloperKeysTests
     [Fact]
     public void The_test_messages_stay_away_from_the_pause()
     {
-        using var game = new FrontEndGame(null, "--dev");
+        using var game = new FrontEndGame(extra: new[] { "--dev" });
         game.StartRun();
         game.Press(Key.Escape);
 

@@ -116,20 +116,7 @@ public sealed class FocusTests
     [Fact]
     public void The_settings_are_used_by_the_keyboard_alone_and_closing_them_gives_the_focus_back_to_the_gear()
     {
-        AudioDevice.Use(new RecordingAudioOutput());
-        try
-        {
-            UseSettingsByKeyboard();
-        }
-        finally
-        {
-            AudioDevice.Use(null);
-        }
-    }
-
-    private static void UseSettingsByKeyboard()
-    {
-        using var game = new FrontEndGame();
+        using var game = new FrontEndGame(sound: new RecordingAudioOutput());
         game.Press(Key.Tab);
         game.Press(Key.Enter);
         Assert.Same(game.State("State_Settings"), game.Current);

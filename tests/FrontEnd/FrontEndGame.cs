@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Audio;
 using Douse.Engine.UI;
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
@@ -16,10 +17,11 @@ internal sealed class FrontEndGame : IDisposable
 {
     public const int Settle = 30;
 
-    public FrontEndGame(TempFolder data = null, params string[] extra)
+    /// <param name="sound">Handed to the game's world as its sound device once it has started.</param>
+    public FrontEndGame(TempFolder data = null, IAudioOutput sound = null, params string[] extra)
     {
-        Screen.SetSize(540, 960);
         Run = new GameRun(data: data, extra: extra);
+        if (sound != null) AudioDevice.Use(sound);
         Root = Run.World.ActiveScene.Roots.Single(r => r.Name == "UIRoot");
         Run.StepUntil(() => Run.CurrentState == State("State_Menu"), Settle);
         Step(Settle);

@@ -135,6 +135,7 @@ public sealed class PauseTests
         game.Press(Key.Escape);
         Assert.Same(game.State("State_Pause"), game.Current);
         Assert.True(game.Screen_("Screen_Pause").IsOpen);
+        Assert.False(game.Get<UIBehaviour_Generic>("Popup").IsOpen);
         Assert.Equal(0f, Time.TimeScale);
         game.Press(Key.Escape);
         Assert.Same(game.State("State_Gameplay"), game.Current);

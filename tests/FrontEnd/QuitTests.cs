@@ -81,7 +81,7 @@ public sealed class QuitTests
     [InlineData(Key.F2)]
     public void The_pop_up_s_panel_fits_its_message_leaving_no_gap_above_the_buttons(Key opens)
     {
-        using var game = new FrontEndGame(null, "--dev");
+        using var game = new FrontEndGame(extra: new[] { "--dev" });
         game.Press(opens);
 
         var description = game.Get<Text>(Panel + "Description");

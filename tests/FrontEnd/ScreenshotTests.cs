@@ -5,6 +5,7 @@ using Xunit;
 namespace Douse.Tests.FrontEnd;
 
 /// <summary>F12 in the shipped game, with a stand-in for the window's picture.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class ScreenshotTests : IDisposable
 {
     private const string Note = "NoteArea/Note/Text";

@@ -10,18 +10,11 @@ namespace Douse.Tests.FrontEnd;
 
 /// <summary>The settings pop-up from the menu's gear, on the real preferences store of a data folder, with a
 /// sound device unless a test takes it away.</summary>
-public sealed class SettingsScreenTests : IDisposable
+public sealed class SettingsScreenTests
 {
     private const string Panel = "Screens/Screen_Settings/Content/Panel/";
 
-    public SettingsScreenTests() => AudioDevice.Use(new RecordingAudioOutput());
-
-    public void Dispose()
-    {
-        AudioDevice.Use(null);
-        AudioListener.Volume = 1f;
-        AudioListener.Mute = false;
-    }
+    private static FrontEndGame Game(TempFolder data = null) => new(data, new RecordingAudioOutput());
 
     private static void OpenSettings(FrontEndGame game)
     {
@@ -33,7 +26,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void The_gear_opens_the_settings_over_the_menu_and_done_or_escape_closes_them_back_to_it()
     {
-        using var game = new FrontEndGame();
+        using var game = Game();
         OpenSettings(game);
         Assert.True(game.Screen_("Screen_Menu").IsOpen);
 
@@ -53,7 +46,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void Changes_made_on_the_screen_apply_at_once_are_stored_and_shown_again_after_a_restart()
     {
         using var data = new TempFolder();
-        using (var game = new FrontEndGame(data))
+        using (var game = Game(data))
         {
             OpenSettings(game);
             Assert.Equal("100%", game.TextAt(Panel + "Volume/Value"));
@@ -76,7 +69,7 @@ public sealed class SettingsScreenTests : IDisposable
         using (var store = PreferencesStore.Open(data.Path))
             Assert.Equal(("0", "1"), (store.GetString(PlayerSettings.SoundKey), store.GetString(PlayerSettings.FullscreenKey)));
 
-        using var again = new FrontEndGame(data);
+        using var again = Game(data);
         OpenSettings(again);
         Assert.Equal((false, 0.4f, true),
             (PlayerSettings.Current.Sound, PlayerSettings.Current.Volume, PlayerSettings.Current.Fullscreen));
@@ -92,7 +85,7 @@ public sealed class SettingsScreenTests : IDisposable
     public void Multisampling_chosen_on_the_screen_says_it_applies_at_the_next_start_until_it_is_set_back()
     {
         using var data = new TempFolder();
-        using (var game = new FrontEndGame(data))
+        using (var game = Game(data))
         {
             OpenSettings(game);
             var note = game.Find(Panel + "Msaa/Note").SceneObject;
@@ -108,7 +101,7 @@ public sealed class SettingsScreenTests : IDisposable
             game.Tap(Panel + "Msaa/Switch");
         }
 
-        using var again = new FrontEndGame(data);
+        using var again = Game(data);
         OpenSettings(again);
         Assert.True(PlayerSettings.Current.Msaa);
         Assert.Equal("ON", again.TextAt(Panel + "Msaa/Switch/Caption"));
@@ -121,7 +114,7 @@ public sealed class SettingsScreenTests : IDisposable
     [InlineData(0.98f, 1f, "100%")]
     public void The_volume_snaps_to_steps_of_five_percent(float at, float volume, string shown)
     {
-        using var game = new FrontEndGame();
+        using var game = Game();
         OpenSettings(game);
 
         game.Drag(Panel + "Volume/Slider", 0.7f, at);
@@ -133,7 +126,7 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void A_switch_follows_a_change_made_elsewhere()
     {
-        using var game = new FrontEndGame();
+        using var game = Game();
         OpenSettings(game);
 
         PlayerSettings.Current.SetFullscreen(true);
@@ -145,7 +138,6 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void Without_a_sound_device_the_sound_rows_say_so_instead_of_showing_controls()
     {
-        AudioDevice.Use(null);
         using var game = new FrontEndGame();
         OpenSettings(game);
         string[] rows = { "Sound", "Volume", "Music" };

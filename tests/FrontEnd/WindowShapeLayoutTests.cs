@@ -9,7 +9,7 @@ namespace Douse.Tests.FrontEnd;
 /// <summary>The menu, the run's top bar and the pop-ups' panels at tall narrow, ordinary and wide window shapes,
 /// the smallest window included: no two pieces overlap or touch, none touches the window's edges, and the hints
 /// leave the runner in view.</summary>
-public sealed class WindowShapeLayoutTests : IDisposable
+public sealed class WindowShapeLayoutTests
 {
     private const float Gap = 2f;
     private const string Menu = "Screens/Screen_Menu/Content/";
@@ -111,8 +111,6 @@ public sealed class WindowShapeLayoutTests : IDisposable
 
         Assert.Equal(200, game.Currency.Value);
     }
-
-    public void Dispose() => Screen.SetSize(540, 960);
 
     private static FrontEndGame Shaped(int width, int height)
     {

@@ -26,8 +26,8 @@ public sealed class FirstPersonViewTests
     [MemberData(nameof(Windows))]
     public void The_blend_into_first_person_never_comes_near_the_runner_with_any_of_it_in_view(int width, int height)
     {
-        Screen.SetSize(width, height);
         using var run = new GameRun();
+        Screen.SetSize(width, height);
         run.StartRun();
         run.Step(30);
         var camera = Camera.Main;
@@ -56,8 +56,8 @@ public sealed class FirstPersonViewTests
     [MemberData(nameof(Windows))]
     public void The_first_person_view_holds_nothing_of_the_runner_at_any_turn_hidden_or_not(int width, int height)
     {
-        Screen.SetSize(width, height);
         using var run = new GameRun();
+        Screen.SetSize(width, height);
         run.StartRun();
         run.Asset<IntEvent>("StageChange").Invoke(2);
         run.Step(90);

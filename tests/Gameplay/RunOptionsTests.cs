@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Douse.Tests.Gameplay;
 
+[Collection(ProcessWide.Name)]
 public class RunOptionsTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Xunit;
 namespace Douse.Tests.Gameplay;
 
 /// <summary>What the run's own parts cost a frame once warm: nothing.</summary>
+[Collection(ProcessWide.Name)]
 public class SteadyFrameAllocationTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Douse.Tests.Input;
 
+[Collection(ProcessWide.Name)]
 public sealed class JoystickTests : IDisposable
 {
     private readonly InputWorld _w = new();

@@ -10,6 +10,7 @@ namespace Douse.Tests.Package;
 
 /// <summary>The package players install: what the archive holds, and its executable playing a level on its
 /// own, unpacked somewhere else and with no .NET SDK to lean on.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class PackageTests : IClassFixture<PublishedPackage>
 {
     private readonly PublishedPackage _package;

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Douse.Tests.Persistence;
 
+[Collection(ProcessWide.Name)]
 public sealed class DataFolderLockTests : IDisposable
 {
     private readonly TempFolder _data = new();

@@ -10,6 +10,7 @@ public sealed class LogFileTests : IDisposable
 
     public LogFileTests()
     {
+        new World();
         EngineConsole.Echo = false;
         EngineConsole.StartCapture();
     }

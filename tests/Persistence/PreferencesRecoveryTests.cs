@@ -7,6 +7,7 @@ namespace Douse.Tests.Persistence;
 
 /// <summary>What start-up makes of a prefs.db it did not write: rows without keys or values, tables of another
 /// shape, a damaged index, a file that can't be written.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class PreferencesRecoveryTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -34,8 +34,8 @@ internal sealed class SaveCycleFixture : IDisposable
     /// <summary>A fresh launch over the same folder: new world, new assets as authored, the store reopened.</summary>
     public void Start()
     {
-        Preferences.Open(_folder.Path);
         World = new World();
+        Preferences.Open(_folder.Path);
         Level = new IntVariable_CustomSerialized { name = "PlayerData_Level", _value = 4, _defaultValue = 0, _serialized = "4" };
         Hose = new FloatVariable_CustomSerialized { name = "PlayerData_HoseLength", _value = 30f, _defaultValue = 30f, _serialized = "30.0" };
         Storage = new StorageSystem { name = "StorageSystem" };

@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Douse.Tests.Persistence;
 
+[Collection(ProcessWide.Name)]
 public sealed class SettingsTests : IDisposable
 {
     private readonly TempFolder _config = new();

@@ -8,6 +8,7 @@ using Xunit;
 
 namespace Douse.Tests.Persistence;
 
+[Collection(ProcessWide.Name)]
 public sealed class UnwritableDataTests : IDisposable
 {
     private readonly TempFolder _data = new();

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Douse.Tests.Rendering;
 
+[Collection(ProcessWide.Name)]
 public class DrawOrderTests
 {
     private static readonly Material[] Materials =

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Douse.Tests.Rendering;
 
+[Collection(ProcessWide.Name)]
 public class MeshSkinningTests
 {
     private const int Segments = 12;

@@ -6,6 +6,7 @@ using Xunit;
 namespace Douse.Tests.Rendering;
 
 /// <summary>Runs the built game in a real window under a virtual X screen and checks its screenshot.</summary>
+[Collection(ProcessWide.Name)]
 public class WindowSmokeTest : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "douse-window-" + Guid.NewGuid().ToString("N"));

@@ -8,6 +8,7 @@ using Xunit;
 namespace Douse.Tests.Replay;
 
 /// <summary>Runs recorded with --record and played back with --replay, headless, in this process.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class ReplayTests : IDisposable
 {
     private readonly TempFolder _folder = new();

@@ -9,6 +9,7 @@ using Xunit;
 namespace Douse.Tests.Replay;
 
 /// <summary>A run recorded in a real window, whose frame times vary, replayed headless.</summary>
+[Collection(ProcessWide.Name)]
 public sealed class WindowReplayTests
 {
     [SkippableFact]

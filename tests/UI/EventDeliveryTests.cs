@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Douse.Tests.UI;
 
+[Collection(ProcessWide.Name)]
 public class EventDeliveryTests
 {
     private readonly List<string> _log = new();

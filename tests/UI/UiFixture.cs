@@ -17,8 +17,8 @@ internal sealed class UiFixture : IDisposable
 
     public UiFixture(int width = 540, int height = 960, float match = 0f)
     {
-        Screen.SetSize(width, height);
         World = new World();
+        Screen.SetSize(width, height);
         Loop = new GameLoop(World, Backend);
         Events = new SceneObject("EventSystem").AddComponent<EventSystem>();
         Canvas = MakeCanvas("Canvas", match);

@@ -19,7 +19,6 @@ public sealed class ShippedUITests : IDisposable
 
     public ShippedUITests()
     {
-        Screen.SetSize(540, 960);
         _world = new World();
         _loop = new GameLoop(_world, _backend);
         _content = ContentLoader.Load(_world, Path.Combine(AppContext.BaseDirectory, "content"));

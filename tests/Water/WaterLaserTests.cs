@@ -6,6 +6,7 @@ using Xunit;
 
 namespace Douse.Tests.Water;
 
+[Collection(ProcessWide.Name)]
 public class WaterLaserTests
 {
     private readonly PlayWorld _play = new();

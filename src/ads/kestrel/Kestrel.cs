@@ -11,31 +11,31 @@ public class Kestrel : Component
 {
     public const string OBJECT_NAME = "Kestrel";
 
-    private static Kestrel _instance;
-
     public bool _alsoInitializeFacebookSDK = true;
 
     /// <summary>The one live bootstrap of the running world, if it has been created.</summary>
-    public static Kestrel Instance => _instance.IsAliveInCurrentWorld() ? _instance : null;
+    public static Kestrel Instance => Live(World.Running);
 
     /// <summary>Called once by the app after the first scene has loaded; creates the bootstrap unless one exists.</summary>
     public static void InitializeOnLoad()
     {
-        if (_instance.IsAliveInCurrentWorld() || ObjectNamed(OBJECT_NAME) != null) return;
+        if (Instance != null || ObjectNamed(OBJECT_NAME) != null) return;
         new SceneObject(OBJECT_NAME).AddComponent<Kestrel>();
     }
 
     protected override void Awake()
     {
-        if (_instance.IsAliveInCurrentWorld())
+        if (Live(SceneObject.World) != null)
         {
             EngineConsole.Warning("Instance of Kestrel already exists!");
             SceneObject.DestroyImmediate();
             return;
         }
-        _instance = this;
+        SceneObject.World.Services.Set(this);
         SceneObject.DontDestroyOnLoad();
     }
+
+    private static Kestrel Live(World world) => world.Services.Get<Kestrel>() is { } kept && kept.IsAlive() ? kept : null;
 
     protected override void Start()
     {

@@ -2,12 +2,12 @@ using Douse.Engine;
 using Douse.Engine.Rendering;
 
 /// <summary>
-/// Turns its object's forward axis toward the main camera every frame, after the camera rig has moved. All
-/// instances share one camera, looked up again whenever the one held is gone (or belongs to another world).
+/// Turns its object's forward axis toward the main camera every frame, after the camera rig has moved. The
+/// camera is looked up again whenever the one held is gone.
 /// </summary>
 public class LookAtCamera : Component
 {
-    protected static Camera _camera;
+    [NonSerialized] protected Camera _camera;
 
     protected override void Awake() => FindCamera();
 
@@ -23,5 +23,5 @@ public class LookAtCamera : Component
         return IsLive(_camera);
     }
 
-    private bool IsLive(Camera camera) => camera.IsAlive() && camera.SceneObject.World == SceneObject.World;
+    private static bool IsLive(Camera camera) => camera.IsAlive();
 }

@@ -3,44 +3,28 @@ namespace Douse.Engine.Audio;
 /// <summary>The game's ear: one master volume and one mute switch over every sound, whatever routes it.</summary>
 public static class AudioListener
 {
-    private static float _volume = 1f;
-    private static bool _mute;
-    private static bool _paused;
+    private static AudioState State => World.Running.Audio;
 
     /// <summary>Linear gain, 0..1; values outside are clamped.</summary>
     public static float Volume
     {
-        get => _volume;
-        set
-        {
-            _volume = value >= 0f ? Math.Min(value, 1f) : 0f;
-            Apply();
-        }
+        get => State.Volume;
+        set => State.Volume = value;
     }
 
     public static bool Mute
     {
-        get => _mute;
-        set
-        {
-            _mute = value;
-            Apply();
-        }
+        get => State.Mute;
+        set => State.Mute = value;
     }
 
     /// <summary>The game is paused: its sound is held silent, apart from the player's own mute switch.</summary>
     public static bool Paused
     {
-        get => _paused;
-        set
-        {
-            _paused = value;
-            Apply();
-        }
+        get => State.Paused;
+        set => State.Paused = value;
     }
 
     /// <summary>What the output is given: the volume, or 0 while muted or paused.</summary>
-    public static float EffectiveVolume => _mute || _paused ? 0f : _volume;
-
-    private static void Apply() => AudioDevice.Output.SetMasterVolume(EffectiveVolume);
+    public static float EffectiveVolume => State.EffectiveVolume;
 }

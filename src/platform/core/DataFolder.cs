@@ -3,12 +3,14 @@ namespace Douse.Engine;
 /// <summary>
 /// The player's data folder (preferences, log, local files): the --data-dir override when the app sets one,
 /// else $XDG_DATA_HOME/&lt;app&gt; or ~/.local/share/&lt;app&gt; on Linux, the local application data folder elsewhere.
-/// A folder that is itself a link is resolved to the folder it leads to, once, and that one is used.
+/// A folder that is itself a link is resolved to the folder it leads to, once, and that one is used. The
+/// override is the calling thread's: the app sets it on the thread its world runs on, and tests that start
+/// games side by side each set their own.
 /// </summary>
 public static class DataFolder
 {
-    private static string _override;
-    private static (string asked, string resolved) _resolved;
+    [ThreadStatic] private static string _override;
+    [ThreadStatic] private static (string asked, string resolved) _resolved;
 
     /// <summary>An explicit folder (the app's --data-dir); null returns to the default. Kept as a full path.</summary>
     public static string Override

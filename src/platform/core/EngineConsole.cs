@@ -11,14 +11,25 @@ namespace Douse.Engine;
 public static partial class EngineConsole
 {
     private static readonly object Gate = new();
-    private static LogFile _file;
-    private static List<ConsoleLine> _capture;
 
-    /// <summary>Echo lines to the process's standard error (on by default; tools that print data turn it off).</summary>
-    public static bool Echo { get; set; } = true;
+    // Kept per thread: a world's lines are written on its thread, and tests run worlds side by side.
+    [ThreadStatic] private static bool _quiet;
+    [ThreadStatic] private static List<ConsoleLine> _capture;
 
-    /// <summary>Raised for every line, on the thread that wrote it.</summary>
-    public static event Action<ConsoleLine> LineWritten;
+    /// <summary>Echo the calling thread's lines to the process's standard error (on by default; tools that
+    /// print data turn it off).</summary>
+    public static bool Echo
+    {
+        get => !_quiet;
+        set => _quiet = !value;
+    }
+
+    /// <summary>Raised for every line the current world's thread writes, on that thread.</summary>
+    public static event Action<ConsoleLine> LineWritten
+    {
+        add => World.Running.Console.LineWritten += value;
+        remove => World.Running.Console.LineWritten -= value;
+    }
 
     public static void Info(string text) => Write(LogSeverity.Info, text);
 
@@ -31,91 +42,42 @@ public static partial class EngineConsole
 
     public static void Write(LogSeverity severity, string text)
     {
-        text ??= string.Empty;
-        var line = new ConsoleLine(severity, text);
-        lock (Gate)
-        {
-            _capture?.Add(line);
-            if (Echo)
-            {
-#pragma warning disable RS0030 // This is the one place the engine writes to the process's error stream.
-                var stderr = Console.Error;
-                stderr.WriteLine(Console.IsErrorRedirected ? Plain(severity, text) : Coloured(severity, text));
-#pragma warning restore RS0030
-            }
-            if (_file != null) WriteToFile(Plain(severity, text));
-        }
-        LineWritten?.Invoke(line);
+        var line = new ConsoleLine(severity, text ?? string.Empty);
+        _capture?.Add(line);
+        if (!_quiet) EchoLine(line);
+        World.Current?.Console.Write(line);
     }
 
-    /// <summary>Starts keeping every line in memory (tests read the exact messages back).</summary>
-    public static void StartCapture()
-    {
-        lock (Gate) _capture = new List<ConsoleLine>();
-    }
+    /// <summary>Starts keeping every line the calling thread writes (tests read the exact messages back).</summary>
+    public static void StartCapture() => _capture = new List<ConsoleLine>();
 
     /// <summary>The lines kept since <see cref="StartCapture"/>, oldest first.</summary>
-    public static IReadOnlyList<ConsoleLine> Captured
-    {
-        get
-        {
-            lock (Gate) return _capture == null ? Array.Empty<ConsoleLine>() : _capture.ToArray();
-        }
-    }
+    public static IReadOnlyList<ConsoleLine> Captured => _capture == null ? Array.Empty<ConsoleLine>() : _capture.ToArray();
 
-    public static void StopCapture()
-    {
-        lock (Gate) _capture = null;
-    }
+    public static void StopCapture() => _capture = null;
 
     /// <summary>
-    /// Appends every later line to the given file, kept under <paramref name="maxBytes"/> by rolling it over
-    /// to one previous file. A file that can't be opened is reported in one line; the console goes on without.
+    /// Appends every later line of the current world to the given file, kept under <paramref name="maxBytes"/>
+    /// by rolling it over to one previous file. A file that can't be opened is reported in one line; the
+    /// console goes on without.
     /// </summary>
-    public static bool OpenLogFile(string path, long maxBytes = LogFile.DefaultMaxBytes)
-    {
-        LogFile file;
-        try
-        {
-            file = new LogFile(path, maxBytes);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Warning($"the log file {path} could not be opened ({error.Message}); lines go to the console only");
-            return false;
-        }
-        lock (Gate)
-        {
-            _file?.Dispose();
-            _file = file;
-        }
-        return true;
-    }
+    public static bool OpenLogFile(string path, long maxBytes = LogFile.DefaultMaxBytes) =>
+        World.Running.Console.OpenLogFile(path, maxBytes);
 
-    public static void CloseLogFile()
+    public static void CloseLogFile() => World.Current?.Console.CloseLogFile();
+
+    private static void EchoLine(ConsoleLine line)
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+#pragma warning disable RS0030 // This is the one place the engine writes to the process's error stream.
+            var stderr = Console.Error;
+            stderr.WriteLine(Console.IsErrorRedirected ? Plain(line.Severity, line.Text) : Coloured(line.Severity, line.Text));
+#pragma warning restore RS0030
         }
     }
 
-    /// <summary>Writes a line to the file; a file that fails (a full disk) is closed and reported once.</summary>
-    private static void WriteToFile(string line)
-    {
-        try
-        {
-            _file.WriteLine(line);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            string path = _file.Path;
-            _file.Dispose();
-            _file = null;
-            Warning($"the log file {path} stopped ({error.Message}); lines go to the console only");
-        }
-    }
+    internal static string Plain(ConsoleLine line) => Plain(line.Severity, line.Text);
 
     private static string Plain(LogSeverity severity, string text) => severity switch
     {

@@ -1,20 +1,22 @@
 namespace Douse.Engine;
 
-/// <summary>The drawing surface's size in pixels and the device switches the game sets.</summary>
+/// <summary>The current world's drawing surface in pixels and the device switches the game sets.</summary>
 public static class Screen
 {
     public const int NeverSleep = -1;
 
-    public static int Width { get; internal set; } = 540;
+    private static ScreenState State => World.Running.Screen;
 
-    public static int Height { get; internal set; } = 960;
+    public static int Width => State.Width;
+
+    public static int Height => State.Height;
 
     /// <summary>The desktop never dims a running game window; kept so the game's request is honoured.</summary>
-    public static int SleepTimeout { get; set; } = NeverSleep;
-
-    public static void SetSize(int width, int height)
+    public static int SleepTimeout
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        get => State.SleepTimeout;
+        set => State.SleepTimeout = value;
     }
+
+    public static void SetSize(int width, int height) => State.SetSize(width, height);
 }

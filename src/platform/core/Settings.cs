@@ -12,7 +12,8 @@ public static class Settings
     public const string FileName = "settings.json";
 
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, string> Overrides = new(StringComparer.Ordinal);
+    // Per thread, as tests that fix settings run side by side; the app sets none.
+    [ThreadStatic] private static Dictionary<string, string> _overrides;
     private static string _configFolder;
     private static Dictionary<string, string> _file;
 
@@ -45,10 +46,7 @@ public static class Settings
     public static string Get(string name)
     {
         CheckName(name);
-        lock (Gate)
-        {
-            if (Overrides.TryGetValue(name, out string forced)) return forced;
-        }
+        if (_overrides != null && _overrides.TryGetValue(name, out string forced)) return forced;
         string fromEnvironment = Environment.GetEnvironmentVariable(name);
         if (!string.IsNullOrEmpty(fromEnvironment)) return fromEnvironment;
         lock (Gate)
@@ -59,21 +57,22 @@ public static class Settings
     }
 
     /// <summary>
-    /// Fixes a setting for this process above the environment and the file; a null value makes it absent.
+    /// Fixes a setting for the calling thread above the environment and the file; a null value makes it absent.
     /// Lets tests choose settings without touching the process environment.
     /// </summary>
     public static void Override(string name, string value)
     {
         CheckName(name);
-        lock (Gate) Overrides[name] = value;
+        (_overrides ??= new Dictionary<string, string>(StringComparer.Ordinal))[name] = value;
     }
 
-    /// <summary>Drops every override and the configuration folder choice; the file is read again when next needed.</summary>
+    /// <summary>Drops the calling thread's overrides and the configuration folder choice; the file is read again
+    /// when next needed.</summary>
     public static void Reset()
     {
+        _overrides = null;
         lock (Gate)
         {
-            Overrides.Clear();
             _configFolder = null;
             _file = null;
         }

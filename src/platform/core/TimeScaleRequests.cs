@@ -8,42 +8,19 @@ namespace Douse.Engine;
 /// </summary>
 public static class TimeScaleRequests
 {
-    private static readonly List<object> Holders = new();
-    private static float _requested = 1f;
+    private static TimeScaleState State => World.Running.TimeScales;
 
     /// <summary>The scale asked for (slow motion's value), held or not.</summary>
     public static float Requested
     {
-        get => _requested;
-        set
-        {
-            if (!(value >= 0f)) throw new ArgumentOutOfRangeException(nameof(value));
-            _requested = value;
-            Apply();
-        }
+        get => State.Requested;
+        set => State.Requested = value;
     }
 
-    public static bool IsHeld => Holders.Count > 0;
+    public static bool IsHeld => State.IsHeld;
 
     /// <summary>Time stands still until this holder lets go; holding twice is one hold.</summary>
-    public static void Hold(object holder)
-    {
-        ArgumentNullException.ThrowIfNull(holder);
-        if (!Holders.Contains(holder)) Holders.Add(holder);
-        Apply();
-    }
+    public static void Hold(object holder) => State.Hold(holder);
 
-    public static void Release(object holder)
-    {
-        Holders.Remove(holder);
-        Apply();
-    }
-
-    private static void Apply() => Time.TimeScale = Holders.Count > 0 ? 0f : _requested;
-
-    internal static void Reset()
-    {
-        Holders.Clear();
-        _requested = 1f;
-    }
+    public static void Release(object holder) => State.Release(holder);
 }

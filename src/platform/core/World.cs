@@ -3,8 +3,10 @@ using System.Diagnostics;
 namespace Douse.Engine;
 
 /// <summary>
-/// The running world: scenes, the frame loop, the routine scheduler and the tweens. One per process; tests
-/// make a fresh one for each case.
+/// The running world: scenes, the frame loop, the routine scheduler and the tweens, and what the static
+/// facades (<see cref="Douse.Engine.Time"/>, <see cref="Douse.Engine.Pointer"/>, the console, the preferences)
+/// read: its clock, input, screen, sound, console, store, settings and services. A world is current on the
+/// thread that made it or last ran its frame; tests run worlds side by side, each on its own thread.
 /// </summary>
 public sealed class World
 {
@@ -16,20 +18,54 @@ public sealed class World
     private readonly PhaseList _fixedUpdates = new(FramePhase.FixedUpdate);
     private float _physicsAccumulator;
 
+    public const string NoWorldMessage =
+        "No world is current on this thread: run it on the world's thread, or hand the work the world (or its dispatcher) it is for.";
+
+    [ThreadStatic] private static World _current;
+
     public World()
     {
-        Current = this;
-        Time.Reset();
-        Pointer.Reset();
-        Keyboard.Reset();
-        Gamepad.Reset();
-        WindowFocus.Reset();
-        Audio.AudioListener.Paused = false;
+        _current = this;
+        TimeScales = new TimeScaleState(Time);
+        Focus = new FocusState(this);
         ActiveScene = new Scene("Main");
         PersistentScene = new Scene("DontDestroyOnLoad");
     }
 
-    public static World Current { get; private set; }
+    /// <summary>The world of this thread, or null.</summary>
+    public static World Current => _current;
+
+    /// <summary>The world of this thread; a thread without one gets a clear error.</summary>
+    public static World Running => _current ?? throw new InvalidOperationException(NoWorldMessage);
+
+    /// <summary>Makes this the world of the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    public TimeState Time { get; } = new();
+
+    public TimeScaleState TimeScales { get; }
+
+    public PointerState Pointer { get; } = new();
+
+    public KeyboardState Keyboard { get; } = new();
+
+    public GamepadState Gamepad { get; } = new();
+
+    public ScreenState Screen { get; } = new();
+
+    public FocusState Focus { get; }
+
+    public Audio.AudioState Audio { get; } = new();
+
+    public ConsoleState Console { get; } = new();
+
+    /// <summary>The open preferences store, or null.</summary>
+    public Storage.PreferencesStore Preferences { get; internal set; }
+
+    /// <summary>The player's settings once read, or null.</summary>
+    public PlayerSettings Settings { get; internal set; }
+
+    public WorldServices Services { get; } = new();
 
     public Scene ActiveScene { get; private set; }
 
@@ -77,10 +113,11 @@ public sealed class World
     public void Frame(float realDelta)
     {
         long start = Stopwatch.GetTimestamp();
+        _current = this;
         realDelta = Math.Max(0f, realDelta);
         Time.UnscaledDeltaTime = realDelta;
         Time.RealTimeSinceStartup += realDelta;
-        float gameDelta = Math.Min(realDelta, Time.MaximumDeltaTime) * Time.TimeScale;
+        float gameDelta = Math.Min(realDelta, Engine.Time.MaximumDeltaTime) * Time.TimeScale;
         Time.DeltaTime = gameDelta;
         Time.GameTime += gameDelta;
         Scheduler.BeginFrame();

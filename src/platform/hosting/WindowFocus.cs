@@ -6,22 +6,17 @@ namespace Douse.Engine;
 /// </summary>
 public static class WindowFocus
 {
-    public static bool HasFocus { get; private set; } = true;
+    private static FocusState State => World.Running.Focus;
+
+    public static bool HasFocus => State.HasFocus;
 
     /// <summary>While set, the host's reports are ignored and the app keeps its attention: the built-in pilot
     /// plays, and its attention never leaves when the window loses the desktop's focus.</summary>
-    public static bool Pinned { get; set; }
-
-    public static void Set(bool focused)
+    public static bool Pinned
     {
-        if (Pinned || focused == HasFocus) return;
-        HasFocus = focused;
-        World.Current?.RaisePause(!focused);
+        get => State.Pinned;
+        set => State.Pinned = value;
     }
 
-    internal static void Reset()
-    {
-        HasFocus = true;
-        Pinned = false;
-    }
+    public static void Set(bool focused) => State.Set(focused);
 }

@@ -17,15 +17,22 @@ public sealed class WindowMemory
     /// <summary>Seconds a new place must hold before it is written.</summary>
     public const float QuietSeconds = 0.5f;
 
-    private readonly PreferencesStore _store;
+    private readonly Func<PreferencesStore> _store;
     private PixelRect? _written;
     private PixelRect _seen;
     private bool _seenAny;
     private float _seenSince;
 
     public WindowMemory(PreferencesStore store)
+        : this(() => store)
     {
-        _store = store ?? throw new ArgumentNullException(nameof(store));
+    }
+
+    /// <summary>Reads and writes whichever store is open when it does (a restarted game opens another); with
+    /// none open, nothing is written.</summary>
+    public WindowMemory(Func<PreferencesStore> store)
+    {
+        _store = store;
         Saved = Read();
         _written = Saved;
     }
@@ -49,11 +56,12 @@ public sealed class WindowMemory
     /// <summary>Writes and flushes the place now (at exit).</summary>
     public void Save(PixelRect place)
     {
-        _store.SetString(WidthKey, Text(place.Width));
-        _store.SetString(HeightKey, Text(place.Height));
-        _store.SetString(XKey, Text(place.X));
-        _store.SetString(YKey, Text(place.Y));
-        _store.Flush();
+        if (_store() is not PreferencesStore store) return;
+        store.SetString(WidthKey, Text(place.Width));
+        store.SetString(HeightKey, Text(place.Height));
+        store.SetString(XKey, Text(place.X));
+        store.SetString(YKey, Text(place.Y));
+        store.Flush();
         _written = place;
     }
 
@@ -66,7 +74,7 @@ public sealed class WindowMemory
     }
 
     private bool Number(string key, out int value) =>
-        int.TryParse(_store.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+        int.TryParse(_store()?.GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

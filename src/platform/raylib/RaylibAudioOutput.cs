@@ -68,7 +68,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
     public void Dispose()
     {
         if (_disposed) return;
-        foreach (var voice in _voices.ToArray()) voice.Dispose();
+        foreach (var voice in _voices.ToArray()) voice.DisposeNow();
         foreach (var clip in _clips.Values) clip.Dispose();
         _clips.Clear();
         _disposed = true;
@@ -85,6 +85,9 @@ public sealed class RaylibAudioOutput : IAudioOutput
     internal void Forget(RaylibVoice voice)
     {
         _serviced.Remove(voice);
-        _voices.Remove(voice);
+        Drop(voice);
     }
+
+    /// <summary>Forgets a voice that is leaving the served list anyway (its service just ended).</summary>
+    internal void Drop(RaylibVoice voice) => _voices.Remove(voice);
 }

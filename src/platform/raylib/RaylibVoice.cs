@@ -6,6 +6,8 @@ namespace Douse.Engine.RaylibBackend;
 /// <summary>
 /// A source's voice in raylib: a one-shot holds a pooled sound while it plays; a loop streams its own music.
 /// Another voice may take a finished sound's slot, so every call first checks that the slot is still its own.
+/// A playing loop that is stopped fades out over <see cref="FadeSeconds"/> instead of cutting off with a click;
+/// a voice disposed meanwhile lets its stream go once the fade is over.
 /// </summary>
 internal sealed class RaylibVoice : IAudioVoice
 {
@@ -17,6 +19,10 @@ internal sealed class RaylibVoice : IAudioVoice
     private float _volume = 1f;
     private float _pitch = 1f;
     private bool _loop;
+    private float _fadeLeft;
+    private bool _disposeAfterFade;
+
+    private const float FadeSeconds = 0.08f;
 
     public RaylibVoice(RaylibAudioOutput output, RaylibClip clip)
     {
@@ -26,6 +32,7 @@ internal sealed class RaylibVoice : IAudioVoice
 
     public void Play(float volume, float pitch, bool loop)
     {
+        _fadeLeft = 0f;
         _volume = volume;
         _pitch = pitch;
         _loop = loop;
@@ -35,16 +42,35 @@ internal sealed class RaylibVoice : IAudioVoice
 
     public void Stop()
     {
+        if (_fadeLeft > 0f) return;
+        if (_hasMusic && Raylib.IsMusicStreamPlaying(_music))
+        {
+            _fadeLeft = FadeSeconds;
+            _output.Serve(this);
+            return;
+        }
+        StopNow();
+    }
+
+    private void StopNow()
+    {
+        StopPlaying();
+        _output.Unserve(this);
+    }
+
+    private void StopPlaying()
+    {
+        _fadeLeft = 0f;
         if (_clip.Owns(_slot, this)) Raylib.StopSound(_clip.SoundAt(_slot));
         _clip.Release(_slot, this);
         _slot = -1;
         if (_hasMusic) Raylib.StopMusicStream(_music);
-        _output.Unserve(this);
     }
 
     public void SetVolume(float volume)
     {
         _volume = volume;
+        if (_fadeLeft > 0f) return;
         if (_clip.Owns(_slot, this)) Raylib.SetSoundVolume(_clip.SoundAt(_slot), volume);
         if (_hasMusic) Raylib.SetMusicVolume(_music, volume);
     }
@@ -66,6 +92,7 @@ internal sealed class RaylibVoice : IAudioVoice
     /// <summary>Once a frame while playing; false once there is nothing left to serve.</summary>
     internal bool Service()
     {
+        if (_fadeLeft > 0f) return Fade();
         if (_hasMusic && Raylib.IsMusicStreamPlaying(_music))
         {
             Raylib.UpdateMusicStream(_music);
@@ -87,9 +114,47 @@ internal sealed class RaylibVoice : IAudioVoice
     public void Dispose()
     {
         Stop();
+        if (_fadeLeft > 0f) _disposeAfterFade = true;
+        else Release();
+    }
+
+    /// <summary>Lets the stream go at once, fading or not: the output is closing.</summary>
+    internal void DisposeNow()
+    {
+        StopNow();
+        Release();
+    }
+
+    private void Release()
+    {
+        Unload();
+        _output.Forget(this);
+    }
+
+    private void Unload()
+    {
         if (_hasMusic) Raylib.UnloadMusicStream(_music);
         _hasMusic = false;
-        _output.Forget(this);
+    }
+
+    /// <summary>One frame of the fade out, on real time; false once it is over and the stream stopped (the
+    /// output, walking its served voices, lets this one go then).</summary>
+    private bool Fade()
+    {
+        _fadeLeft -= Raylib.GetFrameTime();
+        if (_fadeLeft > 0f)
+        {
+            Raylib.SetMusicVolume(_music, _volume * _fadeLeft / FadeSeconds);
+            Raylib.UpdateMusicStream(_music);
+            return true;
+        }
+        StopPlaying();
+        if (_disposeAfterFade)
+        {
+            Unload();
+            _output.Drop(this);
+        }
+        return false;
     }
 
     private void PlaySound()

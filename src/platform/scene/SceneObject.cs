@@ -59,7 +59,9 @@ public sealed class SceneObject
 
     /// <summary>Counts every change of parents, sibling order and component lists, in all worlds, so that
     /// what is derived from the hierarchy is worked out again only after it changed.</summary>
-    internal static int HierarchyVersion { get; private set; }
+    internal static int HierarchyVersion => Volatile.Read(ref _hierarchyVersion);
+
+    private static int _hierarchyVersion;
 
     internal bool PendingDestroy { get; set; }
 
@@ -177,7 +179,7 @@ public sealed class SceneObject
         MoveToScene(World.PersistentScene);
     }
 
-    internal static void HierarchyChanged() => HierarchyVersion++;
+    internal static void HierarchyChanged() => Interlocked.Increment(ref _hierarchyVersion);
 
     internal void MoveToScene(Scene scene)
     {

@@ -33,8 +33,8 @@ public sealed class PlayerSettings
         MsaaInEffect = Msaa;
     }
 
-    /// <summary>The settings the app runs with, once <see cref="Open"/> has read them.</summary>
-    public static PlayerSettings Current { get; private set; }
+    /// <summary>The settings the current world runs with, once <see cref="Open"/> has read them.</summary>
+    public static PlayerSettings Current => World.Current?.Settings;
 
     public bool Sound { get; private set; }
 
@@ -59,12 +59,16 @@ public sealed class PlayerSettings
     /// <summary>Reads the settings from the store, makes them current and applies the sound.</summary>
     public static PlayerSettings Open(PreferencesStore store)
     {
-        Current = new PlayerSettings(store);
-        Current.ApplySound();
-        return Current;
+        var settings = new PlayerSettings(store);
+        World.Running.Settings = settings;
+        settings.ApplySound();
+        return settings;
     }
 
-    public static void Close() => Current = null;
+    public static void Close()
+    {
+        if (World.Current is World world) world.Settings = null;
+    }
 
     /// <summary>Hands over the window the fullscreen setting drives and applies the setting to it; null lets
     /// go of it.</summary>

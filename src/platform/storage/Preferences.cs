@@ -1,24 +1,23 @@
 namespace Douse.Engine.Storage;
 
-/// <summary>The process's one preferences store: opened once at start-up, closed when the app quits.</summary>
+/// <summary>The current world's preferences store: opened once at start-up, closed when the app quits.</summary>
 public static class Preferences
 {
-    private static PreferencesStore _current;
-
     public static PreferencesStore Current =>
-        _current ?? throw new InvalidOperationException("The preferences store is not open.");
+        World.Current?.Preferences ?? throw new InvalidOperationException("The preferences store is not open.");
 
-    public static bool IsOpen => _current != null;
+    public static bool IsOpen => World.Current?.Preferences != null;
 
     public static PreferencesStore Open(string folder)
     {
         Close();
-        return _current = PreferencesStore.Open(folder);
+        return World.Running.Preferences = PreferencesStore.Open(folder);
     }
 
     public static void Close()
     {
-        _current?.Close();
-        _current = null;
+        if (World.Current is not World world) return;
+        world.Preferences?.Close();
+        world.Preferences = null;
     }
 }

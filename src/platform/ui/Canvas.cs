@@ -8,13 +8,6 @@ namespace Douse.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> Live = new();
-    private static readonly List<Canvas> Roots = new();
-    private static long _nextSequence;
-
-    private static int _laidOutLayout = -1;
-    private static int _laidOutHierarchy = -1;
-
     private RectTransform _rectTransform;
     private long _sequence;
     private Vec2 _laidOutSize;
@@ -60,23 +53,24 @@ public sealed class Canvas : Component
     /// <summary>The enabled root canvases of the world in drawing order. The list is reused by the next call.</summary>
     public static IReadOnlyList<Canvas> GetRootCanvases(World world)
     {
-        Roots.Clear();
-        for (int i = Live.Count - 1; i >= 0; i--)
-            if (Live[i].SceneObject.World != world) Live.RemoveAt(i);
-        for (int i = 0; i < Live.Count; i++)
-            if (Live[i].isRootCanvas) Roots.Add(Live[i]);
-        for (int i = 1; i < Roots.Count; i++)
+        var registry = Registry(world);
+        var live = registry.Live;
+        var roots = registry.Roots;
+        roots.Clear();
+        for (int i = 0; i < live.Count; i++)
+            if (live[i].isRootCanvas) roots.Add(live[i]);
+        for (int i = 1; i < roots.Count; i++)
         {
-            var canvas = Roots[i];
+            var canvas = roots[i];
             int j = i - 1;
-            while (j >= 0 && DrawsAfter(Roots[j], canvas))
+            while (j >= 0 && DrawsAfter(roots[j], canvas))
             {
-                Roots[j + 1] = Roots[j];
+                roots[j + 1] = roots[j];
                 j--;
             }
-            Roots[j + 1] = canvas;
+            roots[j + 1] = canvas;
         }
-        return Roots;
+        return roots;
     }
 
     /// <summary>Brings every object of every root canvas up to date with its layout, top down. The root
@@ -85,8 +79,9 @@ public sealed class Canvas : Component
     public static void UpdateLayouts(World world)
     {
         var roots = GetRootCanvases(world);
-        bool changed = _laidOutLayout != RectTransform.LayoutVersion ||
-                       _laidOutHierarchy != SceneObject.HierarchyVersion;
+        var registry = Registry(world);
+        bool changed = registry.LaidOutLayout != RectTransform.LayoutVersion ||
+                       registry.LaidOutHierarchy != SceneObject.HierarchyVersion;
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
@@ -98,8 +93,8 @@ public sealed class Canvas : Component
             changed = true;
         }
         if (!changed) return;
-        _laidOutLayout = RectTransform.LayoutVersion;
-        _laidOutHierarchy = SceneObject.HierarchyVersion;
+        registry.LaidOutLayout = RectTransform.LayoutVersion;
+        registry.LaidOutHierarchy = SceneObject.HierarchyVersion;
         for (int i = 0; i < roots.Count; i++) SyncTree(roots[i].Transform);
     }
 
@@ -107,14 +102,15 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
-        _sequence = ++_nextSequence;
-        Live.Add(this);
+        var registry = Registry(SceneObject.World);
+        _sequence = ++registry.NextSequence;
+        registry.Live.Add(this);
         RectTransform.LayoutChanged();
     }
 
     protected override void OnDisable()
     {
-        Live.Remove(this);
+        Registry(SceneObject.World).Live.Remove(this);
         RectTransform.LayoutChanged();
     }
 
@@ -124,6 +120,8 @@ public sealed class Canvas : Component
         rt.canvas = this;
         return rt;
     }
+
+    private static CanvasRegistry Registry(World world) => world.Services.GetOrAdd<CanvasRegistry>();
 
     private static bool DrawsAfter(Canvas a, Canvas b) =>
         a.sortingOrder != b.sortingOrder ? a.sortingOrder > b.sortingOrder : a._sequence > b._sequence;

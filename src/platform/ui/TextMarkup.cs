@@ -12,8 +12,13 @@ public static class TextMarkup
     private const string Open = "<color=";
     private const string Close = "</color>";
 
-    private static readonly StringBuilder Plain = new();
-    private static readonly List<ColorRGBA?> Stack = new();
+    // Scratch space per thread, as worlds run side by side.
+    [ThreadStatic] private static StringBuilder _plain;
+    [ThreadStatic] private static List<ColorRGBA?> _stack;
+
+    private static StringBuilder Plain => _plain ??= new StringBuilder();
+
+    private static List<ColorRGBA?> Stack => _stack ??= new List<ColorRGBA?>();
 
     /// <summary>Splits the source into coloured runs of plain text; returns the plain text (the source itself
     /// when it holds no tag).</summary>

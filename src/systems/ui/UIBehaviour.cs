@@ -108,12 +108,15 @@ public class UIBehaviour : Component, IContentCheck
             OnOpened();
             currentActiveState = state;
         }
-        else if (!listed && wasOpen)
-        {
-            DeactivateContent();
-            OnClosed();
-            currentActiveState = null;
-        }
+        else if (!listed && wasOpen) Leave();
+    }
+
+    /// <summary>Closes the screen whatever state the system is in.</summary>
+    public void Leave()
+    {
+        DeactivateContent();
+        OnClosed();
+        currentActiveState = null;
     }
 
     public void ActivateContent()

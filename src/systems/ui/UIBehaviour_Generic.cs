@@ -74,6 +74,8 @@ public class UIBehaviour_Generic : UIBehaviour
     public void Close()
     {
         _system.ChangeState(_cachedState);
+        // Back onto the pop-up beneath (the pause): entering a pop-up state leaves an open screen as it is.
+        if (IsOpen && !activeStates.Contains(_system.CurrentState)) Leave();
         foreach (var button in _buttons) button.SceneObject.Destroy();
         _buttons.Clear();
     }

@@ -33,8 +33,9 @@ public class Dispatcher : Singleton<Dispatcher>
         }
     }
 
-    /// <summary>Runs the callback on the main thread at the class-wide dispatcher's next frame.</summary>
-    public void RunOnMain(Action callback) => Instance.EnqueueCallback(callback);
+    /// <summary>Runs the callback on the main thread at the next frame of this dispatcher's world's dispatcher.
+    /// Any thread may call it: a worker is handed the dispatcher it queues on.</summary>
+    public void RunOnMain(Action callback) => Of(SceneObject.World).EnqueueCallback(callback);
 
     private void EnqueueCallback(Action callback)
     {

@@ -5,20 +5,18 @@ namespace Vex.Systems.Utility;
 /// <summary>A process-wide host on which any code can start and stop routines without owning a component.</summary>
 public static class RoutineStarter
 {
-#pragma warning disable IDE1006 // Keeps its published name.
-    private static RoutineHost routineHost;
-#pragma warning restore IDE1006
-
+    /// <summary>The current world's host, made on first use and kept among its services.</summary>
     public static RoutineHost RoutineHost
     {
         get
         {
-            if (!routineHost.IsAliveInCurrentWorld())
-            {
-                var host = new SceneObject(nameof(RoutineHost));
-                routineHost = host.AddComponent<RoutineHost>();
-                host.DontDestroyOnLoad();
-            }
+            var services = World.Running.Services;
+            var routineHost = services.Get<RoutineHost>();
+            if (routineHost.IsAlive()) return routineHost;
+            var host = new SceneObject(nameof(RoutineHost));
+            routineHost = host.AddComponent<RoutineHost>();
+            host.DontDestroyOnLoad();
+            services.Set(routineHost);
             return routineHost;
         }
     }

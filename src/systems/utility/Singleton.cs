@@ -3,27 +3,31 @@ using Douse.Engine.Content;
 
 namespace Vex.Systems.Utility;
 
-/// <summary>Base of components of which one instance exists; a later duplicate destroys its own object.</summary>
+/// <summary>Base of components of which one instance exists per world; a later duplicate destroys its own
+/// object. The instance is kept among the world's services.</summary>
 public class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T _instance;
-
     [Authored] public bool dontDestroyOnLoad;
 
-    public static T Instance
+    /// <summary>The instance of the current world; a thread with no world gets a clear error.</summary>
+    public static T Instance => Of(World.Running);
+
+    /// <summary>The instance of the world, found again when the one kept is gone.</summary>
+    public static T Of(World world)
     {
-        get
-        {
-            if (!_instance.IsAliveInCurrentWorld()) _instance = World.Current?.FindObjectOfType<T>();
-            return _instance;
-        }
+        var instance = world.Services.Get<T>();
+        if (instance.IsAlive()) return instance;
+        instance = world.FindObjectOfType<T>();
+        world.Services.Set(instance);
+        return instance;
     }
 
     protected override void Awake()
     {
-        if (!_instance.IsAliveInCurrentWorld()) _instance = (T)this;
-        if (!_instance.IsAliveInCurrentWorld()) _instance = World.Current.FindObjectOfType<T>();
-        if (_instance != this)
+        var services = SceneObject.World.Services;
+        var instance = services.Get<T>();
+        if (!instance.IsAlive()) services.Set(instance = (T)this);
+        if (instance != this)
         {
             Log.Warning("Destroying this instance because I found another.");
             SceneObject.Destroy();
@@ -31,5 +35,9 @@ public class Singleton<T> : Component where T : Singleton<T>
         if (dontDestroyOnLoad) SceneObject.DontDestroyOnLoad();
     }
 
-    protected override void OnDestroy() => _instance = null;
+    protected override void OnDestroy()
+    {
+        var services = SceneObject.World.Services;
+        if (services.Get<T>() == this) services.Set<T>(null);
+    }
 }

@@ -14,8 +14,6 @@ namespace Douse.Engine.UI;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private static EventSystem _current;
-
     private readonly PointerEventData _data = new();
     private bool _touching;
     private bool _hasPosition;
@@ -26,9 +24,7 @@ public sealed class EventSystem : Component
 
     /// <summary>The enabled event system of the running world, if any.</summary>
     public static EventSystem current =>
-        _current.IsAliveInCurrentWorld() && _current.IsActiveAndEnabled
-            ? _current
-            : null;
+        World.Running.Services.Get<EventSystem>() is { } kept && kept.IsAlive() && kept.IsActiveAndEnabled ? kept : null;
 
     /// <summary>The pointer's record, the same object every event carries.</summary>
     public PointerEventData pointerEventData => _data;
@@ -51,14 +47,15 @@ public sealed class EventSystem : Component
             ExecuteEvents.Execute(to, eventData, ExecuteEvents.beginDragHandler);
     }
 
-    protected override void OnEnable() => _current = this;
+    protected override void OnEnable() => SceneObject.World.Services.Set(this);
 
     protected override void OnDisable()
     {
         if (_touching) EndTouch(click: false, hit: null);
         Hover(null);
         _hasPosition = false;
-        if (_current == this) _current = null;
+        var services = SceneObject.World.Services;
+        if (services.Get<EventSystem>() == this) services.Set<EventSystem>(null);
     }
 
     protected override void Update()

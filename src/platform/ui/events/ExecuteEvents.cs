@@ -6,7 +6,7 @@ namespace Douse.Engine.UI;
 /// </summary>
 public static class ExecuteEvents
 {
-    private static readonly Stack<List<Component>> Pool = new();
+    [ThreadStatic] private static Stack<List<Component>> _pool;
 
     public static readonly EventFunction<IPointerDownHandler> pointerDownHandler =
         static (h, d) => h.OnPointerDown(d);
@@ -33,7 +33,8 @@ public static class ExecuteEvents
         where T : class, IEventSystemHandler
     {
         if (!target.IsAlive() || !target.ActiveInHierarchy) return false;
-        var handlers = Pool.Count > 0 ? Pool.Pop() : new List<Component>();
+        var pool = _pool ??= new Stack<List<Component>>();
+        var handlers = pool.Count > 0 ? pool.Pop() : new List<Component>();
         var components = target.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is T && components[i].IsActiveAndEnabled) handlers.Add(components[i]);
@@ -46,7 +47,7 @@ public static class ExecuteEvents
         }
         bool handled = handlers.Count > 0;
         handlers.Clear();
-        Pool.Push(handlers);
+        pool.Push(handlers);
         return handled;
     }
 

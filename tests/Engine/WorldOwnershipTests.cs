@@ -1,0 +1,50 @@
+using Douse.Engine;
+using Vex.Systems.Utility;
+using Xunit;
+
+namespace Douse.Tests.Engine;
+
+public class WorldOwnershipTests
+{
+    [Fact]
+    public void Worlds_on_two_threads_keep_their_own_time_input_screen_and_singletons()
+    {
+        var seen = new (int frames, bool pressed, int width, bool ownDispatcher)[2];
+        var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
+        {
+            using var w = new TestWorld();
+            var dispatcher = w.Object("Dispatcher").AddComponent<Dispatcher>();
+            Screen.SetSize(100 + i, 200);
+            w.Step(10 + i * 5);
+            // The headless host writes the pointer before each frame; this press is the world's own after it.
+            Pointer.Set(Vec2.Zero, pressed: i == 1);
+            seen[i] = (Time.FrameCount, Pointer.IsPressed, Screen.Width, Dispatcher.Instance == dispatcher);
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+
+        Assert.Equal((10, false, 100, true), seen[0]);
+        Assert.Equal((15, true, 101, true), seen[1]);
+    }
+
+    [Fact]
+    public void A_thread_without_a_world_is_told_so_and_a_worker_handed_the_dispatcher_reaches_its_world()
+    {
+        using var w = new TestWorld();
+        var dispatcher = w.Object("Dispatcher").AddComponent<Dispatcher>();
+        Exception refused = null;
+        bool ran = false;
+        var worker = new Thread(() =>
+        {
+            refused = Record.Exception(() => Dispatcher.Instance);
+            dispatcher.RunOnMain(() => ran = true);
+        });
+        worker.Start();
+        worker.Join();
+
+        var error = Assert.IsType<InvalidOperationException>(refused);
+        Assert.Equal(World.NoWorldMessage, error.Message);
+        w.Step();
+        Assert.True(ran);
+    }
+}
