@@ -35,7 +35,7 @@ public class FaceCameraPlane : LookAtCamera
         // The camera's rotation is worked out once, not once per axis: each is a walk up its rig.
         var view = _camera.Transform;
         var turn = view.Rotation;
-        // The camera mostly keeps its turn from one frame to the next, and every bar faces the same way.
+        // The camera mostly keeps its turn from one frame to the next.
         if (!_faced || !SameBits(turn, _facedTurn))
         {
             _facing = MathUtil.LookRotation(-Vec3.Transform(Vec3.UnitZ, turn), Vec3.Transform(Vec3.UnitY, turn));
