@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Douse.Bench.Rendering;
 
 /// <summary>
-/// A frame of raylib alone making the draw calls that the game's renderer made in a recorded frame: the same
-/// meshes, materials, matrices, blending and face culling, with nothing of the engine around them.
+/// A frame of raylib alone making the draw calls that the game made in a recorded frame: the renderer's (the
+/// same meshes, materials, matrices, blending and face culling), then the UI drawer's over them, with nothing of
+/// the engine around them.
 /// </summary>
 public static unsafe class BareRaylibFrame
 {
@@ -16,6 +17,8 @@ public static unsafe class BareRaylibFrame
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(frame.Clear);
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(frame.Projection);
         Rlgl.SetMatrixModelView(frame.ModelView);
@@ -43,6 +46,9 @@ public static unsafe class BareRaylibFrame
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+        foreach (var draw in frame.Ui) draw.Draw();
         Raylib.EndDrawing();
     }
 }

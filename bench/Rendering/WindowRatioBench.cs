@@ -8,9 +8,9 @@ namespace Douse.Bench.Rendering;
 
 /// <summary>
 /// A frame of the game's window on the eighth level with the pilot steering (the runner held in place with hose
-/// for hours, so the view stays a run's), beside raylib alone making the same draw calls, in a 540x960 window
-/// with the frame rate uncapped and multisampling off. The ratio is the game's cost over bare raylib's. Needs a
-/// display: run under xvfb-run -a -s "-screen 0 1280x1080x24".
+/// for hours, so the view stays a run's), beside raylib alone making the same draw calls, the UI's included, in a
+/// 540x960 window with the frame rate uncapped and multisampling off. The ratio is the game's cost over bare
+/// raylib's. Needs a display: run under xvfb-run -a -s "-screen 0 1280x1080x24".
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -53,9 +53,9 @@ public class WindowRatioBench
         for (int i = 0; i < 120; i++) _loop.Step();
         levels.Player.GetComponent<PlayerForwardMovement>()._moveSpeed = 0f;
         for (int i = 0; i < 60; i++) _loop.Step();
-        _renderer.Recording = _recording;
+        _renderer.Recording = _ui.Recording = _recording;
         _loop.Step();
-        _renderer.Recording = null;
+        _renderer.Recording = _ui.Recording = null;
     }
 
     /// <summary>Input, game logic, the scene and the UI, presenting.</summary>
@@ -70,7 +70,7 @@ public class WindowRatioBench
     public void Cleanup()
     {
         var s = _renderer.Stats;
-        Console.WriteLine($"// recorded frame: {_recording.Draws.Count} draw calls; last frame {s.DrawCalls} draw calls, " +
+        Console.WriteLine($"// recorded frame: {_recording.Draws.Count} draw calls and {_recording.Ui.Count} UI calls; last frame {s.DrawCalls} draw calls, " +
                           $"{s.Triangles} triangles ({s.InstancedCalls} instanced, {s.Instances} instances)");
         _ui.Dispose();
         _renderer.Dispose();

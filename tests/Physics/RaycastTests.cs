@@ -130,6 +130,42 @@ public class RaycastTests
         Assert.Equal(1f, CastForward().Distance, 4);
     }
 
+    public static TheoryData<string, Action<Transform, SphereCollider>, float> ChainChanges => new()
+    {
+        { "the parent moved", (holder, _) => holder.LocalPosition = new Vec3(0, 0, 38), 17f },
+        { "the parent scaled", (holder, _) => holder.LocalScale = Vec3.One, 8f },
+        { "the parent turned", (holder, _) => holder.LocalRotation = Degrees(0, 180, 0), 3f },
+        { "the parent put under a moved one",
+            (holder, _) => holder.SetParent(Moved(new Vec3(0, 0, 10)), worldPositionStays: false), 17f },
+        { "the collider put under another parent",
+            (_, ball) => ball.Transform.SetParent(Moved(new Vec3(0, 0, 50)), worldPositionStays: false), 30f },
+        { "the collider's centre and radius set", (_, ball) => (ball.center, ball.radius) = (new Vec3(0, 0, 1), 2f), 6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChainChanges))]
+    public void A_change_anywhere_up_the_chain_moves_the_collider_at_the_next_sync(string _,
+        Action<Transform, SphereCollider> change, float distance)
+    {
+        var ball = (SphereCollider)FindCollider("Ball");
+        var from = new Vec3(0, 0, 20);
+        Douse.Engine.Physics.SyncTransforms();
+        Assert.True(Douse.Engine.Physics.Raycast(from, Vec3.UnitZ, 100f, out var before));
+        Assert.Equal(7f, before.Distance, 4);
+
+        change(ball.Transform.Parent, ball);
+        Douse.Engine.Physics.SyncTransforms();
+        Assert.True(Douse.Engine.Physics.Raycast(from, Vec3.UnitZ, 100f, out var after));
+        Assert.Equal(distance, after.Distance, 4);
+    }
+
+    private static Transform Moved(Vec3 position)
+    {
+        var holder = new SceneObject("Elsewhere").Transform;
+        holder.LocalPosition = position;
+        return holder;
+    }
+
     private static RaycastHit CastForward()
     {
         Assert.True(Douse.Engine.Physics.Raycast(Vec3.Zero, Vec3.UnitZ, 100f, out var hit));

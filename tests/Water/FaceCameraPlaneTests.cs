@@ -50,6 +50,20 @@ public class FaceCameraPlaneTests
         AssertParallel(bar, camera);
     }
 
+    [Fact]
+    public void A_bar_on_a_turning_holder_stays_parallel_while_the_camera_keeps_still()
+    {
+        var camera = Camera(new Vec3(0f, 4f, -6f), new Vec3(25f, 0f, 0f));
+        var bar = Bar(new Vec3(0f, 2f, 10f));
+        var holder = new SceneObject("Holder").Transform;
+        bar.SetParent(holder);
+
+        _play.Frames(1);
+        holder.Rotation = MathUtil.FromEulerDegrees(new Vec3(0f, 70f, 15f));
+        _play.Frames(1);
+        AssertParallel(bar, camera);
+    }
+
     [Theory]
     [InlineData(10f, 1f)]
     [InlineData(4f, 1f)]

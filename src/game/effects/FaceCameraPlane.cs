@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Douse.Engine;
 using Douse.Engine.Content;
 
@@ -17,6 +19,9 @@ public class FaceCameraPlane : LookAtCamera
     [Authored] public float goneAt;
 
     [NonSerialized] private Vec3 _size;
+    [NonSerialized] private bool _faced;
+    [NonSerialized] private Quat _facedTurn;
+    [NonSerialized] private Quat _facing;
 
     protected override void Awake()
     {
@@ -30,9 +35,19 @@ public class FaceCameraPlane : LookAtCamera
         // The camera's rotation is worked out once, not once per axis: each is a walk up its rig.
         var view = _camera.Transform;
         var turn = view.Rotation;
-        Transform.Rotation = MathUtil.LookRotation(-Vec3.Transform(Vec3.UnitZ, turn), Vec3.Transform(Vec3.UnitY, turn));
+        // The camera mostly keeps its turn from one frame to the next.
+        if (!_faced || !SameBits(turn, _facedTurn))
+        {
+            _facing = MathUtil.LookRotation(-Vec3.Transform(Vec3.UnitZ, turn), Vec3.Transform(Vec3.UnitY, turn));
+            _facedTurn = turn;
+            _faced = true;
+        }
+        Transform.Rotation = _facing;
         if (shrinkFrom > goneAt) Transform.LocalScale = _size * SizeAt(Vec3.Distance(view.Position, Transform.Position));
     }
+
+    private static bool SameBits(Quat a, Quat b) =>
+        Unsafe.BitCast<Quat, Vector128<int>>(a) == Unsafe.BitCast<Quat, Vector128<int>>(b);
 
     private float SizeAt(float distance) => Math.Clamp((distance - goneAt) / (shrinkFrom - goneAt), 0f, 1f);
 }

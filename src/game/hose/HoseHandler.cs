@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Douse.Engine;
 using Douse.Engine.Content;
 
@@ -81,18 +82,19 @@ public class HoseHandler : Component, IContentCheck
 
     private void Connect(int n)
     {
+        var points = CollectionsMarshal.AsSpan(_points);
         for (int j = 0; j < n - 1; j++)
         {
-            var a = _points[j];
-            var b = _points[j + 1];
+            var a = points[j];
+            var b = points[j + 1];
             var gap = a - b;
             float distance = gap.Length();
             // Coinciding points have no direction between them: leave the pair where it is.
             if (distance < 1e-6f) continue;
             var middle = (a + b) * 0.5f;
             var u = gap / distance;
-            if (!(j == 0 && _pinStart)) _points[j] = middle + u * (_pointSpacing * 0.5f);
-            if (!(j + 1 == n - 1 && _pinEnd)) _points[j + 1] = middle - u * (_pointSpacing * 0.5f);
+            if (!(j == 0 && _pinStart)) points[j] = middle + u * (_pointSpacing * 0.5f);
+            if (!(j + 1 == n - 1 && _pinEnd)) points[j + 1] = middle - u * (_pointSpacing * 0.5f);
         }
     }
 }

@@ -22,16 +22,32 @@ public abstract class Collider : Component
     [NonSerialized] internal Vec3 boundsMin;
     [NonSerialized] internal Vec3 boundsMax;
 
-    protected override void OnEnable() => (SceneObject.World.Physics as PhysicsWorld)?.Add(this);
+    // The transform chain's pose as last read, and the change count then: most colliders of a level stand
+    // still, so a step reads their chain again only once something on it has changed.
+    [NonSerialized] private long _posedAt = -1;
+    [NonSerialized] private Vec3 _position;
+    [NonSerialized] private Quat _rotation;
+    [NonSerialized] private Vec3 _scale;
+
+    protected override void OnEnable()
+    {
+        _posedAt = -1;
+        (SceneObject.World.Physics as PhysicsWorld)?.Add(this);
+    }
 
     protected override void OnDisable() => world?.Remove(this);
 
     /// <summary>Reads the transform into the world shape and its axis-aligned bounds.</summary>
     internal void Sync()
     {
-        Pose(Transform, out var position, out var rotation, out var scale);
-        worldCenter = position + QuatMath.Rotate(scale * center, rotation);
-        SyncShape(rotation, Vec3.Abs(scale));
+        var transform = Transform;
+        if (_posedAt < 0 || transform.ChangedSince(_posedAt))
+        {
+            _posedAt = Transform.Changes;
+            Pose(transform, out _position, out _rotation, out _scale);
+        }
+        worldCenter = _position + QuatMath.Rotate(_scale * center, _rotation);
+        SyncShape(_rotation, Vec3.Abs(_scale));
     }
 
     private protected abstract void SyncShape(Quat rotation, Vec3 scale);

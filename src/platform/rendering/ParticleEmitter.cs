@@ -209,14 +209,18 @@ public sealed class ParticleEmitter : Renderer
         if (simulationSpace == ParticleSpace.Local && gravityModifier != 0f)
             gravity = Transform.InverseTransformDirection(gravity);
         int kept = 0;
+        var fall = gravity * deltaTime;
+        var particles = _particles;
         for (int i = 0; i < _count; i++)
         {
-            var p = _particles[i];
+            ref var p = ref particles[i];
             p.RemainingLifetime -= deltaTime;
             if (p.RemainingLifetime <= 0f) continue;
-            p.Velocity += gravity * deltaTime;
+            p.Velocity += fall;
             p.Position += p.Velocity * deltaTime;
-            _particles[kept++] = p;
+            // Moved down only once one before it has died.
+            if (kept != i) particles[kept] = p;
+            kept++;
         }
         _count = kept;
     }

@@ -24,13 +24,21 @@ public sealed class Transform : Component
     private Vec3 _worldScale;
     private Matrix4x4 _localToWorld;
 
+    private static long _changes;
+
+    /// <summary>The count of transform changes, process-wide, when a local value here last changed or the
+    /// parent did; 0 for one never changed.</summary>
+    private long _changedAt;
+
     public Vec3 LocalPosition
     {
         get => _localPosition;
         set
         {
+            // Writing the value it holds (a follower standing still) keeps the poses below worked out.
+            if (Same(_localPosition, value)) return;
             _localPosition = value;
-            MarkStale();
+            Changed();
         }
     }
 
@@ -39,8 +47,10 @@ public sealed class Transform : Component
         get => _localRotation;
         set
         {
+            // Writing the value it holds (a follower standing still) keeps the poses below worked out.
+            if (Same(_localRotation, value)) return;
             _localRotation = value;
-            MarkStale();
+            Changed();
         }
     }
 
@@ -49,8 +59,10 @@ public sealed class Transform : Component
         get => _localScale;
         set
         {
+            // Writing the value it holds (a follower standing still) keeps the poses below worked out.
+            if (Same(_localScale, value)) return;
             _localScale = value;
-            MarkStale();
+            Changed();
         }
     }
 
@@ -153,6 +165,33 @@ public sealed class Transform : Component
         _poseStale = false;
     }
 
+    /// <summary>The count of transform changes made so far, process-wide; see <see cref="ChangedSince"/>.</summary>
+    internal static long Changes => _changes;
+
+    /// <summary>Whether a local value here or above, or a parent, changed after <see cref="Changes"/> read
+    /// <paramref name="changes"/>.</summary>
+    internal bool ChangedSince(long changes)
+    {
+        for (var t = this; t != null; t = t._parent)
+            if (t._changedAt > changes) return true;
+        return false;
+    }
+
+    private void Changed()
+    {
+        _changedAt = ++_changes;
+        MarkStale();
+    }
+
+    // Bit for bit, so that a negative zero or a NaN written is kept as written.
+    private static bool Same(Vec3 a, Vec3 b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    private static bool Same(Quat a, Quat b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+
+    private static int Bits(float value) => BitConverter.SingleToInt32Bits(value);
+
     private void MarkStale()
     {
         if (_poseStale && _matrixStale) return;
@@ -205,7 +244,7 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        MarkStale();
+        Changed();
         SceneObject.HierarchyChanged();
         SceneObject.OnParentChanged();
 
@@ -255,7 +294,7 @@ public sealed class Transform : Component
         SceneObject.HierarchyChanged();
         _parent?._children.Remove(this);
         _parent = null;
-        MarkStale();
+        Changed();
     }
 
     private static float Divide(float value, float by) => by == 0f ? 0f : value / by;

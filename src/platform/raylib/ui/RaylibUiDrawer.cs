@@ -36,6 +36,9 @@ public sealed class RaylibUiDrawer : IDisposable
     /// <summary>The font file in use; none means the built-in font.</summary>
     public string FontPath => _fontPath;
 
+    /// <summary>When set, each frame's calls are recorded into it (and it allocates while it does).</summary>
+    public DrawRecording Recording { get; set; }
+
     public void Draw(World world)
     {
         if (_font == null)
@@ -44,6 +47,7 @@ public sealed class RaylibUiDrawer : IDisposable
             Text.Measurer = _font;
         }
         long start = Stopwatch.GetTimestamp();
+        Recording?.Ui.Clear();
         Canvas.UpdateLayouts(world);
         var roots = Canvas.GetRootCanvases(world);
         for (int i = 0; i < roots.Count; i++) DrawTree(roots[i].Transform, 1f);
@@ -92,7 +96,7 @@ public sealed class RaylibUiDrawer : IDisposable
             var source = new Rectangle(texture.Width * (shown.x - rect.x) / rect.width,
                 texture.Height * (rect.yMax - shown.yMax) / rect.height, texture.Width * shown.width / rect.width,
                 texture.Height * shown.height / rect.height);
-            Raylib.DrawTexturePro(texture, source, part, Vector2.Zero, 0f, color);
+            Make(new RecordedUiDraw { Kind = UiDrawKind.Texture, Texture = texture, Source = source, Area = part, Color = color });
             return;
         }
         float radius = image.cornerRadius * MinScale(t);
@@ -103,32 +107,33 @@ public sealed class RaylibUiDrawer : IDisposable
         }
         if (radius <= 0f)
         {
-            Raylib.DrawRectangleRec(part, color);
+            Make(new RecordedUiDraw { Kind = UiDrawKind.Rectangle, Area = part, Color = color });
             return;
         }
         var full = ToScreen(t, rect);
         float roundness = Math.Min(1f, radius / (Math.Min(full.Width, full.Height) / 2f));
+        var rounded = new RecordedUiDraw { Kind = UiDrawKind.RoundedRectangle, Area = full, Amount = roundness, Color = color };
         if (shown == rect)
         {
-            Raylib.DrawRectangleRounded(full, roundness, 0, color);
+            Make(rounded);
             return;
         }
         // A partly filled rounded rectangle is the whole one seen through the filled part.
-        Raylib.BeginScissorMode((int)MathF.Floor(part.X), (int)MathF.Floor(part.Y), (int)MathF.Ceiling(part.Width),
-            (int)MathF.Ceiling(part.Height));
-        Raylib.DrawRectangleRounded(full, roundness, 0, color);
-        Raylib.EndScissorMode();
+        var scissor = new Rectangle(MathF.Floor(part.X), MathF.Floor(part.Y), MathF.Ceiling(part.Width), MathF.Ceiling(part.Height));
+        Make(new RecordedUiDraw { Kind = UiDrawKind.BeginScissor, Area = scissor });
+        Make(rounded);
+        Make(new RecordedUiDraw { Kind = UiDrawKind.EndScissor });
     }
 
-    private static void DrawOutline(Rectangle full, float radius, float width, Color color)
+    private void DrawOutline(Rectangle full, float radius, float width, Color color)
     {
         if (radius <= 0f)
         {
-            Raylib.DrawRectangleLinesEx(full, width, color);
+            Make(new RecordedUiDraw { Kind = UiDrawKind.Outline, Area = full, Width = width, Color = color });
             return;
         }
         float roundness = Math.Min(1f, radius / (Math.Min(full.Width, full.Height) / 2f));
-        Raylib.DrawRectangleRoundedLinesEx(full, roundness, 0, width, color);
+        Make(new RecordedUiDraw { Kind = UiDrawKind.RoundedOutline, Area = full, Amount = roundness, Width = width, Color = color });
     }
 
     private void DrawRadial(Image image, Transform t, Color color)
@@ -167,7 +172,11 @@ public sealed class RaylibUiDrawer : IDisposable
                 if (c != ' ')
                 {
                     var color = ToColor(segments[segment].ColorOver(labelColor));
-                    if (color.A > 0) Raylib.DrawTextCodepoint(font, c, new Vector2(x, y), pixels, color);
+                    if (color.A > 0)
+                        Make(new RecordedUiDraw
+                        {
+                            Kind = UiDrawKind.Glyph, Font = font, Codepoint = c, A = new Vector2(x, y), Amount = pixels, Color = color,
+                        });
                 }
                 x += _font.Advance(c) * advanceScale;
             }
@@ -175,11 +184,17 @@ public sealed class RaylibUiDrawer : IDisposable
     }
 
     /// <summary>Raylib fills triangles wound counter-clockwise on screen (y down).</summary>
-    private static void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    private void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0f) Raylib.DrawTriangle(a, c, b, color);
-        else Raylib.DrawTriangle(a, b, c, color);
+        if (cross > 0f) (b, c) = (c, b);
+        Make(new RecordedUiDraw { Kind = UiDrawKind.Triangle, A = a, B = b, C = c, Color = color });
+    }
+
+    private void Make(in RecordedUiDraw call)
+    {
+        Recording?.Ui.Add(call);
+        call.Draw();
     }
 
     private static Vector2 ToScreen(Transform t, Vec2 local)
