@@ -166,7 +166,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>The count of transform changes made so far, process-wide; see <see cref="ChangedSince"/>.</summary>
-    internal static long Changes => _changes;
+    internal static long Changes => Interlocked.Read(ref _changes);
 
     /// <summary>Whether a local value here or above, or a parent, changed after <see cref="Changes"/> read
     /// <paramref name="changes"/>.</summary>
@@ -179,7 +179,8 @@ public sealed class Transform : Component
 
     private void Changed()
     {
-        _changedAt = ++_changes;
+        // Worlds on other threads count too: an increment lost between them would date a change before a read.
+        _changedAt = Interlocked.Increment(ref _changes);
         MarkStale();
     }
 
