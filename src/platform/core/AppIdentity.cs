@@ -6,9 +6,9 @@ namespace Douse.Engine;
 /// </summary>
 public static class AppIdentity
 {
-    private static string _name;
-    private static string _title;
-    private static string _settingsPrefix;
+    private static string? _name;
+    private static string? _title;
+    private static string? _settingsPrefix;
 
     /// <summary>The short lower-case name: the per-user folders, the data folder's lock, the screenshots' names.</summary>
     public static string Name => _name ?? throw NotNamed();

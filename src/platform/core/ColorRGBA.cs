@@ -56,7 +56,7 @@ public readonly struct ColorRGBA : IEquatable<ColorRGBA>
 
     public bool Equals(ColorRGBA other) => r == other.r && g == other.g && b == other.b && a == other.a;
 
-    public override bool Equals(object obj) => obj is ColorRGBA other && Equals(other);
+    public override bool Equals(object? obj) => obj is ColorRGBA other && Equals(other);
 
     public override int GetHashCode() => HashCode.Combine(r, g, b, a);
 

@@ -11,7 +11,7 @@ internal sealed class ComponentList
     /// the places before it.</summary>
     public const int EnabledPlace = 3;
 
-    private readonly List<Component> _items = new();
+    private readonly List<Component?> _items = new();
     private readonly int _place;
     private int _walking;
     private int _holes;
@@ -21,7 +21,7 @@ internal sealed class ComponentList
     /// <summary>How many entries a walk goes over, holes (null) included.</summary>
     public int Count => _items.Count;
 
-    public Component this[int index] => _items[index];
+    public Component? this[int index] => _items[index];
 
     public void Add(Component component)
     {

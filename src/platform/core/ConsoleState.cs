@@ -5,10 +5,10 @@ namespace Douse.Engine;
 public sealed class ConsoleState
 {
     private readonly object _gate = new();
-    private LogFile _file;
+    private LogFile? _file;
 
     /// <summary>Raised for every line written on the world's thread, on that thread.</summary>
-    public event Action<ConsoleLine> LineWritten;
+    public event Action<ConsoleLine>? LineWritten;
 
     public bool OpenLogFile(string path, long maxBytes)
     {
@@ -41,27 +41,27 @@ public sealed class ConsoleState
 
     internal void Write(ConsoleLine line)
     {
-        string failed = null;
+        string? failed = null;
         lock (_gate)
         {
-            if (_file != null) failed = WriteToFile(EngineConsole.Plain(line));
+            if (_file != null) failed = WriteToFile(_file, EngineConsole.Plain(line));
         }
         LineWritten?.Invoke(line);
         if (failed != null) EngineConsole.Warning(failed);
     }
 
     /// <summary>Writes a line to the file; a file that fails (a full disk) is closed, and the warning returned.</summary>
-    private string WriteToFile(string text)
+    private string? WriteToFile(LogFile file, string text)
     {
         try
         {
-            _file.WriteLine(text);
+            file.WriteLine(text);
             return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            string path = _file.Path;
-            _file.Dispose();
+            string path = file.Path;
+            file.Dispose();
             _file = null;
             return $"the log file {path} stopped ({error.Message}); lines go to the console only";
         }

@@ -9,11 +9,11 @@ namespace Douse.Engine;
 /// </summary>
 public static class DataFolder
 {
-    [ThreadStatic] private static string _override;
+    [ThreadStatic] private static string? _override;
     [ThreadStatic] private static (string asked, string resolved) _resolved;
 
     /// <summary>An explicit folder (the app's --data-dir); null returns to the default. Kept as a full path.</summary>
-    public static string Override
+    public static string? Override
     {
         get => _override;
         set => _override = string.IsNullOrEmpty(value) ? null : System.IO.Path.GetFullPath(value);

@@ -14,7 +14,7 @@ public static partial class EngineConsole
 
     // Kept per thread: a world's lines are written on its thread, and tests run worlds side by side.
     [ThreadStatic] private static bool _quiet;
-    [ThreadStatic] private static List<ConsoleLine> _capture;
+    [ThreadStatic] private static List<ConsoleLine>? _capture;
 
     /// <summary>Echo the calling thread's lines to the process's standard error (on by default; tools that
     /// print data turn it off).</summary>

@@ -6,7 +6,7 @@ namespace Douse.Engine;
 /// </summary>
 public static class GameRandom
 {
-    [ThreadStatic] private static Random _source;
+    [ThreadStatic] private static Random? _source;
     [ThreadStatic] private static int _seed;
 
     public static int Seed => _seed;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Douse.Engine;
@@ -16,7 +17,7 @@ internal sealed class LogFile : IDisposable
 
     private readonly string _path;
     private readonly long _maxBytes;
-    private StreamWriter _writer;
+    private StreamWriter? _writer;
     private long _length;
 
     /// <summary>Opens the file for appending; throws when it can't.</summary>
@@ -31,6 +32,7 @@ internal sealed class LogFile : IDisposable
 
     public void WriteLine(string text)
     {
+        ObjectDisposedException.ThrowIf(_writer == null, this);
         long bytes = Utf8.GetByteCount(text) + _writer.NewLine.Length;
         if (_length > 0 && _length + bytes > _maxBytes)
         {
@@ -57,6 +59,7 @@ internal sealed class LogFile : IDisposable
         _writer = null;
     }
 
+    [MemberNotNull(nameof(_writer))]
     private void Start()
     {
         _writer = new StreamWriter(_path, append: true, Utf8);

@@ -13,9 +13,9 @@ public static class Settings
 
     private static readonly object Gate = new();
     // Per thread, as tests that fix settings run side by side; the app sets none.
-    [ThreadStatic] private static Dictionary<string, string> _overrides;
-    private static string _configFolder;
-    private static Dictionary<string, string> _file;
+    [ThreadStatic] private static Dictionary<string, string?>? _overrides;
+    private static string? _configFolder;
+    private static Dictionary<string, string>? _file;
 
     /// <summary>
     /// The configuration folder: $XDG_CONFIG_HOME/&lt;app&gt; or ~/.config/&lt;app&gt; on Linux, the roaming application
@@ -43,16 +43,16 @@ public static class Settings
     public static string FilePath => Path.Combine(ConfigFolder, FileName);
 
     /// <summary>The setting's text, or null when neither the environment nor the settings file has it.</summary>
-    public static string Get(string name)
+    public static string? Get(string name)
     {
         CheckName(name);
-        if (_overrides != null && _overrides.TryGetValue(name, out string forced)) return forced;
-        string fromEnvironment = Environment.GetEnvironmentVariable(name);
+        if (_overrides != null && _overrides.TryGetValue(name, out string? forced)) return forced;
+        string? fromEnvironment = Environment.GetEnvironmentVariable(name);
         if (!string.IsNullOrEmpty(fromEnvironment)) return fromEnvironment;
         lock (Gate)
         {
             _file ??= ReadFile(Path.Combine(ConfigFolder, FileName));
-            return _file.TryGetValue(name, out string value) ? value : null;
+            return _file.TryGetValue(name, out string? value) ? value : null;
         }
     }
 
@@ -60,10 +60,10 @@ public static class Settings
     /// Fixes a setting for the calling thread above the environment and the file; a null value makes it absent.
     /// Lets tests choose settings without touching the process environment.
     /// </summary>
-    public static void Override(string name, string value)
+    public static void Override(string name, string? value)
     {
         CheckName(name);
-        (_overrides ??= new Dictionary<string, string>(StringComparer.Ordinal))[name] = value;
+        (_overrides ??= new Dictionary<string, string?>(StringComparer.Ordinal))[name] = value;
     }
 
     /// <summary>Drops the calling thread's overrides and the configuration folder choice; the file is read again
@@ -98,7 +98,7 @@ public static class Settings
             {
                 if (property.Value.Type != JTokenType.String)
                     throw new JsonException($"the value of \"{property.Name}\" is not a string");
-                values[property.Name] = (string)property.Value;
+                values[property.Name] = (string)property.Value!;
             }
             return values;
         }

@@ -10,13 +10,13 @@ internal static class UserFolder
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
             return Path.Combine(Environment.GetFolderPath(elsewhere, Environment.SpecialFolderOption.DoNotVerify), AppIdentity.Name);
-        string home = Environment.GetEnvironmentVariable("HOME");
+        string? home = Environment.GetEnvironmentVariable("HOME");
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return ResolveXdg(Environment.GetEnvironmentVariable(xdgVariable), home, homeDefault);
     }
 
     /// <summary>The XDG rule: the variable when it holds an absolute path, else the default below home.</summary>
-    internal static string ResolveXdg(string xdgValue, string home, string homeDefault)
+    internal static string ResolveXdg(string? xdgValue, string home, string homeDefault)
     {
         // XDG treats a relative value as invalid: it is ignored.
         if (!string.IsNullOrEmpty(xdgValue) && Path.IsPathRooted(xdgValue)) return Path.Combine(xdgValue, AppIdentity.Name);

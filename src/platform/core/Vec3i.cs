@@ -14,7 +14,7 @@ public readonly struct Vec3i : IEquatable<Vec3i>
 
     public bool Equals(Vec3i other) => X == other.X && Y == other.Y && Z == other.Z;
 
-    public override bool Equals(object obj) => obj is Vec3i other && Equals(other);
+    public override bool Equals(object? obj) => obj is Vec3i other && Equals(other);
 
     public override int GetHashCode() => HashCode.Combine(X, Y, Z);
 

@@ -21,7 +21,7 @@ public sealed class World
     public const string NoWorldMessage =
         "No world is current on this thread: run it on the world's thread, or hand the work the world (or its dispatcher) it is for.";
 
-    [ThreadStatic] private static World _current;
+    [ThreadStatic] private static World? _current;
 
     public World()
     {
@@ -33,7 +33,7 @@ public sealed class World
     }
 
     /// <summary>The world of this thread, or null.</summary>
-    public static World Current => _current;
+    public static World? Current => _current;
 
     /// <summary>The world of this thread; a thread without one gets a clear error.</summary>
     public static World Running => _current ?? throw new InvalidOperationException(NoWorldMessage);
@@ -60,10 +60,10 @@ public sealed class World
     public ConsoleState Console { get; } = new();
 
     /// <summary>The open preferences store, or null.</summary>
-    public Storage.PreferencesStore Preferences { get; internal set; }
+    public Storage.PreferencesStore? Preferences { get; internal set; }
 
     /// <summary>The player's settings once read, or null.</summary>
-    public PlayerSettings Settings { get; internal set; }
+    public PlayerSettings? Settings { get; internal set; }
 
     public WorldServices Services { get; } = new();
 
@@ -74,7 +74,7 @@ public sealed class World
     /// <summary>Holds authored templates: never searched, never updated, never awoken.</summary>
     public Scene TemplateScene { get; } = new("Templates");
 
-    private SceneObject _templateHolder;
+    private SceneObject? _templateHolder;
 
     /// <summary>An inactive holder in the template scene; objects made under it are templates.</summary>
     public Transform TemplateHolder
@@ -101,7 +101,7 @@ public sealed class World
     public IPhysicsSimulation Physics { get; set; } = new PhysicsWorld();
 
     /// <summary>Draws the frame; the headless host leaves it empty.</summary>
-    public Action Draw { get; set; }
+    public Action? Draw { get; set; }
 
     public bool QuitRequested { get; private set; }
 
@@ -193,7 +193,7 @@ public sealed class World
     }
 
     /// <summary>The first component of the type in the loaded scenes (active objects only unless asked).</summary>
-    public T FindObjectOfType<T>(bool includeInactive = false) where T : class
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         // Every candidate of a tree is looked at: a disabled one must not hide an enabled one below it.
         var candidates = new List<T>();

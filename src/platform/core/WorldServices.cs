@@ -6,12 +6,12 @@ namespace Douse.Engine;
 /// </summary>
 public sealed class WorldServices
 {
-    private object[] _slots = new object[16];
+    private object?[] _slots = new object?[16];
 
-    public T Get<T>() where T : class
+    public T? Get<T>() where T : class
     {
         int slot = ServiceSlot<T>.Index;
-        return slot < _slots.Length ? (T)_slots[slot] : null;
+        return slot < _slots.Length ? (T?)_slots[slot] : null;
     }
 
     public void Set<T>(T service) where T : class

@@ -11,7 +11,7 @@ public static class ScreenCapture
     public const string FolderName = "screenshots";
 
     /// <summary>The open window; none headless, where there is no picture to take.</summary>
-    public static IScreenCapture Device { get; set; }
+    public static IScreenCapture? Device { get; set; }
 
     public static string Folder => Path.Combine(DataFolder.Path, FolderName);
 

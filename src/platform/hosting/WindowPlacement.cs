@@ -25,9 +25,9 @@ public static class WindowPlacement
     /// <param name="monitors">The monitors' areas, the primary one first; empty when they are not known.</param>
     public static PixelRect Choose(PixelRect? saved, IReadOnlyList<PixelRect> monitors)
     {
-        bool sizeUsable = saved is { Width: >= MinWidth, Height: >= MinHeight };
-        int width = sizeUsable ? saved.Value.Width : DefaultWidth;
-        int height = sizeUsable ? saved.Value.Height : DefaultHeight;
+        var (width, height) = saved is { Width: >= MinWidth, Height: >= MinHeight } usable
+            ? (usable.Width, usable.Height)
+            : (DefaultWidth, DefaultHeight);
         if (monitors.Count == 0) return new PixelRect(saved?.X ?? 0, saved?.Y ?? 0, width, height);
 
         if (saved is PixelRect place)

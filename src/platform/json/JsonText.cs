@@ -27,13 +27,13 @@ public static class JsonText
     /// costs its text and nothing more).</summary>
     public static string Serialize<T>(T value)
     {
-        if (typeof(T) == typeof(float)) return Float((float)(object)value);
-        if (typeof(T) == typeof(int)) return JsonConvert.ToString((int)(object)value);
-        if (typeof(T) == typeof(bool)) return (bool)(object)value ? "true" : "false";
-        return Serialize((object)value);
+        if (typeof(T) == typeof(float)) return Float((float)(object)value!);
+        if (typeof(T) == typeof(int)) return JsonConvert.ToString((int)(object)value!);
+        if (typeof(T) == typeof(bool)) return (bool)(object)value! ? "true" : "false";
+        return Serialize((object?)value);
     }
 
-    public static string Serialize(object value) => value switch
+    public static string Serialize(object? value) => value switch
     {
         // Values saved every frame take these short paths; they give the serializer's own text.
         null => "null",
@@ -45,7 +45,7 @@ public static class JsonText
     };
 
     /// <summary>Reads a value with the serializer's default settings; throws a JsonException for bad text.</summary>
-    public static T Deserialize<T>(string text)
+    public static T? Deserialize<T>(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         using var reader = new JsonTextReader(new StringReader(text));

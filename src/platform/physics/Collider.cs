@@ -14,10 +14,10 @@ public abstract class Collider : Component
     /// <summary>Centre in the object's local space.</summary>
     [Authored] public Vec3 center;
 
-    [NonSerialized] internal PhysicsWorld world;
+    [NonSerialized] internal PhysicsWorld? world;
     [NonSerialized] internal int index = -1;
     [NonSerialized] internal uint id;
-    [NonSerialized] internal KinematicBody body;
+    [NonSerialized] internal KinematicBody? body;
     [NonSerialized] internal Vec3 worldCenter;
     [NonSerialized] internal Vec3 boundsMin;
     [NonSerialized] internal Vec3 boundsMax;

@@ -16,7 +16,7 @@ public readonly struct Collision
 
     public SceneObject SceneObject => Collider.SceneObject;
 
-    public string Tag => Collider.Tag;
+    public string? Tag => Collider.Tag;
 
     /// <summary>A point both shapes share: the centre of their overlap when both are boxes along the world axes.</summary>
     public Vec3 Point { get; }

@@ -46,7 +46,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     internal void Remove(Collider collider)
     {
         if (!Holds(collider)) return;
-        _colliders[collider.index] = null;
+        // A hole until the next read compacts the list.
+        _colliders[collider.index] = null!;
         _hasHoles = true;
         _orderStale = true;
         if (collider.body != null) _bodiesChanged = true;
@@ -96,7 +97,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         if (_orderStale) Order();
         float endZ = direction.Z == 0f ? origin.Z : origin.Z + direction.Z * maxDistance;
         float fromZ = MathF.Min(origin.Z, endZ), toZ = MathF.Max(origin.Z, endZ);
-        Collider nearest = null;
+        Collider? nearest = null;
         float best = maxDistance;
         var bestNormal = Vec3.Zero;
         for (int i = LastStartingBy(toZ); i >= 0 && _reachZ[i] >= fromZ; i--)
@@ -208,7 +209,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         Array.Clear(_movers, _moverCount, _movers.Length - _moverCount);
     }
 
-    private static KinematicBody BodyOf(Collider collider)
+    private static KinematicBody? BodyOf(Collider collider)
     {
         for (var t = collider.Transform; t != null; t = t.Parent)
         {

@@ -3,7 +3,7 @@ namespace Douse.Engine;
 /// <summary>Where a ray met a collider: the point, the surface normal there and the distance from the origin.</summary>
 public readonly struct RaycastHit
 {
-    public RaycastHit(Collider collider, Vec3 point, Vec3 normal, float distance)
+    public RaycastHit(Collider? collider, Vec3 point, Vec3 normal, float distance)
     {
         Collider = collider;
         Point = point;
@@ -11,9 +11,9 @@ public readonly struct RaycastHit
         Distance = distance;
     }
 
-    public Collider Collider { get; }
+    public Collider? Collider { get; }
 
-    public Transform Transform => Collider?.Transform;
+    public Transform? Transform => Collider?.Transform;
 
     public Vec3 Point { get; }
 

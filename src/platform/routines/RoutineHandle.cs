@@ -3,19 +3,19 @@ namespace Douse.Engine;
 /// <summary>A running routine: kill it, pause it, resume it, ask whether it still runs.</summary>
 public sealed class RoutineHandle
 {
-    internal IEnumerator<RoutineWait> Body;
+    internal IEnumerator<RoutineWait>? Body;
     internal Segment Segment;
-    internal SceneObject Bound;
-    internal Component Owner;
+    internal SceneObject? Bound;
+    internal Component? Owner;
     internal float WaitLeft;
-    internal Func<bool> Condition;
+    internal Func<bool>? Condition;
     internal bool Paused;
     internal bool SkipStep;
     internal bool Finished;
 
     // A running routine sits in its bound object's chain and its owner's, so that their end finds it
     // without looking through every routine.
-    private RoutineHandle _previousBound, _nextBound, _previousOwned, _nextOwned;
+    private RoutineHandle? _previousBound, _nextBound, _previousOwned, _nextOwned;
 
     public bool IsRunning => !Finished;
 

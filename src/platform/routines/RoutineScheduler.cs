@@ -22,8 +22,8 @@ public sealed class RoutineScheduler
     // not count against it.
     private readonly bool[] _clockAhead = new bool[4];
 
-    public RoutineHandle Start(IEnumerator<RoutineWait> routine, Segment segment, SceneObject bound = null,
-        Component owner = null)
+    public RoutineHandle Start(IEnumerator<RoutineWait> routine, Segment segment, SceneObject? bound = null,
+        Component? owner = null)
     {
         var handle = new RoutineHandle { Body = routine, Segment = segment, Bound = bound, Owner = owner };
         if (Advance(handle, rethrow: true))
@@ -123,7 +123,7 @@ public sealed class RoutineScheduler
             return false;
         }
         bool more;
-        try { more = handle.Body.MoveNext(); }
+        try { more = handle.Body!.MoveNext(); }
         catch (Exception error)
         {
             handle.Kill();

@@ -4,9 +4,9 @@ namespace Douse.Engine;
 public readonly struct RoutineWait
 {
     internal readonly float Seconds;
-    internal readonly Func<bool> Condition;
+    internal readonly Func<bool>? Condition;
 
-    private RoutineWait(float seconds, Func<bool> condition)
+    private RoutineWait(float seconds, Func<bool>? condition)
     {
         Seconds = seconds;
         Condition = condition;

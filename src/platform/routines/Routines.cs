@@ -4,8 +4,8 @@ namespace Douse.Engine;
 public static class Routines
 {
     public static RoutineHandle Run(IEnumerator<RoutineWait> routine, Segment segment = Segment.FrameUpdate,
-        SceneObject bound = null, Component owner = null) =>
-        World.Current.Scheduler.Start(routine, segment, bound, owner);
+        SceneObject? bound = null, Component? owner = null) =>
+        World.Running.Scheduler.Start(routine, segment, bound, owner);
 
     /// <summary>Calls the action once after the delay; the call is dropped if the object dies first.</summary>
     public static RoutineHandle CallDelayed(float delay, Action action, SceneObject bound,
@@ -15,7 +15,7 @@ public static class Routines
     public static RoutineHandle CallPeriodically(float period, Action action, SceneObject bound,
         Segment segment = Segment.FrameUpdate) => Run(Periodic(period, action), segment, bound);
 
-    public static void Kill(RoutineHandle handle) => handle?.Kill();
+    public static void Kill(RoutineHandle? handle) => handle?.Kill();
 
     private static IEnumerator<RoutineWait> Delayed(float delay, Action action)
     {

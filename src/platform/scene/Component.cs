@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Douse.Engine;
 
 /// <summary>
@@ -36,11 +38,12 @@ public abstract class Component
     internal bool enabledCalled;
     internal bool started;
     internal bool destroyed;
-    internal ComponentTypeInfo typeInfo;
-    internal RoutineHandle ownedRoutines;
+    // Set with SceneObject when the component is added to its object, before any of its code runs.
+    internal ComponentTypeInfo typeInfo = null!;
+    internal RoutineHandle? ownedRoutines;
     internal ComponentListPlaces listPlaces;
 
-    public SceneObject SceneObject { get; internal set; }
+    public SceneObject SceneObject { get; internal set; } = null!;
 
     /// <summary>Clears the life state of a fresh copy so it lives its own life.</summary>
     internal void ResetForCopy()
@@ -52,9 +55,9 @@ public abstract class Component
 
     public Transform Transform => SceneObject.Transform;
 
-    public string Name => SceneObject?.Name;
+    public string? Name => SceneObject?.Name;
 
-    public string Tag => SceneObject?.Tag;
+    public string? Tag => SceneObject?.Tag;
 
     public bool IsDestroyed => destroyed;
 
@@ -72,17 +75,17 @@ public abstract class Component
         }
     }
 
-    public T GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
-    public bool TryGetComponent<T>(out T component) where T : class => SceneObject.TryGetComponent(out component);
+    public bool TryGetComponent<T>([MaybeNullWhen(false)] out T component) where T : class => SceneObject.TryGetComponent(out component);
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInChildren<T>(includeInactive);
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentsInChildren<T>(includeInactive);
 
-    public T GetComponentInParent<T>(bool includeInactive = false) where T : class =>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInParent<T>(includeInactive);
 
     /// <summary>The engine's own per-component routine runner: the first step runs inside this call, later
@@ -92,7 +95,7 @@ public abstract class Component
 
     public void StopRoutine(RoutineHandle handle) => handle?.Kill();
 
-    public void StopAllRoutines() => World.Current.Scheduler.KillOwnedBy(this);
+    public void StopAllRoutines() => World.Running.Scheduler.KillOwnedBy(this);
 
     protected virtual void Awake() { }
 

@@ -16,11 +16,11 @@ public static class Instantiation
             .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
             .CreateDelegate(typeof(Func<object, object>));
 
-    public static SceneObject Instantiate(SceneObject original, Transform parent = null) =>
+    public static SceneObject Instantiate(SceneObject original, Transform? parent = null) =>
         Instantiate(new[] { original }, parent)[0];
 
     /// <summary>Copies several trees as one, so references between them point at each other's copies.</summary>
-    public static IReadOnlyList<SceneObject> Instantiate(IReadOnlyList<SceneObject> originals, Transform parent)
+    public static IReadOnlyList<SceneObject> Instantiate(IReadOnlyList<SceneObject> originals, Transform? parent)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copies = new List<(Component original, Component copy)>();
@@ -33,7 +33,7 @@ public static class Instantiation
         return roots;
     }
 
-    public static T Instantiate<T>(T original, Transform parent = null) where T : Component
+    public static T Instantiate<T>(T original, Transform? parent = null) where T : Component
     {
         var rootCopy = Instantiate(original.SceneObject, parent);
         return (T)rootCopy.Components[IndexOf(original.SceneObject.Components, original)];
@@ -46,7 +46,7 @@ public static class Instantiation
         throw new InvalidOperationException($"{component} is not on its own object.");
     }
 
-    private static SceneObject CopyTree(SceneObject source, Transform parent, Dictionary<object, object> map,
+    private static SceneObject CopyTree(SceneObject source, Transform? parent, Dictionary<object, object> map,
         List<(Component, Component)> copies, bool isRoot)
     {
         var copy = new SceneObject(source.Name, parent, active: !isRoot && source.ActiveSelf) { Tag = source.Tag };
@@ -79,7 +79,7 @@ public static class Instantiation
         }
     }
 
-    private static object Remap(object value, Dictionary<object, object> map)
+    private static object? Remap(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {
@@ -98,19 +98,19 @@ public static class Instantiation
             }
             case IList list when value.GetType().IsGenericType:
             {
-                var result = (IList)Activator.CreateInstance(value.GetType());
+                var result = (IList)Activator.CreateInstance(value.GetType())!;
                 foreach (var item in list) result.Add(Remap(item, map));
                 return result;
             }
             case IDictionary dictionary:
             {
-                var result = (IDictionary)Activator.CreateInstance(value.GetType());
+                var result = (IDictionary)Activator.CreateInstance(value.GetType())!;
                 foreach (DictionaryEntry entry in dictionary) result[entry.Key] = Remap(entry.Value, map);
                 return result;
             }
             case IEnumerable when value.GetType().GetConstructor(Type.EmptyTypes) != null:
                 // Queues, sets and stacks hold run state only: each copy starts with its own empty one.
-                return Activator.CreateInstance(value.GetType());
+                return Activator.CreateInstance(value.GetType())!;
         }
         var type = value.GetType();
         if (type.IsPrimitive || type.IsEnum) return value;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Douse.Engine;
@@ -14,18 +15,18 @@ public sealed class SceneObject
     private static readonly object Absent = new();
 
     private readonly List<Component> _components = new();
-    private object[] _lookups;
+    private object?[]? _lookups;
     private bool _activeSelf;
     private bool _activeInHierarchy;
 
     // The heads of the chains of routines bound to this object and tweens linked to it, which end with it.
-    internal RoutineHandle boundRoutines;
-    internal Tween linkedTweens;
+    internal RoutineHandle? boundRoutines;
+    internal Tween? linkedTweens;
 
     public string Name;
     public string Tag = Untagged;
 
-    public SceneObject(string name = "SceneObject", Transform parent = null, bool active = true)
+    public SceneObject(string name = "SceneObject", Transform? parent = null, bool active = true)
     {
         Name = name;
         _activeSelf = active;
@@ -71,7 +72,7 @@ public sealed class SceneObject
 
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 
-    public Component AddComponent(Type type) => Attach((Component)Activator.CreateInstance(type));
+    public Component AddComponent(Type type) => Attach((Component)Activator.CreateInstance(type)!);
 
     /// <summary>Attaches a component made elsewhere (the content loader fills fields before it is awoken).</summary>
     public Component Attach(Component component)
@@ -93,18 +94,18 @@ public sealed class SceneObject
     }
 
     /// <summary>The first live component of the type; the answer is kept until the component list changes.</summary>
-    public T GetComponent<T>() where T : class
+    public T? GetComponent<T>() where T : class
     {
         int slot = ComponentSlot<T>.Index;
         var lookups = _lookups;
         if (lookups != null && slot < lookups.Length && lookups[slot] is { } known)
             return known == Absent ? null : Unsafe.As<T>(known);
         var found = FindComponent<T>();
-        Remember(slot, (object)found ?? Absent);
+        Remember(slot, (object?)found ?? Absent);
         return found;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) != null;
+    public bool TryGetComponent<T>([MaybeNullWhen(false)] out T component) where T : class => (component = GetComponent<T>()) != null;
 
     public T[] GetComponents<T>() where T : class
     {
@@ -119,7 +120,7 @@ public sealed class SceneObject
             if (c is T found && !c.destroyed) results.Add(found);
     }
 
-    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !_activeInHierarchy) return null;
         var own = GetComponent<T>();
@@ -148,7 +149,7 @@ public sealed class SceneObject
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
-    public T GetComponentInParent<T>(bool includeInactive = false) where T : class
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
         {
@@ -237,7 +238,7 @@ public sealed class SceneObject
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.PropagateActivation();
     }
 
-    private T FindComponent<T>() where T : class
+    private T? FindComponent<T>() where T : class
     {
         for (int i = 0; i < _components.Count; i++)
             if (_components[i] is T found && !_components[i].destroyed) return found;

@@ -9,7 +9,7 @@ namespace Douse.Engine;
 public sealed class Transform : Component
 {
     private readonly List<Transform> _children = new();
-    private Transform _parent;
+    private Transform? _parent;
 
     private Vec3 _localPosition = Vec3.Zero;
     private Quat _localRotation = Quat.Identity;
@@ -66,7 +66,7 @@ public sealed class Transform : Component
         }
     }
 
-    public Transform Parent => _parent;
+    public Transform? Parent => _parent;
 
     public int ChildCount => _children.Count;
 
@@ -232,7 +232,7 @@ public sealed class Transform : Component
     public void LookAt(Vec3 target) => Rotation = MathUtil.LookRotation(target - Position, Vec3.UnitY);
 
     /// <summary>Moves under a new parent; by default the world placement stays where it was.</summary>
-    public void SetParent(Transform parent, bool worldPositionStays = true)
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
         for (var p = parent; p != null; p = p._parent)
@@ -276,12 +276,12 @@ public sealed class Transform : Component
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-    public Transform Find(string path)
+    public Transform? Find(string path)
     {
         Transform current = this;
         foreach (var part in path.Split('/'))
         {
-            Transform next = null;
+            Transform? next = null;
             foreach (var child in current._children)
                 if (child.Name == part) { next = child; break; }
             if (next == null) return null;

@@ -18,7 +18,7 @@ public sealed class PlayerSettings
     public const string MsaaKey = "Settings_Msaa";
 
     private readonly PreferencesStore _store;
-    private IWindowDisplay _display;
+    private IWindowDisplay? _display;
 
     /// <summary>Reads the settings; a missing or unreadable value takes its default (sound on at full
     /// volume, windowed, no multisampling).</summary>
@@ -34,7 +34,7 @@ public sealed class PlayerSettings
     }
 
     /// <summary>The settings the current world runs with, once <see cref="Open"/> has read them.</summary>
-    public static PlayerSettings Current => World.Current?.Settings;
+    public static PlayerSettings? Current => World.Current?.Settings;
 
     public bool Sound { get; private set; }
 
@@ -54,7 +54,7 @@ public sealed class PlayerSettings
     public bool MsaaInEffect { get; set; }
 
     /// <summary>Raised after any setting changed, also when the fullscreen shortcut switched it.</summary>
-    public event Action Changed;
+    public event Action? Changed;
 
     /// <summary>Reads the settings from the store, makes them current and applies the sound.</summary>
     public static PlayerSettings Open(PreferencesStore store)
@@ -72,7 +72,7 @@ public sealed class PlayerSettings
 
     /// <summary>Hands over the window the fullscreen setting drives and applies the setting to it; null lets
     /// go of it.</summary>
-    public void AttachDisplay(IWindowDisplay display)
+    public void AttachDisplay(IWindowDisplay? display)
     {
         _display = display;
         if (display != null && display.Fullscreen != Fullscreen) display.SetFullscreen(Fullscreen);

@@ -14,11 +14,11 @@ public abstract class Tween
     private float _delayLeft;
     private int _loopsDone;
     private bool _begun;
-    private Action _onComplete;
+    private Action? _onComplete;
 
     // A live linked tween sits in its object's chain, so that the object's end finds it without looking
     // through every tween.
-    private Tween _previousLinked, _nextLinked;
+    private Tween? _previousLinked, _nextLinked;
 
     protected Tween(float duration)
     {
@@ -29,9 +29,9 @@ public abstract class Tween
 
     public Ease Ease { get; private set; } = Ease.OutQuad;
 
-    public object Id { get; private set; }
+    public object? Id { get; private set; }
 
-    public SceneObject Link { get; private set; }
+    public SceneObject? Link { get; private set; }
 
     public bool IsSpeedBased { get; private set; }
 

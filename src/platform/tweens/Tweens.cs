@@ -31,7 +31,7 @@ public static class Tweens
     public static Tween TweenScale(this Transform transform, float end, float duration) =>
         transform.TweenScale(new Vec3(end), duration);
 
-    public static int Kill(object id, bool complete = false) => World.Current.Tweens.Kill(id, complete);
+    public static int Kill(object id, bool complete = false) => World.Running.Tweens.Kill(id, complete);
 
-    public static T Add<T>(T tween) where T : Tween => World.Current.Tweens.Add(tween);
+    public static T Add<T>(T tween) where T : Tween => World.Running.Tweens.Add(tween);
 }

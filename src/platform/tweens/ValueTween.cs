@@ -8,7 +8,7 @@ public sealed class ValueTween<T> : Tween
     private readonly T _end;
     private readonly Func<T, T, float, T> _lerp;
     private readonly Func<T, T, float> _distance;
-    private T _start;
+    private T _start = default!;
 
     public ValueTween(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp,
         Func<T, T, float> distance) : base(duration)

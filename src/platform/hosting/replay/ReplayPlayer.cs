@@ -7,12 +7,12 @@ namespace Douse.Engine;
 /// </summary>
 public sealed class ReplayPlayer : IBackend
 {
-    private readonly IBackend _inner;
+    private readonly IBackend? _inner;
     private readonly IReadOnlyList<InputFrame> _frames;
     private readonly bool[] _pad = new bool[Gamepad.ButtonCount];
     private int _next;
 
-    public ReplayPlayer(IReadOnlyList<InputFrame> frames, IBackend inner = null)
+    public ReplayPlayer(IReadOnlyList<InputFrame> frames, IBackend? inner = null)
     {
         _frames = frames;
         _inner = inner;

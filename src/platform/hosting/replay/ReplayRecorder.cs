@@ -45,7 +45,7 @@ public sealed class ReplayRecorder : IBackend
     /// <summary>Writes the run so far, from its start, to the file (replacing it).</summary>
     public void Save(string path)
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         using var file = new BinaryWriter(File.Create(path));
         file.Write(ReplayFormat.Magic);
