@@ -10,14 +10,14 @@ namespace Douse.Engine.Audio;
 public sealed class AudioClip : DataAsset, IContentCheck
 {
     /// <summary>The recipe file the samples are synthesised from.</summary>
-    [Required] public ContentFile recipe;
+    [Required] public ContentFile recipe = null!;
 
     /// <summary>Rendered recipes by file, size and time of writing: the content is loaded again for every scene
     /// start (and for most tests), and a long loop takes a good part of a second to render.</summary>
     private static readonly ConcurrentDictionary<(string Path, long Size, DateTime Written), PcmClip> Rendered = new();
 
-    [NonSerialized] private PcmClip _pcm;
-    [NonSerialized] private SoundRecipe _checkedRecipe;
+    [NonSerialized] private PcmClip? _pcm;
+    [NonSerialized] private SoundRecipe? _checkedRecipe;
 
     public static AudioClip Create(string name, PcmClip pcm)
     {
@@ -30,7 +30,7 @@ public sealed class AudioClip : DataAsset, IContentCheck
         Create(name, new PcmClip(name, sampleRate, samples));
 
     /// <summary>The samples; empty until the clip is loaded.</summary>
-    public PcmClip Pcm => _pcm;
+    public PcmClip? Pcm => _pcm;
 
     public int SampleRate => _pcm?.SampleRate ?? 0;
 
@@ -45,7 +45,7 @@ public sealed class AudioClip : DataAsset, IContentCheck
         _checkedRecipe = null;
     }
 
-    private static PcmClip Render(string path, SoundRecipe checkedRecipe)
+    private static PcmClip Render(string path, SoundRecipe? checkedRecipe)
     {
         var file = new FileInfo(path);
         var key = (file.FullName, file.Exists ? file.Length : -1, file.Exists ? file.LastWriteTimeUtc : default);

@@ -8,7 +8,7 @@ public sealed class AudioMixer : DataAsset, IContentCheck
     /// <summary>The top groups, normally the one "Master" with the others below it.</summary>
     [Authored] public List<AudioMixerGroup> groups = new();
 
-    [NonSerialized] private List<AudioMixerGroup> _all;
+    [NonSerialized] private List<AudioMixerGroup>? _all;
 
     /// <summary>Every group, each before the groups below it, in authored order.</summary>
     public IReadOnlyList<AudioMixerGroup> AllGroups
@@ -34,7 +34,7 @@ public sealed class AudioMixer : DataAsset, IContentCheck
     }
 
     /// <summary>The group at exactly this path, or null.</summary>
-    public AudioMixerGroup FindGroup(string path) => AllGroups.FirstOrDefault(g => g.Path == path);
+    public AudioMixerGroup? FindGroup(string path) => AllGroups.FirstOrDefault(g => g.Path == path);
 
     public void CheckContent(ContentCheckReport report) => CheckGroups(groups, nameof(groups), report);
 

@@ -17,12 +17,12 @@ public sealed class AudioMixerGroup
 
     [Authored] public List<AudioMixerGroup> children = new();
 
-    [NonSerialized] private AudioMixerGroup _parent;
-    [NonSerialized] private AudioMixer _mixer;
-    [NonSerialized] private string _path;
-    [NonSerialized] private string _segments;
+    [NonSerialized] private AudioMixerGroup? _parent;
+    [NonSerialized] private AudioMixer? _mixer;
+    [NonSerialized] private string? _path;
+    [NonSerialized] private string? _segments;
 
-    public AudioMixer AudioMixer => _mixer;
+    public AudioMixer? AudioMixer => _mixer;
 
     /// <summary>The names from the top group down, joined by "/" ("Master/SFX").</summary>
     public string Path => _path ?? name;
@@ -43,9 +43,9 @@ public sealed class AudioMixerGroup
     }
 
     /// <summary>Whether the names, given as "/A/B/", appear in this group's path as consecutive whole names.</summary>
-    internal bool Matches(string slashedNames) => _segments.Contains(slashedNames, StringComparison.Ordinal);
+    internal bool Matches(string slashedNames) => _segments?.Contains(slashedNames, StringComparison.Ordinal) == true;
 
-    internal void Attach(AudioMixer mixer, AudioMixerGroup parent, List<AudioMixerGroup> all)
+    internal void Attach(AudioMixer mixer, AudioMixerGroup? parent, List<AudioMixerGroup> all)
     {
         _mixer = mixer;
         _parent = parent;

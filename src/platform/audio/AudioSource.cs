@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Douse.Engine.Content;
 
 namespace Douse.Engine.Audio;
@@ -12,7 +13,7 @@ public sealed class AudioSource : Component
     /// <summary>Pitches below this play at this rate: there is no reverse playback.</summary>
     public const float MinimumPitch = 0.01f;
 
-    [Authored] public AudioClip clip;
+    [Authored] public AudioClip? clip;
 
     /// <summary>Linear gain, 0..1.</summary>
     [Authored] public float volume = 1f;
@@ -24,11 +25,11 @@ public sealed class AudioSource : Component
 
     /// <summary>The mixer group whose volume and mute apply; none plays at the listener's volume alone. Routed
     /// in code (by mixer path), so it is not authored.</summary>
-    [NonSerialized] public AudioMixerGroup outputAudioMixerGroup;
+    [NonSerialized] public AudioMixerGroup? outputAudioMixerGroup;
 
-    [NonSerialized] private IAudioVoice _voice;
-    [NonSerialized] private AudioClip _voiceClip;
-    [NonSerialized] private IAudioOutput _voiceOutput;
+    [NonSerialized] private IAudioVoice? _voice;
+    [NonSerialized] private AudioClip? _voiceClip;
+    [NonSerialized] private IAudioOutput? _voiceOutput;
     [NonSerialized] private bool _playing;
     [NonSerialized] private double _startedAt;
     [NonSerialized] private double _startPosition;
@@ -38,7 +39,8 @@ public sealed class AudioSource : Component
     [NonSerialized] private float _pushedGain;
 
     /// <summary>True from <see cref="Play"/> until the clip has played out (never, while looping) or a stop.</summary>
-    public bool isPlaying => _playing && _voiceClip != null && (_pushedLoop || Position() < _voiceClip.Length);
+    [MemberNotNullWhen(true, nameof(_voice), nameof(_voiceClip))]
+    public bool isPlaying => _playing && _voice != null && _voiceClip != null && (_pushedLoop || Position() < _voiceClip.Length);
 
     /// <summary>Seconds into the clip; 0 when not playing.</summary>
     public float time

@@ -13,7 +13,7 @@ public sealed class AudioState
 
     public bool IsReady => _output is not SilentAudioOutput;
 
-    public event Action Changed;
+    public event Action? Changed;
 
     public void Use(IAudioOutput output)
     {

@@ -13,9 +13,9 @@ public sealed class DataFolderLock : IDisposable
     private const int WouldBlock = 11;
     private const int SharingViolation = unchecked((int)0x80070020);
 
-    private FileStream _file;
+    private FileStream? _file;
 
-    private DataFolderLock(FileStream file) => _file = file;
+    private DataFolderLock(FileStream? file) => _file = file;
 
     /// <summary>The line to show when another copy holds the folder.</summary>
     public static string InUseMessage(string folder) =>
@@ -25,7 +25,7 @@ public sealed class DataFolderLock : IDisposable
     /// Creates the folder when missing and takes its lock; false when another process holds it. A folder that
     /// can't be created gets no lock: nothing can be saved there, and the store says why.
     /// </summary>
-    public static bool TryTake(string folder, out DataFolderLock taken)
+    public static bool TryTake(string folder, out DataFolderLock? taken)
     {
         taken = null;
         try
@@ -44,7 +44,7 @@ public sealed class DataFolderLock : IDisposable
     /// Takes the folder's lock; null when another process holds it. A folder where the lock file cannot be
     /// made cannot be saved to either: the lock is then skipped (the store reports why it cannot save).
     /// </summary>
-    public static DataFolderLock Take(string folder)
+    public static DataFolderLock? Take(string folder)
     {
         string path = Path.Combine(folder, FileName);
         try

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
@@ -13,13 +14,13 @@ internal sealed class PreferencesFile : IDisposable
         "INSERT INTO prefs(key, value) VALUES(?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
 
     private readonly string _connectionString;
-    private SqliteConnection _connection;
-    private WalCheckpointer _checkpointer;
-    private sqlite3_stmt _begin;
-    private sqlite3_stmt _commit;
-    private sqlite3_stmt _rollback;
-    private sqlite3_stmt _upsert;
-    private sqlite3_stmt _deleteAll;
+    private SqliteConnection? _connection;
+    private WalCheckpointer? _checkpointer;
+    private sqlite3_stmt? _begin;
+    private sqlite3_stmt? _commit;
+    private sqlite3_stmt? _rollback;
+    private sqlite3_stmt? _upsert;
+    private sqlite3_stmt? _deleteAll;
 
     private PreferencesFile(string connectionString) => _connectionString = connectionString;
 
@@ -56,16 +57,16 @@ internal sealed class PreferencesFile : IDisposable
     }
 
     /// <summary>"ok", or what SQLite's quick check found.</summary>
-    public string QuickCheck() => Scalar("PRAGMA quick_check");
+    public string? QuickCheck() => Scalar("PRAGMA quick_check");
 
     /// <summary>Null when the prefs table is missing or has the store's shape; otherwise what is wrong with it.</summary>
-    public string ShapeProblem()
+    public string? ShapeProblem()
     {
-        string type = Scalar("SELECT type FROM sqlite_master WHERE name = 'prefs'");
+        string? type = Scalar("SELECT type FROM sqlite_master WHERE name = 'prefs'");
         if (type == null) return null;
         if (type != "table") return $"prefs is a {type}, not a table";
         var columns = new List<string>();
-        string primaryKey = null;
+        string? primaryKey = null;
         using (var info = Command("PRAGMA table_info(prefs)"))
         using (var reader = info.ExecuteReader())
             while (reader.Read())
@@ -122,14 +123,15 @@ internal sealed class PreferencesFile : IDisposable
     /// SqliteException when it fails, with the transaction rolled back.</summary>
     public void Commit(bool clearFirst, HashSet<string> keys, Dictionary<string, string> values)
     {
+        ThrowIfNotWritable();
         try
         {
             Step(_begin);
             if (clearFirst) Step(_deleteAll);
             foreach (string key in keys)
             {
-                BindText(1, key);
-                BindText(2, values[key]);
+                BindText(_upsert, 1, key);
+                BindText(_upsert, 2, values[key]);
                 Step(_upsert);
             }
             Step(_commit);
@@ -155,33 +157,42 @@ internal sealed class PreferencesFile : IDisposable
         _connection = null;
     }
 
-    private void BindText(int index, string text)
+    [MemberNotNull(nameof(_begin), nameof(_commit), nameof(_rollback), nameof(_deleteAll), nameof(_upsert), nameof(_checkpointer))]
+    private void ThrowIfNotWritable()
+    {
+        if (_begin == null || _commit == null || _rollback == null || _deleteAll == null || _upsert == null || _checkpointer == null)
+            throw new InvalidOperationException("the preferences file is not prepared for writing");
+    }
+
+    private static void BindText(sqlite3_stmt statement, int index, string text)
     {
         // An empty span would be bound as NULL; the empty text is rare enough to be bound as a string.
-        if (text.Length == 0) raw.sqlite3_bind_text(_upsert, index, string.Empty);
-        else raw.sqlite3_bind_text16(_upsert, index, text.AsSpan());
+        if (text.Length == 0) raw.sqlite3_bind_text(statement, index, string.Empty);
+        else raw.sqlite3_bind_text16(statement, index, text.AsSpan());
     }
+
+    private SqliteConnection Connection => _connection ?? throw new ObjectDisposedException(nameof(PreferencesFile));
 
     private void Step(sqlite3_stmt statement)
     {
         int result = raw.sqlite3_step(statement);
         raw.sqlite3_reset(statement);
         if (result != raw.SQLITE_DONE && result != raw.SQLITE_ROW)
-            SqliteException.ThrowExceptionForRC(result, _connection.Handle);
+            SqliteException.ThrowExceptionForRC(result, Connection.Handle);
     }
 
     private sqlite3_stmt Prepare(string sql)
     {
-        SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(_connection.Handle, sql, out var statement), _connection.Handle);
+        SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(Connection.Handle, sql, out var statement), Connection.Handle);
         return statement;
     }
 
     private void CheckpointOnClose(bool enabled) =>
-        raw.sqlite3_db_config(_connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+        raw.sqlite3_db_config(Connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
 
     private SqliteCommand Command(string sql)
     {
-        var command = _connection.CreateCommand();
+        var command = Connection.CreateCommand();
         command.CommandText = sql;
         return command;
     }
@@ -192,7 +203,7 @@ internal sealed class PreferencesFile : IDisposable
         command.ExecuteNonQuery();
     }
 
-    private string Scalar(string sql)
+    private string? Scalar(string sql)
     {
         using var command = Command(sql);
         return command.ExecuteScalar()?.ToString();

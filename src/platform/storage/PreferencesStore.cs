@@ -23,7 +23,7 @@ public sealed class PreferencesStore : IDisposable
     private bool _clearPending;
     private bool _flushFailing;
     private bool _closed;
-    private PreferencesFile _file;
+    private PreferencesFile? _file;
 
     private PreferencesStore(string folder, PreferencesAccess access)
     {
@@ -40,7 +40,7 @@ public sealed class PreferencesStore : IDisposable
     public bool IsPersistent => SaveProblem == null;
 
     /// <summary>Why this session's changes can't be saved, in a few words for the player; null when they can.</summary>
-    public string SaveProblem { get; private set; }
+    public string? SaveProblem { get; private set; }
 
     /// <summary>Every key, in ordinal order (a fresh list per call).</summary>
     public IReadOnlyList<string> Keys
@@ -71,11 +71,11 @@ public sealed class PreferencesStore : IDisposable
     }
 
     /// <summary>The value under the key, or null when the key is absent.</summary>
-    public string GetString(string key)
+    public string? GetString(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfClosed();
-        return _values.TryGetValue(key, out string value) ? value : null;
+        return _values.TryGetValue(key, out string? value) ? value : null;
     }
 
     public void SetString(string key, string value)
@@ -83,7 +83,7 @@ public sealed class PreferencesStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
         ThrowIfClosed();
-        if (_values.TryGetValue(key, out string held) && string.Equals(held, value, StringComparison.Ordinal)) return;
+        if (_values.TryGetValue(key, out string? held) && string.Equals(held, value, StringComparison.Ordinal)) return;
         _values[key] = value;
         _dirty.Add(key);
     }
@@ -113,7 +113,8 @@ public sealed class PreferencesStore : IDisposable
         }
         try
         {
-            _file.Commit(_clearPending, _dirty, _values);
+            // A store is persistent only while its file is open.
+            _file!.Commit(_clearPending, _dirty, _values);
         }
         catch (SqliteException error)
         {
@@ -157,14 +158,14 @@ public sealed class PreferencesStore : IDisposable
         }
         try
         {
-            _file = PreferencesFile.Open(FilePath, PreferencesAccess.ReadWrite);
-            if (_file.IsReadOnly)
+            var file = _file = PreferencesFile.Open(FilePath, PreferencesAccess.ReadWrite);
+            if (file.IsReadOnly)
             {
                 Disconnect();
                 OpenReadOnly(PreferencesAccess.ReadOnly, "the file can't be written");
                 return;
             }
-            StartWriting();
+            StartWriting(file);
         }
         catch (Exception error) when (IsDamage(error))
         {
@@ -183,19 +184,19 @@ public sealed class PreferencesStore : IDisposable
 
     /// <summary>Checks and reads the file just opened for writing; damage or a table of another shape is
     /// set aside with what could still be read of it.</summary>
-    private void StartWriting()
+    private void StartWriting(PreferencesFile file)
     {
-        string check = _file.QuickCheck();
-        string problem = check == "ok" ? _file.ShapeProblem() : "integrity check: " + QuotedText.Cut(check);
+        string? check = file.QuickCheck();
+        string? problem = check == "ok" ? file.ShapeProblem() : "integrity check: " + QuotedText.Cut(check);
         if (problem != null)
         {
-            _file.ReadRows(_values, salvage: true, Skipped);
+            file.ReadRows(_values, salvage: true, Skipped);
             Disconnect();
             StartOverDamaged(problem);
             return;
         }
-        _file.PrepareForWriting();
-        _file.ReadRows(_values, salvage: false, Skipped);
+        file.PrepareForWriting();
+        file.ReadRows(_values, salvage: false, Skipped);
     }
 
     private void StartOverDamaged(string reason)

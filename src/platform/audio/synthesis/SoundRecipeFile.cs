@@ -36,7 +36,7 @@ public static class SoundRecipeFile
     /// <summary>Parses and validates; source names the text in error messages.</summary>
     public static SoundRecipe Parse(string json, string source)
     {
-        SoundRecipe recipe;
+        SoundRecipe? recipe;
         try
         {
             recipe = JsonConvert.DeserializeObject<SoundRecipe>(json, Settings);
