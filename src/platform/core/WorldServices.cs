@@ -14,7 +14,7 @@ public sealed class WorldServices
         return slot < _slots.Length ? (T?)_slots[slot] : null;
     }
 
-    public void Set<T>(T service) where T : class
+    public void Set<T>(T? service) where T : class
     {
         int slot = ServiceSlot<T>.Index;
         if (slot >= _slots.Length) Array.Resize(ref _slots, Math.Max(slot + 1, _slots.Length * 2));

@@ -14,7 +14,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
 
     public ListenerList onClick = new();
     public bool interactable = true;
-    public Graphic targetGraphic;
+    public Graphic? targetGraphic;
 
     public ColorRGBA normalColor = ColorRGBA.White;
     public ColorRGBA highlightedColor = new(0.96f, 0.96f, 0.96f);

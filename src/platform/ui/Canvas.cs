@@ -8,7 +8,7 @@ namespace Douse.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private RectTransform _rectTransform;
+    private RectTransform? _rectTransform;
     private long _sequence;
     private Vec2 _laidOutSize;
 

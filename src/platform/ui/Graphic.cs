@@ -8,7 +8,7 @@ namespace Douse.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
-    private RectTransform _rectTransform;
+    private RectTransform? _rectTransform;
 
     [Authored] public ColorRGBA color = ColorRGBA.White;
     [Authored] public bool raycastTarget = true;

@@ -11,7 +11,7 @@ public class Image : Graphic
     private float _fillAmount = 1f;
 
     /// <summary>The texture's name; none draws the plain (or rounded) rectangle in the colour.</summary>
-    public string sprite;
+    public string? sprite;
 
     /// <summary>Corner radius in the canvas's reference units; at least half the shorter side makes a pill
     /// or a circle.</summary>

@@ -41,7 +41,7 @@ public readonly struct Rect : IEquatable<Rect>
     public bool Equals(Rect other) =>
         x == other.x && y == other.y && width == other.width && height == other.height;
 
-    public override bool Equals(object obj) => obj is Rect other && Equals(other);
+    public override bool Equals(object? obj) => obj is Rect other && Equals(other);
 
     public override int GetHashCode() => HashCode.Combine(x, y, width, height);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Douse.Engine.Content;
 
 namespace Douse.Engine.UI;
@@ -22,9 +23,9 @@ public sealed class RectTransform : Component
     private bool _placed;
     private Vec2 _placedLocal;
     private Vec2 _placedReference;
-    private Transform _placedParent;
+    private Transform? _placedParent;
 
-    internal Canvas canvas;
+    internal Canvas? canvas;
 
     public Vec2 anchorMin
     {
@@ -123,8 +124,9 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The layout rectangle of the parent object, if it has one.</summary>
-    public RectTransform parentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+    public RectTransform? parentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
 
+    [MemberNotNullWhen(true, nameof(canvas))]
     internal bool IsRootCanvas => canvas != null && canvas.isRootCanvas;
 
     /// <summary>The four corners in world space (screen pixels, y up, for screen-space canvases):
@@ -195,7 +197,7 @@ public sealed class RectTransform : Component
         if (SceneObject == null) return;
         if (IsRootCanvas)
         {
-            PlaceRootCanvas();
+            PlaceRootCanvas(canvas);
             return;
         }
         var t = Transform;
@@ -245,10 +247,10 @@ public sealed class RectTransform : Component
         _placedParent = t.Parent;
     }
 
-    private void PlaceRootCanvas()
+    private void PlaceRootCanvas(Canvas root)
     {
         var t = Transform;
-        float s = canvas.scaleFactor;
+        float s = root.scaleFactor;
         t.Position = new Vec3(Screen.Width / 2f, Screen.Height / 2f, 0f);
         var parentScale = t.Parent == null ? Vec3.One : t.Parent.LossyScale;
         t.LocalScale = new Vec3(Divide(s, parentScale.X), Divide(s, parentScale.Y), Divide(1f, parentScale.Z));

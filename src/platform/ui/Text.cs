@@ -13,7 +13,7 @@ public class Text : Graphic
 
     private readonly List<TextSegment> _segments = new();
     private readonly List<TextLine> _lines = new();
-    private string _parsedSource;
+    private string? _parsedSource;
     private bool _parsedRich;
     private string _plain = string.Empty;
     private int _parseVersion;

@@ -13,8 +13,8 @@ public static class TextMarkup
     private const string Close = "</color>";
 
     // Scratch space per thread, as worlds run side by side.
-    [ThreadStatic] private static StringBuilder _plain;
-    [ThreadStatic] private static List<ColorRGBA?> _stack;
+    [ThreadStatic] private static StringBuilder? _plain;
+    [ThreadStatic] private static List<ColorRGBA?>? _stack;
 
     private static StringBuilder Plain => _plain ??= new StringBuilder();
 

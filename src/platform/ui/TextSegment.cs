@@ -31,7 +31,7 @@ public readonly struct TextSegment : IEquatable<TextSegment>
     public bool Equals(TextSegment other) =>
         start == other.start && length == other.length && sourceStart == other.sourceStart && color == other.color;
 
-    public override bool Equals(object obj) => obj is TextSegment other && Equals(other);
+    public override bool Equals(object? obj) => obj is TextSegment other && Equals(other);
 
     public override int GetHashCode() => HashCode.Combine(start, length, sourceStart, color);
 

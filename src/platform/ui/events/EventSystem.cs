@@ -23,7 +23,7 @@ public sealed class EventSystem : Component
     public int pixelDragThreshold = 10;
 
     /// <summary>The enabled event system of the running world, if any.</summary>
-    public static EventSystem current =>
+    public static EventSystem? current =>
         World.Running.Services.Get<EventSystem>() is { } kept && kept.IsAlive() && kept.IsActiveAndEnabled ? kept : null;
 
     /// <summary>The pointer's record, the same object every event carries.</summary>
@@ -33,7 +33,7 @@ public sealed class EventSystem : Component
     public bool isPointerOverUI => _data.pointerEnter != null;
 
     /// <summary>The topmost raycast target under the screen point (pixels from the lower-left corner).</summary>
-    public SceneObject Raycast(Vec2 screenPoint) => UiRaycaster.Raycast(SceneObject.World, screenPoint);
+    public SceneObject? Raycast(Vec2 screenPoint) => UiRaycaster.Raycast(SceneObject.World, screenPoint);
 
     /// <summary>Gives the running drag to another object: the old target's drag ends and the new one's
     /// begins; the drags and the end of this touch go to <paramref name="to"/>. The press target stays.</summary>
@@ -82,7 +82,7 @@ public sealed class EventSystem : Component
         if (!Pointer.IsPressed) EndTouch(click: true, hit);
     }
 
-    private void Press(SceneObject hit)
+    private void Press(SceneObject? hit)
     {
         _touching = true;
         _data.pressPosition = _data.position;
@@ -119,7 +119,7 @@ public sealed class EventSystem : Component
         if (_data.pointerDrag != null) ExecuteEvents.Execute(_data.pointerDrag, _data, ExecuteEvents.dragHandler);
     }
 
-    private void EndTouch(bool click, SceneObject hit)
+    private void EndTouch(bool click, SceneObject? hit)
     {
         _touching = false;
         if (_data.dragging && _data.pointerDrag != null)
@@ -136,7 +136,7 @@ public sealed class EventSystem : Component
         _data.eligibleForClick = false;
     }
 
-    private void Hover(SceneObject hit)
+    private void Hover(SceneObject? hit)
     {
         var old = _data.pointerEnter;
         if (old == hit) return;
@@ -149,7 +149,7 @@ public sealed class EventSystem : Component
             ExecuteEvents.Execute(t.SceneObject, _data, ExecuteEvents.pointerEnterHandler);
     }
 
-    private static SceneObject CommonAncestor(SceneObject a, SceneObject b)
+    private static SceneObject? CommonAncestor(SceneObject? a, SceneObject? b)
     {
         if (a == null || b == null) return null;
         for (var x = a.Transform; x != null; x = x.Parent)

@@ -6,7 +6,7 @@ namespace Douse.Engine.UI;
 /// </summary>
 public static class ExecuteEvents
 {
-    [ThreadStatic] private static Stack<List<Component>> _pool;
+    [ThreadStatic] private static Stack<List<Component>>? _pool;
 
     public static readonly EventFunction<IPointerDownHandler> pointerDownHandler =
         static (h, d) => h.OnPointerDown(d);
@@ -53,7 +53,7 @@ public static class ExecuteEvents
 
     /// <summary>Sends the event to the first object from <paramref name="root"/> upwards that handles it;
     /// returns that object, or none.</summary>
-    public static SceneObject ExecuteHierarchy<T>(SceneObject root, PointerEventData eventData,
+    public static SceneObject? ExecuteHierarchy<T>(SceneObject? root, PointerEventData eventData,
         EventFunction<T> function) where T : class, IEventSystemHandler
     {
         var handler = GetEventHandler<T>(root);
@@ -62,7 +62,7 @@ public static class ExecuteEvents
     }
 
     /// <summary>The first object from <paramref name="root"/> upwards with an enabled handler of the kind.</summary>
-    public static SceneObject GetEventHandler<T>(SceneObject root) where T : class, IEventSystemHandler
+    public static SceneObject? GetEventHandler<T>(SceneObject? root) where T : class, IEventSystemHandler
     {
         if (!root.IsAlive()) return null;
         for (var t = root.Transform; t != null; t = t.Parent)

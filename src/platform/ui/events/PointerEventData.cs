@@ -15,16 +15,16 @@ public sealed class PointerEventData
     public Vec2 pressPosition;
 
     /// <summary>The object that took the press (a press handler, else a click handler).</summary>
-    public SceneObject pointerPress;
+    public SceneObject? pointerPress;
 
     /// <summary>The object the pointer was over when pressed.</summary>
-    public SceneObject rawPointerPress;
+    public SceneObject? rawPointerPress;
 
     /// <summary>The object that gets this touch's drags.</summary>
-    public SceneObject pointerDrag;
+    public SceneObject? pointerDrag;
 
     /// <summary>The object under the pointer.</summary>
-    public SceneObject pointerEnter;
+    public SceneObject? pointerEnter;
 
     public bool dragging;
 

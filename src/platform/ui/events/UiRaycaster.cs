@@ -8,7 +8,7 @@ namespace Douse.Engine.UI;
 /// </summary>
 internal static class UiRaycaster
 {
-    public static SceneObject Raycast(World world, Vec2 screenPoint)
+    public static SceneObject? Raycast(World world, Vec2 screenPoint)
     {
         Canvas.UpdateLayouts(world);
         var roots = Canvas.GetRootCanvases(world);
@@ -20,7 +20,7 @@ internal static class UiRaycaster
         return null;
     }
 
-    private static SceneObject Visit(Transform node, Vec2 point, float alpha)
+    private static SceneObject? Visit(Transform node, Vec2 point, float alpha)
     {
         var obj = node.SceneObject;
         if (!obj.ActiveSelf) return null;
