@@ -54,7 +54,7 @@ public struct Bounds : IEquatable<Bounds>
 
     public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
 
-    public override readonly bool Equals(object obj) => obj is Bounds other && Equals(other);
+    public override readonly bool Equals(object? obj) => obj is Bounds other && Equals(other);
 
     public override readonly int GetHashCode() => HashCode.Combine(Center, Extents);
 

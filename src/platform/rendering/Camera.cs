@@ -26,7 +26,7 @@ public sealed class Camera : Component
     [Authored] public float fogEnd = 120f;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera; null when none.</summary>
-    public static Camera Main
+    public static Camera? Main
     {
         get
         {

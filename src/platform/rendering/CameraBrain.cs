@@ -15,20 +15,20 @@ public sealed class CameraBrain : Component
     /// <summary>Blend on real time, so slow motion does not slow a camera change.</summary>
     [Authored] public bool ignoreTimeScale;
 
-    [NonSerialized] private VirtualCamera _live;
-    [NonSerialized] private VirtualCamera _from;
+    [NonSerialized] private VirtualCamera? _live;
+    [NonSerialized] private VirtualCamera? _from;
     [NonSerialized] private CameraPose _fromPose;
     [NonSerialized] private float _elapsed;
     [NonSerialized] private float _duration;
 
-    public VirtualCamera LiveCamera => _live;
+    public VirtualCamera? LiveCamera => _live;
 
     public bool IsBlending { get; private set; }
 
     /// <summary>The live camera of a list: the highest priority, and of equals the one enabled last.</summary>
-    public static VirtualCamera FindLive(List<VirtualCamera> cameras)
+    public static VirtualCamera? FindLive(List<VirtualCamera> cameras)
     {
-        VirtualCamera best = null;
+        VirtualCamera? best = null;
         for (int i = 0; i < cameras.Count; i++)
         {
             var c = cameras[i];
@@ -63,7 +63,7 @@ public sealed class CameraBrain : Component
         if (camera != null) camera.fieldOfView = pose.FieldOfView;
     }
 
-    private void BeginChange(VirtualCamera live)
+    private void BeginChange(VirtualCamera? live)
     {
         bool blend = _live != null && !Leaving(_live) && live != null && defaultBlend > 0f;
         // A change in the middle of a blend starts from where the camera is now, held still.

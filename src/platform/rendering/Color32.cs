@@ -22,7 +22,7 @@ public struct Color32 : IEquatable<Color32>
 
     public readonly bool Equals(Color32 other) => r == other.r && g == other.g && b == other.b && a == other.a;
 
-    public override readonly bool Equals(object obj) => obj is Color32 other && Equals(other);
+    public override readonly bool Equals(object? obj) => obj is Color32 other && Equals(other);
 
     public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
 

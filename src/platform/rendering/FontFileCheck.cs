@@ -20,7 +20,7 @@ public static class FontFileCheck
     private const uint HeadMagic = 0x5F0F3CF5;
 
     /// <summary>Null when the font can be read; otherwise the reason, in a few words.</summary>
-    public static string Problem(string path)
+    public static string? Problem(string path)
     {
         byte[] data;
         try
@@ -38,7 +38,7 @@ public static class FontFileCheck
     }
 
     /// <summary>The same check on a font's bytes.</summary>
-    public static string Problem(ReadOnlySpan<byte> data)
+    public static string? Problem(ReadOnlySpan<byte> data)
     {
         if (data.Length < 12) return "not a font (too short)";
         uint version = U32(data, 0);
@@ -76,7 +76,7 @@ public static class FontFileCheck
                    : GlyphIndexProblem(data, tables, locFormat, glyphs));
     }
 
-    private static string GlyphIndexProblem(ReadOnlySpan<byte> data, Dictionary<string, (int offset, int length)> tables,
+    private static string? GlyphIndexProblem(ReadOnlySpan<byte> data, Dictionary<string, (int offset, int length)> tables,
         int locFormat, int glyphs)
     {
         if (!tables.ContainsKey("loca") || !tables.ContainsKey("glyf")) return "the font has no 'loca' and 'glyf' tables";
@@ -95,7 +95,7 @@ public static class FontFileCheck
         return null;
     }
 
-    private static string CharacterMapProblem(ReadOnlySpan<byte> cmap)
+    private static string? CharacterMapProblem(ReadOnlySpan<byte> cmap)
     {
         if (cmap.Length < 4) return "the font's 'cmap' table is damaged";
         int count = U16(cmap, 2);

@@ -10,7 +10,7 @@ public sealed class Light : Component
     [Authored] public ColorRGBA ambientColor = new(0.45f, 0.5f, 0.6f);
 
     /// <summary>The first enabled light; null when none.</summary>
-    public static Light Main
+    public static Light? Main
     {
         get
         {

@@ -6,6 +6,6 @@ namespace Douse.Engine.Rendering;
 [Serializable]
 public sealed class MaterialFloat
 {
-    [Authored] public string name;
+    [Authored] public string? name;
     [Authored] public float value;
 }

@@ -7,6 +7,6 @@ namespace Douse.Engine.Rendering;
 [Serializable]
 public sealed class MaterialVector
 {
-    [Authored] public string name;
+    [Authored] public string? name;
     [Authored] public Vector4 value;
 }

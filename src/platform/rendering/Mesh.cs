@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Douse.Engine.Content;
 
@@ -12,25 +13,25 @@ public sealed class Mesh : DataAsset, IContentCheck
 {
     private static int _lastId;
 
-    [Authored] public MeshRecipe recipe;
+    [Authored] public MeshRecipe? recipe;
 
-    [NonSerialized] private MeshData _data;
-    [NonSerialized] private Vec3[] _positions;
-    [NonSerialized] private Vec3[] _normals;
-    [NonSerialized] private Vec2[] _uvs;
-    [NonSerialized] private Vector4[] _colors;
-    [NonSerialized] private ushort[] _indices;
+    [NonSerialized] private MeshData? _data;
+    [NonSerialized] private Vec3[]? _positions;
+    [NonSerialized] private Vec3[]? _normals;
+    [NonSerialized] private Vec2[]? _uvs;
+    [NonSerialized] private Vector4[]? _colors;
+    [NonSerialized] private ushort[]? _indices;
     [NonSerialized] private int _vertexCount;
     [NonSerialized] private int _indexCount;
     [NonSerialized] private Bounds _bounds;
-    [NonSerialized] private float[] _boneReach;
+    [NonSerialized] private float[]? _boneReach;
 
     public Mesh()
     {
         Id = Interlocked.Increment(ref _lastId);
     }
 
-    public Mesh(MeshData data, string name = null) : this()
+    public Mesh(MeshData data, string? name = null) : this()
     {
         ArgumentNullException.ThrowIfNull(data);
         this.name = name ?? string.Empty;
@@ -38,7 +39,7 @@ public sealed class Mesh : DataAsset, IContentCheck
     }
 
     /// <summary>An empty mesh to be filled every frame, with room for the given counts.</summary>
-    public static Mesh CreateDynamic(string name, int vertexCapacity, int indexCapacity, bool withColors)
+    public static Mesh CreateDynamic(string? name, int vertexCapacity, int indexCapacity, bool withColors)
     {
         var mesh = new Mesh { name = name ?? string.Empty, IsDynamic = true };
         mesh._positions = new Vec3[vertexCapacity];
@@ -54,13 +55,12 @@ public sealed class Mesh : DataAsset, IContentCheck
     public static Mesh CreateDeformable(Mesh source)
     {
         ArgumentNullException.ThrowIfNull(source);
-        source.EnsureBuilt();
-        var mesh = new Mesh { name = source.name + " (Deformed)", IsDynamic = true, _data = source._data };
-        mesh._positions = (Vec3[])source._positions.Clone();
-        mesh._normals = (Vec3[])source._normals.Clone();
-        mesh._uvs = source._uvs;
+        var mesh = new Mesh { name = source.name + " (Deformed)", IsDynamic = true, _data = source.Data };
+        mesh._positions = (Vec3[])source.Positions.Clone();
+        mesh._normals = (Vec3[])source.Normals.Clone();
+        mesh._uvs = source.Uvs;
         mesh._colors = source._colors;
-        mesh._indices = source._indices;
+        mesh._indices = source.Indices;
         mesh._vertexCount = source._vertexCount;
         mesh._indexCount = source._indexCount;
         mesh._bounds = source._bounds;
@@ -71,8 +71,9 @@ public sealed class Mesh : DataAsset, IContentCheck
     /// <summary>Unique per mesh object; the renderer groups draws by it.</summary>
     public int Id { get; }
 
-    /// <summary>The generated data this mesh shows (for a deformed copy, the data it was copied from).</summary>
-    public MeshData Data
+    /// <summary>The generated data this mesh shows (for a deformed copy, the data it was copied from); none
+    /// for a dynamic mesh filled by code.</summary>
+    public MeshData? Data
     {
         get
         {
@@ -83,29 +84,57 @@ public sealed class Mesh : DataAsset, IContentCheck
 
     public bool IsDynamic { get; private set; }
 
-    public Vec3[] Positions => Built()._positions;
+    public Vec3[] Positions
+    {
+        get
+        {
+            EnsureBuilt();
+            return _positions;
+        }
+    }
 
-    public Vec3[] Normals => Built()._normals;
+    public Vec3[] Normals
+    {
+        get
+        {
+            EnsureBuilt();
+            return _normals;
+        }
+    }
 
-    public Vec2[] Uvs => Built()._uvs;
+    public Vec2[] Uvs
+    {
+        get
+        {
+            EnsureBuilt();
+            return _uvs;
+        }
+    }
 
     /// <summary>Per-vertex colours multiplied with the material colour; null when the mesh has none.</summary>
-    public Vector4[] Colors => Built()._colors;
+    public Vector4[]? Colors => Built()._colors;
 
-    public ushort[] Indices => Built()._indices;
+    public ushort[] Indices
+    {
+        get
+        {
+            EnsureBuilt();
+            return _indices;
+        }
+    }
 
     /// <summary>Vertices in use (a dynamic mesh may hold more room than it uses).</summary>
     public int VertexCount
     {
         get => Built()._vertexCount;
-        set => _vertexCount = Math.Clamp(value, 0, _positions.Length);
+        set => _vertexCount = Math.Clamp(value, 0, Positions.Length);
     }
 
     /// <summary>Indices in use, three per triangle.</summary>
     public int IndexCount
     {
         get => Built()._indexCount;
-        set => _indexCount = Math.Clamp(value - value % 3, 0, _indices.Length);
+        set => _indexCount = Math.Clamp(value - value % 3, 0, Indices.Length);
     }
 
     /// <summary>The local box holding every vertex (for an authored blend shape, at every weight).</summary>
@@ -122,7 +151,7 @@ public sealed class Mesh : DataAsset, IContentCheck
     public MeshChannels ChangedChannels { get; internal set; }
 
     /// <summary>The backend's GPU side of this mesh; released with the mesh.</summary>
-    public IDisposable GpuHandle { get; set; }
+    public IDisposable? GpuHandle { get; set; }
 
     public void MarkChanged(MeshChannels channels)
     {
@@ -134,6 +163,7 @@ public sealed class Mesh : DataAsset, IContentCheck
     public void Grow(int vertexCapacity, int indexCapacity)
     {
         if (!IsDynamic) throw new InvalidOperationException($"mesh '{name}' is not dynamic");
+        EnsureBuilt();
         if (vertexCapacity > _positions.Length)
         {
             Array.Resize(ref _positions, vertexCapacity);
@@ -163,7 +193,8 @@ public sealed class Mesh : DataAsset, IContentCheck
         var data = Data;
         var reach = new float[data?.BoneCount ?? 0];
         Array.Fill(reach, -1f);
-        for (int v = 0; v < (data?.IsSkinned == true ? data.VertexCount : 0); v++)
+        if (data is not { IsSkinned: true }) return _boneReach = reach;
+        for (int v = 0; v < data.VertexCount; v++)
             for (int i = v * MeshData.Influences; i < (v + 1) * MeshData.Influences; i++)
             {
                 if (data.BoneWeights[i] <= 0f) continue;
@@ -197,13 +228,15 @@ public sealed class Mesh : DataAsset, IContentCheck
         return this;
     }
 
+    [MemberNotNull(nameof(_positions), nameof(_normals), nameof(_uvs), nameof(_indices))]
     private void EnsureBuilt()
     {
-        if (_positions != null) return;
+        if (_positions != null && _normals != null && _uvs != null && _indices != null) return;
         if (recipe == null) throw new InvalidOperationException($"mesh '{name}' has no recipe and no data");
         Adopt(recipe.Build());
     }
 
+    [MemberNotNull(nameof(_positions), nameof(_normals), nameof(_uvs), nameof(_indices))]
     private void Adopt(MeshData data)
     {
         _data = data;

@@ -5,9 +5,9 @@ namespace Douse.Engine.Rendering;
 /// <summary>Draws a mesh with a material at its transform; it holds the mesh, and no mesh shows nothing.</summary>
 public sealed class MeshRenderer : Renderer
 {
-    [Authored] public Mesh mesh;
+    [Authored] public Mesh? mesh;
 
-    public Mesh Mesh
+    public Mesh? Mesh
     {
         get => mesh;
         set => mesh = value;

@@ -12,7 +12,7 @@ internal sealed class ParticleBatch
     /// <summary>Four vertices a quad, under the 16-bit index limit.</summary>
     public const int MaxQuads = MeshData.MaxVertices / 4;
 
-    public ParticleBatch(string name)
+    public ParticleBatch(string? name)
     {
         Mesh = Mesh.CreateDynamic(name + " (Particles)", 0, 0, withColors: true);
     }
@@ -31,7 +31,8 @@ internal sealed class ParticleBatch
         var up = Vec3.Transform(Vec3.UnitY, cameraRotation);
         var still = emitter.Transform.Forward;
         var positions = Mesh.Positions;
-        var colors = Mesh.Colors;
+        // The batch mesh is made with colours.
+        var colors = Mesh.Colors!;
         float minimum = emitter.minimumWidth;
 
         for (int i = 0; i < particles.Length; i++)

@@ -65,7 +65,7 @@ public sealed class ParticleEmitter : Renderer
 
     private static int _seedSequence;
 
-    [NonSerialized] private Particle[] _particles;
+    [NonSerialized] private Particle[] _particles = Array.Empty<Particle>();
     [NonSerialized] private int _count;
     [NonSerialized] private bool _playing;
     [NonSerialized] private bool _emitting;
@@ -76,7 +76,7 @@ public sealed class ParticleEmitter : Renderer
     [NonSerialized] private Vec3 _lastEmitterPosition;
     [NonSerialized] private Bounds _simulationBounds;
     [NonSerialized] private bool _boundsStale;
-    [NonSerialized] private ParticleBatch _batch;
+    [NonSerialized] private ParticleBatch? _batch;
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>, or until a non-looping emitter has
     /// finished its cycle and its last particle has died.</summary>
@@ -162,7 +162,7 @@ public sealed class ParticleEmitter : Renderer
     protected override void Awake()
     {
         base.Awake();
-        _particles = null;
+        _particles = Array.Empty<Particle>();
         _count = 0;
         _batch = null;
         EnsureBuffer();
@@ -284,13 +284,10 @@ public sealed class ParticleEmitter : Renderer
     private void EnsureBuffer()
     {
         int capacity = Math.Max(1, maxParticles);
-        if (_particles != null && _particles.Length == capacity) return;
+        if (_particles.Length == capacity) return;
         var buffer = new Particle[capacity];
-        if (_particles != null)
-        {
-            _count = Math.Min(_count, capacity);
-            _particles.AsSpan(0, _count).CopyTo(buffer);
-        }
+        _count = Math.Min(_count, capacity);
+        _particles.AsSpan(0, _count).CopyTo(buffer);
         _particles = buffer;
     }
 

@@ -23,7 +23,7 @@ public sealed class RenderScene
 
     public static RenderScene Of(World world) => Scenes.GetValue(world, static _ => new RenderScene());
 
-    public static RenderScene Current => World.Current == null ? null : Of(World.Current);
+    public static RenderScene? Current => World.Current == null ? null : Of(World.Current);
 
     internal static void Add<T>(List<T> list, T item) where T : Component
     {

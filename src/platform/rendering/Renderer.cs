@@ -5,12 +5,12 @@ namespace Douse.Engine.Rendering;
 /// <summary>Base of what draws a material: its shared material or an instance of its own, and its world bounds.</summary>
 public abstract class Renderer : Component
 {
-    [Authored] public Material sharedMaterial;
+    [Authored] public Material? sharedMaterial;
 
     [NonSerialized] private bool _ownsMaterial;
 
     /// <summary>The material as authored, shared with every renderer that names it.</summary>
-    public Material SharedMaterial
+    public Material? SharedMaterial
     {
         get => sharedMaterial;
         set
@@ -21,7 +21,7 @@ public abstract class Renderer : Component
     }
 
     /// <summary>This renderer's own material: the first read copies the shared one, so changes stay here.</summary>
-    public Material Material
+    public Material? Material
     {
         get
         {

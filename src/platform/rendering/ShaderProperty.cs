@@ -5,7 +5,7 @@ public static class ShaderProperty
 {
     private static readonly object Gate = new();
     private static readonly Dictionary<string, int> Ids = new(StringComparer.Ordinal);
-    private static readonly List<string> Names = new() { null };
+    private static readonly List<string?> Names = new() { null };
 
     /// <summary>The id of "_Color", which is the material's main colour.</summary>
     public static readonly int Color = ToId("_Color");
@@ -24,7 +24,7 @@ public static class ShaderProperty
         }
     }
 
-    public static string NameOf(int id)
+    public static string? NameOf(int id)
     {
         lock (Gate) return id > 0 && id < Names.Count ? Names[id] : null;
     }

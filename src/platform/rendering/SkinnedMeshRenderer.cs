@@ -11,7 +11,7 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
 {
     public const float MaxBlendShapeWeight = 100f;
 
-    [Authored] public Mesh sharedMesh;
+    [Authored] public Mesh? sharedMesh;
 
     /// <summary>One transform per bone of the mesh, in the mesh's bone order.</summary>
     [Authored] public Transform[] bones = Array.Empty<Transform>();
@@ -19,12 +19,12 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
     /// <summary>Weight of blend shape 0, from 0 (the shape's rest) to 100 (fully applied).</summary>
     [Authored] public float blendShapeWeight;
 
-    [NonSerialized] private Mesh _deformed;
-    [NonSerialized] private Mesh _deformedFrom;
-    [NonSerialized] private Matrix4x4[] _boneMatrices;
+    [NonSerialized] private Mesh? _deformed;
+    [NonSerialized] private Mesh? _deformedFrom;
+    [NonSerialized] private Matrix4x4[]? _boneMatrices;
     [NonSerialized] private float _appliedWeight;
 
-    public Mesh SharedMesh
+    public Mesh? SharedMesh
     {
         get => sharedMesh;
         set => sharedMesh = value;
@@ -37,13 +37,13 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
     }
 
     /// <summary>The shared mesh's bind poses: per bone, the inverse of its rest placement in mesh space.</summary>
-    public Matrix4x4[] BindPoses => sharedMesh?.Data?.BindPoses;
+    public Matrix4x4[]? BindPoses => sharedMesh?.Data?.BindPoses;
 
     public int BlendShapeCount => sharedMesh?.Data?.HasBlendShape == true ? 1 : 0;
 
     /// <summary>The mesh this renderer draws after <see cref="Deform"/>: its own copy, or the shared mesh when
     /// nothing deforms it.</summary>
-    public Mesh DeformedMesh => _deformed != null && _deformedFrom == sharedMesh ? _deformed : sharedMesh;
+    public Mesh? DeformedMesh => _deformed != null && _deformedFrom == sharedMesh ? _deformed : sharedMesh;
 
     /// <summary>Where <see cref="DeformedMesh"/> is drawn: bone-skinned vertices are already in world space.</summary>
     public Matrix4x4 DeformedToWorld => SkinsWithBones ? Matrix4x4.Identity : Transform.LocalToWorld;
@@ -93,15 +93,16 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
     }
 
     /// <summary>Brings the deformed mesh up to date with the bones or the blend weight, and returns it.</summary>
-    public Mesh Deform()
+    public Mesh? Deform()
     {
-        var data = sharedMesh?.Data;
-        if (data == null || !(SkinsWithBones || data.HasBlendShape)) return sharedMesh;
-        if (_deformedFrom != sharedMesh)
+        var mesh = sharedMesh;
+        var data = mesh?.Data;
+        if (mesh == null || data == null || !(SkinsWithBones || data.HasBlendShape)) return mesh;
+        if (_deformed == null || _boneMatrices == null || _deformedFrom != mesh)
         {
             _deformed?.Release();
-            _deformed = Mesh.CreateDeformable(sharedMesh);
-            _deformedFrom = sharedMesh;
+            _deformed = Mesh.CreateDeformable(mesh);
+            _deformedFrom = mesh;
             _boneMatrices = new Matrix4x4[data.BoneCount];
             _appliedWeight = float.NaN;
         }
@@ -130,7 +131,7 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
         int boneCount;
         try
         {
-            boneCount = sharedMesh.Data.BoneCount;
+            boneCount = sharedMesh.Data?.BoneCount ?? 0;
         }
         catch (Exception error) when (error is ArgumentException or InvalidOperationException)
         {

@@ -10,7 +10,7 @@ namespace Douse.Engine.Rendering;
 public sealed class VirtualCamera : Component
 {
     [Authored] public int priority = 10;
-    [Authored] public Transform follow;
+    [Authored] public Transform? follow;
 
     /// <summary>Where the camera stands from the follow target: in world axes, or in the target's own axes.</summary>
     [Authored] public Vec3 followOffset;
@@ -20,7 +20,7 @@ public sealed class VirtualCamera : Component
     /// <summary>Seconds over which the camera catches up with a moving target (about 63% per this time); 0 sticks to it.</summary>
     public float followDamping;
 
-    [Authored] public Transform lookAt;
+    [Authored] public Transform? lookAt;
     [Authored] public Vec3 lookAtOffset;
 
     /// <summary>Vertical field of view in degrees while live.</summary>

@@ -16,8 +16,8 @@ public sealed class WorldText : Component
     [Authored] public bool faceCamera;
 
     /// <summary>The backend's built glyph mesh and what it was built from.</summary>
-    [NonSerialized] internal Mesh glyphMesh;
-    [NonSerialized] internal string builtText;
+    [NonSerialized] internal Mesh? glyphMesh;
+    [NonSerialized] internal string? builtText;
     [NonSerialized] internal ColorRGBA builtColor;
     [NonSerialized] internal TextAlignment builtAlignment;
 

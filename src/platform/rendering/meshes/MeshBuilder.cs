@@ -15,7 +15,7 @@ public sealed class MeshBuilder
     private readonly List<Vector4> _colors = new();
     private readonly List<byte> _bones = new();
     private readonly List<ushort> _indices = new();
-    private Dictionary<int, Vec3> _deltas;
+    private Dictionary<int, Vec3>? _deltas;
     private bool _colored;
     private Vector4 _color = Vector4.One;
 
@@ -83,11 +83,11 @@ public sealed class MeshBuilder
         Triangle(a, c, d);
     }
 
-    public MeshData Build(Matrix4x4[] bindPoses = null)
+    public MeshData Build(Matrix4x4[]? bindPoses = null)
     {
         int n = _positions.Count;
-        byte[] boneIndices = null;
-        float[] boneWeights = null;
+        byte[]? boneIndices = null;
+        float[]? boneWeights = null;
         if (bindPoses != null)
         {
             boneIndices = new byte[n * MeshData.Influences];
@@ -98,7 +98,7 @@ public sealed class MeshBuilder
                 boneWeights[i * MeshData.Influences] = 1f;
             }
         }
-        Vec3[] blend = null;
+        Vec3[]? blend = null;
         if (_deltas != null)
         {
             blend = new Vec3[n];

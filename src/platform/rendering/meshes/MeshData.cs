@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Douse.Engine.Rendering;
@@ -15,8 +16,8 @@ public sealed class MeshData
     /// <summary>Bone influences per vertex in <see cref="BoneIndices"/> and <see cref="BoneWeights"/>.</summary>
     public const int Influences = 4;
 
-    public MeshData(Vec3[] positions, Vec3[] normals, Vec2[] uvs, ushort[] indices, Vector4[] colors = null,
-        byte[] boneIndices = null, float[] boneWeights = null, Matrix4x4[] bindPoses = null, Vec3[] blendShape0 = null)
+    public MeshData(Vec3[] positions, Vec3[] normals, Vec2[] uvs, ushort[] indices, Vector4[]? colors = null,
+        byte[]? boneIndices = null, float[]? boneWeights = null, Matrix4x4[]? bindPoses = null, Vec3[]? blendShape0 = null)
     {
         ArgumentNullException.ThrowIfNull(positions);
         ArgumentNullException.ThrowIfNull(indices);
@@ -35,7 +36,7 @@ public sealed class MeshData
         {
             throw new ArgumentException("bone indices, bone weights and bind poses come together");
         }
-        if (boneIndices != null)
+        if (boneIndices != null && boneWeights != null && bindPoses != null)
         {
             RequireLength(boneIndices, n * Influences, nameof(boneIndices));
             RequireLength(boneWeights, n * Influences, nameof(boneWeights));
@@ -65,22 +66,22 @@ public sealed class MeshData
     public Vec2[] Uvs { get; }
 
     /// <summary>Linear RGBA 0..1 per vertex, multiplied with the material colour; null when the mesh has none.</summary>
-    public Vector4[] Colors { get; }
+    public Vector4[]? Colors { get; }
 
     /// <summary>Triangles, three indices each, counter-clockwise front faces.</summary>
     public ushort[] Indices { get; }
 
     /// <summary><see cref="Influences"/> bone indices per vertex; null when the mesh is not skinned.</summary>
-    public byte[] BoneIndices { get; }
+    public byte[]? BoneIndices { get; }
 
     /// <summary><see cref="Influences"/> weights per vertex, summing to 1; null when the mesh is not skinned.</summary>
-    public float[] BoneWeights { get; }
+    public float[]? BoneWeights { get; }
 
     /// <summary>Per bone, the inverse of its rest transform in mesh space; null when the mesh is not skinned.</summary>
-    public Matrix4x4[] BindPoses { get; }
+    public Matrix4x4[]? BindPoses { get; }
 
     /// <summary>Per-vertex position delta at blend weight 100; null when the mesh has no blend shape.</summary>
-    public Vec3[] BlendShape0 { get; }
+    public Vec3[]? BlendShape0 { get; }
 
     /// <summary>Smallest corner of the box holding every vertex, with and without the blend shape.</summary>
     public Vec3 BoundsMin { get; }
@@ -93,17 +94,19 @@ public sealed class MeshData
 
     public int BoneCount => BindPoses?.Length ?? 0;
 
-    public bool IsSkinned => BindPoses != null;
+    [MemberNotNullWhen(true, nameof(BoneIndices), nameof(BoneWeights), nameof(BindPoses))]
+    public bool IsSkinned => BindPoses != null && BoneIndices != null && BoneWeights != null;
 
+    [MemberNotNullWhen(true, nameof(BlendShape0))]
     public bool HasBlendShape => BlendShape0 != null;
 
-    private static void RequireLength<T>(T[] array, int length, string name)
+    private static void RequireLength<T>(T[]? array, int length, string name)
     {
         if (array == null) throw new ArgumentNullException(name);
         if (array.Length != length) throw new ArgumentException($"{name} holds {array.Length} entries, expected {length}");
     }
 
-    private static (Vec3, Vec3) ComputeBounds(Vec3[] positions, Vec3[] delta)
+    private static (Vec3, Vec3) ComputeBounds(Vec3[] positions, Vec3[]? delta)
     {
         if (positions.Length == 0) return (Vec3.Zero, Vec3.Zero);
         Vec3 min = positions[0], max = positions[0];
