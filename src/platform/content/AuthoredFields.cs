@@ -11,7 +11,7 @@ internal static class AuthoredFields
 
     private static readonly Dictionary<Type, TypeFields> Cache = new();
 
-    public static FieldInfo Find(Type type, string name) => Of(type).Authored.GetValueOrDefault(name);
+    public static FieldInfo? Find(Type type, string name) => Of(type).Authored.GetValueOrDefault(name);
 
     /// <summary>True when the type has a field of this name that content may not set.</summary>
     public static bool IsCodeOwned(Type type, string name) => Of(type).CodeOwned.Contains(name);

@@ -6,10 +6,10 @@ public sealed class ContentCheckReport
     private readonly List<ContentError> _errors;
     private readonly List<ContentError> _warnings;
     private readonly string _file;
-    private readonly string _path;
+    private readonly string? _path;
     private readonly string _component;
 
-    internal ContentCheckReport(List<ContentError> errors, List<ContentError> warnings, string file, string path,
+    internal ContentCheckReport(List<ContentError> errors, List<ContentError> warnings, string file, string? path,
         string component)
     {
         _errors = errors;

@@ -1,7 +1,7 @@
 namespace Douse.Engine.Content;
 
 /// <summary>One thing wrong with the content: where it is (file, object path, component, field) and what.</summary>
-public sealed record ContentError(string File, string ObjectPath, string Component, string Field, string Problem)
+public sealed record ContentError(string File, string? ObjectPath, string? Component, string? Field, string Problem)
 {
     public override string ToString()
     {

@@ -21,12 +21,13 @@ public sealed class ContentLoader
     private readonly List<(DataAsset asset, JObject json, string file)> _assetSources = new();
     private readonly Dictionary<string, TemplateSource> _templates = new(StringComparer.Ordinal);
     private readonly List<TemplateSource> _scenes = new();
-    private readonly List<(object target, string file, string path, string component)> _checks = new();
-    private string _folder;
+    private readonly List<(object target, string file, string? path, string component)> _checks = new();
+    private readonly string _folder;
 
-    private ContentLoader(World world)
+    private ContentLoader(World world, string folder)
     {
         _world = world;
+        _folder = Path.GetFullPath(folder);
         _binder = new ValueBinder(this);
     }
 
@@ -34,18 +35,18 @@ public sealed class ContentLoader
     /// every error when anything is wrong.</summary>
     public static ContentSet Load(World world, string folder)
     {
-        var loader = new ContentLoader(world);
+        var loader = new ContentLoader(world, folder);
         var set = loader.Run(folder);
-        if (loader._errors.Count > 0) throw new ContentException(loader._errors);
+        if (set == null || loader._errors.Count > 0) throw new ContentException(loader._errors);
         return set;
     }
 
     /// <summary>Checks the folder: every error and warning, without throwing; with <paramref name="startScene"/>,
     /// content without that scene is an error too, since nothing could start on it.</summary>
     public static (IReadOnlyList<ContentError> errors, IReadOnlyList<ContentError> warnings) Check(World world, string folder,
-        string startScene = null)
+        string? startScene = null)
     {
-        var loader = new ContentLoader(world);
+        var loader = new ContentLoader(world, folder);
         var set = loader.Run(folder);
         if (set != null && startScene != null && !set.SceneNames.Contains(startScene))
             loader._errors.Add(new ContentError(folder, null, null, null,
@@ -53,9 +54,8 @@ public sealed class ContentLoader
         return (loader._errors, loader._warnings);
     }
 
-    private ContentSet Run(string folder)
+    private ContentSet? Run(string folder)
     {
-        _folder = Path.GetFullPath(folder);
         if (!Directory.Exists(_folder))
         {
             _errors.Add(new ContentError(folder, null, null, null, "the content folder does not exist"));
@@ -78,10 +78,10 @@ public sealed class ContentLoader
             _scenes.ToDictionary(s => s.Name, s => (IReadOnlyList<SceneObject>)s.Prototypes), _warnings);
     }
 
-    internal DataAsset FindAsset(string name) => _assets.GetValueOrDefault(name);
+    internal DataAsset? FindAsset(string name) => _assets.GetValueOrDefault(name);
 
     /// <summary>A file of the content folder named by a field; the loader leaves it to whoever reads it.</summary>
-    internal ContentFile DataFile(string relativePath, out string problem)
+    internal ContentFile? DataFile(string relativePath, out string? problem)
     {
         problem = null;
         if (string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath))
@@ -105,14 +105,14 @@ public sealed class ContentLoader
 
     /// <summary>The template's root prototype, building it first when needed (a reference may point at a
     /// template still being built: its root exists from the start).</summary>
-    internal SceneObject TemplatePrototype(string name)
+    internal SceneObject? TemplatePrototype(string name)
     {
         if (!_templates.TryGetValue(name, out var template)) return null;
         if (!template.Built && !template.Building) Build(template);
         return template.Prototypes.FirstOrDefault();
     }
 
-    internal void Error(BindContext context, string field, string problem, JToken at = null) =>
+    internal void Error(BindContext context, string? field, string problem, JToken? at = null) =>
         _errors.Add(new ContentError(WithLine(context.File, at), context.ObjectPath, context.Component, field, problem));
 
     private void ReadFile(string path)
@@ -175,7 +175,7 @@ public sealed class ContentLoader
 
     private void CreateAsset(JObject json, string file)
     {
-        string name = json["name"]?.Type == JTokenType.String ? (string)json["name"] : null;
+        string? name = json["name"]?.Type == JTokenType.String ? (string?)json["name"] : null;
         var context = new BindContext(file, name, null, Array.Empty<SceneObject>());
         if (string.IsNullOrEmpty(name))
         {
@@ -198,7 +198,7 @@ public sealed class ContentLoader
 
     private void AddTemplate(JObject json, string file)
     {
-        string name = json["name"]?.Type == JTokenType.String ? (string)json["name"] : null;
+        string? name = json["name"]?.Type == JTokenType.String ? (string?)json["name"] : null;
         var context = new BindContext(file, name, null, Array.Empty<SceneObject>());
         if (string.IsNullOrEmpty(name)) Error(context, "name", "a template needs a name", json);
         else if (_templates.ContainsKey(name)) Error(context, "name", $"another template is already named '{name}'", json);
@@ -207,7 +207,7 @@ public sealed class ContentLoader
 
     private void AddScene(JObject json, string file)
     {
-        string name = json["name"]?.Type == JTokenType.String ? (string)json["name"] : null;
+        string? name = json["name"]?.Type == JTokenType.String ? (string?)json["name"] : null;
         var context = new BindContext(file, name, null, Array.Empty<SceneObject>());
         if (string.IsNullOrEmpty(name))
         {
@@ -248,17 +248,17 @@ public sealed class ContentLoader
         source.Built = true;
     }
 
-    private SceneObject BuildNode(JObject node, Transform parent, TemplateSource source, string parentPath,
+    private SceneObject? BuildNode(JObject node, Transform? parent, TemplateSource source, string parentPath,
         List<(Component, JObject, BindContext)> pending)
     {
-        string name = node["name"]?.Type == JTokenType.String ? (string)node["name"] : null;
+        string? name = node["name"]?.Type == JTokenType.String ? (string?)node["name"] : null;
         string path = parentPath.Length == 0 ? name ?? "?" : parentPath + "/" + (name ?? "?");
         var context = new BindContext(WithLine(source.File, node), path, null, Array.Empty<SceneObject>());
         foreach (var property in node.Properties())
             if (Array.IndexOf(NodeKeys, property.Name) < 0)
                 Error(context, property.Name, $"unknown key '{property.Name}' on an object (expected {string.Join(", ", NodeKeys)})", property);
 
-        SceneObject obj;
+        SceneObject? obj;
         if (node["template"] is JToken nested)
         {
             obj = InstantiateNested(nested, parent, context);
@@ -295,9 +295,9 @@ public sealed class ContentLoader
         return obj;
     }
 
-    private SceneObject InstantiateNested(JToken nested, Transform parent, BindContext context)
+    private SceneObject? InstantiateNested(JToken nested, Transform? parent, BindContext context)
     {
-        string name = nested.Type == JTokenType.String ? (string)nested : null;
+        string? name = nested.Type == JTokenType.String ? (string?)nested : null;
         if (name == null || !_templates.TryGetValue(name, out var template))
         {
             Error(context, "template", $"reference to nothing: no template is named '{nested}'", nested);
@@ -317,21 +317,21 @@ public sealed class ContentLoader
     {
         var t = obj.Transform;
         if (node["tag"] is JToken tag && _binder.TryRead(typeof(string), tag, context, "tag", out var tagValue))
-            obj.Tag = (string)tagValue ?? SceneObject.Untagged;
-        if (node["position"] is JToken p && _binder.TryRead(typeof(Vec3), p, context, "position", out var position))
-            t.LocalPosition = (Vec3)position;
-        if (node["rotation"] is JToken r && _binder.TryRead(typeof(Quat), r, context, "rotation", out var rotation))
-            t.LocalRotation = (Quat)rotation;
+            obj.Tag = (string?)tagValue ?? SceneObject.Untagged;
+        if (node["position"] is JToken p && _binder.TryRead(typeof(Vec3), p, context, "position", out var position) && position is Vec3 place)
+            t.LocalPosition = place;
+        if (node["rotation"] is JToken r && _binder.TryRead(typeof(Quat), r, context, "rotation", out var rotation) && rotation is Quat turn)
+            t.LocalRotation = turn;
         if (node["scale"] is JToken s)
         {
             if (s.Type is JTokenType.Integer or JTokenType.Float)
             {
-                if (_binder.TryRead(typeof(float), s, context, "scale", out var uniform)) t.LocalScale = new Vec3((float)uniform);
+                if (_binder.TryRead(typeof(float), s, context, "scale", out var uniform) && uniform is float size) t.LocalScale = new Vec3(size);
             }
-            else if (_binder.TryRead(typeof(Vec3), s, context, "scale", out var scale)) t.LocalScale = (Vec3)scale;
+            else if (_binder.TryRead(typeof(Vec3), s, context, "scale", out var scale) && scale is Vec3 scales) t.LocalScale = scales;
         }
-        if (node["active"] is JToken a && _binder.TryRead(typeof(bool), a, context, "active", out var active))
-            obj.SetActive((bool)active);
+        if (node["active"] is JToken a && _binder.TryRead(typeof(bool), a, context, "active", out var active) && active is bool on)
+            obj.SetActive(on);
     }
 
     private void AddComponent(SceneObject obj, JToken entry, BindContext context,
@@ -355,18 +355,18 @@ public sealed class ContentLoader
         _checks.Add((component, componentContext.File, context.ObjectPath, type.Name));
     }
 
-    private Type ResolveType(JObject json, BindContext context, Type expected, string kind)
+    private Type? ResolveType(JObject json, BindContext context, Type expected, string kind)
     {
-        if (json["type"]?.Type != JTokenType.String)
+        if (json["type"] is not { Type: JTokenType.String } typeName)
         {
             Error(context, "type", $"a {kind} needs a type", json);
             return null;
         }
-        string name = (string)json["type"];
-        var type = ContentTypes.Find(name, out string problem);
+        string name = ValueBinder.Text(typeName);
+        var type = ContentTypes.Find(name, out string? problem);
         if (type == null)
         {
-            Error(context, "type", problem, json["type"]);
+            Error(context, "type", problem!, json["type"]);
             return null;
         }
         if (!expected.IsAssignableFrom(type))
@@ -393,6 +393,6 @@ public sealed class ContentLoader
         }
     }
 
-    private static string WithLine(string file, JToken at) =>
+    private static string WithLine(string file, JToken? at) =>
         at is IJsonLineInfo info && info.HasLineInfo() && !file.Contains(':') ? $"{file}:{info.LineNumber}" : file;
 }

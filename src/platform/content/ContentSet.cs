@@ -35,7 +35,7 @@ public sealed class ContentSet
             ? typed
             : throw new KeyNotFoundException($"No {typeof(T).Name} asset is named '{name}'.");
 
-    public T FindAsset<T>(string name) where T : DataAsset => _assets.GetValueOrDefault(name) as T;
+    public T? FindAsset<T>(string name) where T : DataAsset => _assets.GetValueOrDefault(name) as T;
 
     public IEnumerable<T> AssetsOf<T>() where T : DataAsset => Assets.OfType<T>();
 

@@ -7,9 +7,9 @@ public static class ContentTypes
 {
     private static readonly object Gate = new();
     private static Assembly[] _scanned = [];
-    private static Dictionary<string, List<Type>> _byName;
+    private static Dictionary<string, List<Type>>? _byName;
 
-    public static Type Find(string name, out string problem)
+    public static Type? Find(string name, out string? problem)
     {
         problem = null;
         var all = Index();
@@ -52,7 +52,7 @@ public static class ContentTypes
             {
                 Type[] types;
                 try { types = assembly.GetTypes(); }
-                catch (ReflectionTypeLoadException partial) { types = partial.Types.Where(t => t != null).ToArray(); }
+                catch (ReflectionTypeLoadException partial) { types = partial.Types.OfType<Type>().ToArray(); }
                 foreach (var type in types)
                 {
                     if (!IsAuthorable(type)) continue;

@@ -57,10 +57,10 @@ internal sealed class ValueBinder
         }
     }
 
-    public bool TryRead(Type type, JToken token, BindContext context, string field, out object value)
+    public bool TryRead(Type type, JToken token, BindContext context, string field, out object? value)
     {
         value = null;
-        string problem = null;
+        string? problem = null;
         try
         {
             value = Read(type, token, context, field, ref problem);
@@ -75,7 +75,7 @@ internal sealed class ValueBinder
         return false;
     }
 
-    private object Read(Type type, JToken token, BindContext context, string field, ref string problem)
+    private object? Read(Type type, JToken token, BindContext context, string field, ref string? problem)
     {
         if (token.Type == JTokenType.Null)
         {
@@ -85,7 +85,7 @@ internal sealed class ValueBinder
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying != null) type = underlying;
 
-        if (type == typeof(string)) return Expect(token, JTokenType.String, type, ref problem) ? (string)token : null;
+        if (type == typeof(string)) return Expect(token, JTokenType.String, type, ref problem) ? (string?)token : null;
         if (type == typeof(bool)) return Expect(token, JTokenType.Boolean, type, ref problem) ? (bool)token : null;
         if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) ||
             type == typeof(uint))
@@ -118,16 +118,16 @@ internal sealed class ValueBinder
         return null;
     }
 
-    private static bool Expect(JToken token, JTokenType kind, Type type, ref string problem)
+    private static bool Expect(JToken token, JTokenType kind, Type type, ref string? problem)
     {
         if (token.Type == kind) return true;
         problem = $"value {Describe(token)} is not a {TypeName(type)}";
         return false;
     }
 
-    private static object ReadEnum(Type type, JToken token, ref string problem)
+    private static object? ReadEnum(Type type, JToken token, ref string? problem)
     {
-        if (token.Type == JTokenType.String && Enum.TryParse(type, (string)token, ignoreCase: false, out var named) &&
+        if (token.Type == JTokenType.String && Enum.TryParse(type, Text(token), ignoreCase: false, out var named) &&
             Enum.IsDefined(type, named))
             return named;
         if (token.Type == JTokenType.Integer && Enum.ToObject(type, (long)token) is var numbered && IsMember(type, numbered))
@@ -149,7 +149,7 @@ internal sealed class ValueBinder
 
     /// <summary>A number the field's precision holds: NaN, the infinities and texts beyond a float's range
     /// (1e39) are refused, since they break a level where they land instead of here.</summary>
-    private static double? Finite(JToken token, bool single, ref string problem)
+    private static double? Finite(JToken token, bool single, ref string? problem)
     {
         if (token.Type is not (JTokenType.Integer or JTokenType.Float))
         {
@@ -164,7 +164,7 @@ internal sealed class ValueBinder
         return null;
     }
 
-    private static float[] Numbers(JToken token, int count, Type type, ref string problem)
+    private static float[]? Numbers(JToken token, int count, Type type, ref string? problem)
     {
         if (token is not JArray array || array.Count != count ||
             !array.All(t => t.Type is JTokenType.Integer or JTokenType.Float))
@@ -179,9 +179,9 @@ internal sealed class ValueBinder
         return numbers;
     }
 
-    private static object ReadColour(JToken token, ref string problem)
+    private static object? ReadColour(JToken token, ref string? problem)
     {
-        if (token.Type == JTokenType.String && ColorRGBA.TryParseHex((string)token, out var hex)) return hex;
+        if (token.Type == JTokenType.String && ColorRGBA.TryParseHex(Text(token), out var hex)) return hex;
         if (token is JArray { Count: 3 or 4 } array)
             return Numbers(array, array.Count, typeof(ColorRGBA), ref problem) is { } c
                 ? new ColorRGBA(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f)
@@ -190,14 +190,14 @@ internal sealed class ValueBinder
         return null;
     }
 
-    private object ReadAsset(Type type, JToken token, ref string problem)
+    private object? ReadAsset(Type type, JToken token, ref string? problem)
     {
         if (token.Type != JTokenType.String)
         {
             problem = $"value {Describe(token)} is not the name of a {type.Name} asset";
             return null;
         }
-        string name = (string)token;
+        string name = Text(token);
         var asset = _loader.FindAsset(name);
         if (asset == null) problem = $"reference to nothing: no asset is named '{name}'";
         else if (!type.IsInstanceOfType(asset))
@@ -205,17 +205,17 @@ internal sealed class ValueBinder
         return problem == null ? asset : null;
     }
 
-    private object ReadContentFile(JToken token, ref string problem)
+    private object? ReadContentFile(JToken token, ref string? problem)
     {
         if (token.Type != JTokenType.String)
         {
             problem = $"value {Describe(token)} is not a file path";
             return null;
         }
-        return _loader.DataFile((string)token, out problem);
+        return _loader.DataFile(Text(token), out problem);
     }
 
-    private object ReadSceneReference(Type type, JToken token, BindContext context, ref string problem)
+    private object? ReadSceneReference(Type type, JToken token, BindContext context, ref string? problem)
     {
         if (token is not JObject reference ||
             reference.Property("ref") == null == (reference.Property("template") == null))
@@ -223,12 +223,12 @@ internal sealed class ValueBinder
             problem = $"value {Describe(token)} is not a reference ({{\"ref\": \"Root/Child\"}} or {{\"template\": \"Name\"}})";
             return null;
         }
-        SceneObject target;
+        SceneObject? target;
         string shown;
         if (reference["template"] is JToken templateName)
         {
             shown = $"template '{templateName}'";
-            target = templateName.Type == JTokenType.String ? _loader.TemplatePrototype((string)templateName) : null;
+            target = templateName.Type == JTokenType.String ? _loader.TemplatePrototype(Text(templateName)) : null;
             if (target == null)
             {
                 problem = $"reference to nothing: no template is named '{templateName}'";
@@ -237,7 +237,7 @@ internal sealed class ValueBinder
         }
         else
         {
-            string path = (string)reference["ref"];
+            string? path = (string?)reference["ref"];
             shown = $"object '{path}'";
             target = FindPath(context.Roots, path);
             if (target == null)
@@ -253,7 +253,7 @@ internal sealed class ValueBinder
         return component;
     }
 
-    internal static SceneObject FindPath(IReadOnlyList<SceneObject> roots, string path)
+    internal static SceneObject? FindPath(IReadOnlyList<SceneObject> roots, string? path)
     {
         if (string.IsNullOrEmpty(path)) return null;
         var parts = path.Split('/');
@@ -262,7 +262,7 @@ internal sealed class ValueBinder
         return parts.Length == 1 ? root : root.Transform.Find(string.Join('/', parts.Skip(1)))?.SceneObject;
     }
 
-    private object ReadArray(Type type, JToken token, BindContext context, string field, ref string problem)
+    private object? ReadArray(Type type, JToken token, BindContext context, string field, ref string? problem)
     {
         if (token is not JArray array)
         {
@@ -276,7 +276,7 @@ internal sealed class ValueBinder
         return result;
     }
 
-    private object ReadList(Type type, JToken token, BindContext context, string field, ref string problem)
+    private object? ReadList(Type type, JToken token, BindContext context, string field, ref string? problem)
     {
         if (token is not JArray array)
         {
@@ -290,12 +290,17 @@ internal sealed class ValueBinder
         return result;
     }
 
-    private object ReadRecord(Type type, JObject json, BindContext context, string field, ref string problem)
+    private object? ReadRecord(Type type, JObject json, BindContext context, string field, ref string? problem)
     {
         var concrete = type;
         if (json["type"] is JToken typeName)
         {
-            concrete = ContentTypes.Find((string)typeName, out problem);
+            if (typeName.Type != JTokenType.String)
+            {
+                problem = $"value {Describe(typeName)} is not a type name";
+                return null;
+            }
+            concrete = ContentTypes.Find(Text(typeName), out problem);
             if (concrete == null) return null;
             if (!type.IsAssignableFrom(concrete))
             {
@@ -309,7 +314,7 @@ internal sealed class ValueBinder
             return null;
         }
         object record;
-        try { record = Activator.CreateInstance(concrete); }
+        try { record = Activator.CreateInstance(concrete)!; }
         catch (MissingMethodException)
         {
             problem = $"{concrete.Name} cannot be authored (it has no constructor without arguments)";
@@ -320,6 +325,9 @@ internal sealed class ValueBinder
         if (record is ISerializationCallbacks callbacks) callbacks.OnAfterDeserialize();
         return record;
     }
+
+    /// <summary>The text of a token already known to be a string.</summary>
+    internal static string Text(JToken token) => ((string?)token)!;
 
     internal static string Describe(JToken token) => token.Type switch
     {

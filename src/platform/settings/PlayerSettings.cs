@@ -136,7 +136,7 @@ public sealed class PlayerSettings
 
     private bool ReadBool(string key, bool fallback)
     {
-        string text = _store.GetString(key);
+        string? text = _store.GetString(key);
         switch (text)
         {
             case null:
@@ -155,7 +155,7 @@ public sealed class PlayerSettings
 
     private float ReadVolume(string key)
     {
-        string text = _store.GetString(key);
+        string? text = _store.GetString(key);
         if (text == null) return 1f;
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float volume) &&
             float.IsFinite(volume))
