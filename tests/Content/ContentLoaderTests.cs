@@ -105,6 +105,8 @@ public class ContentLoaderTests : IDisposable
     [InlineData("\"offset\": [1, 2, 3]", "\"offset\": [1, 1e39, 3]", "offset: value 1E+39 is too large")]
     [InlineData("\"tint\": \"#FF8000\"", "\"tint\": [1, 0, NaN]", "tint: value NaN is not a finite number")]
     [InlineData("\"radius\": 4", "\"radius\": 1e39", "Fast: FixtureSettings: shapes[1].radius: value 1E+39 is too large")]
+    [InlineData("\"type\": \"FixtureCircle\"", "\"type\": 7", "Fast: FixtureSettings: shapes[1]: value 7 is not a type name")]
+    [InlineData("\"type\": \"FixtureCircle\"", "\"type\": { }", "Fast: FixtureSettings: shapes[1]: value {…} is not a type name")]
     [InlineData("\"position\": [0, 1, 0]", "\"position\": [0, Infinity, 0]", "Rig: position: value Infinity is not a finite number")]
     [InlineData("\"position\": [0, 1, 0]", "\"scale\": 1e39", "Rig: scale: value 1E+39 is too large")]
     [InlineData("\"steps\": [ { \"settings\": \"Fast\" } ]", "\"steps\": [ { } ]", "Fast: FixtureSettings: steps[0].settings: a required reference is left empty")]

@@ -47,4 +47,25 @@ public class WorldOwnershipTests
         w.Step();
         Assert.True(ran);
     }
+
+    [Fact]
+    public void Routines_and_tweens_asked_for_on_a_thread_without_a_world_are_told_so()
+    {
+        Exception run = null, kill = null;
+        var worker = new Thread(() =>
+        {
+            run = Record.Exception(() => Routines.Run(Empty()));
+            kill = Record.Exception(() => Tweens.Kill("id"));
+        });
+        worker.Start();
+        worker.Join();
+
+        foreach (var error in new[] { run, kill })
+            Assert.Equal(World.NoWorldMessage, Assert.IsType<InvalidOperationException>(error).Message);
+    }
+
+    private static IEnumerator<RoutineWait> Empty()
+    {
+        yield break;
+    }
 }
