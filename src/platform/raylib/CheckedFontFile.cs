@@ -12,10 +12,10 @@ public static class CheckedFontFile
     private static readonly HashSet<string> Refused = new(StringComparer.Ordinal);
 
     /// <summary>The path when the font can be read, else null.</summary>
-    public static string Admit(string path)
+    public static string? Admit(string? path)
     {
         if (path == null) return null;
-        string problem = FontFileCheck.Problem(path);
+        string? problem = FontFileCheck.Problem(path);
         if (problem == null) return path;
         lock (Refused)
             if (Refused.Add(path)) EngineConsole.Warning($"the font {path} is refused ({problem}); texts use the built-in font");

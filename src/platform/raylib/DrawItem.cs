@@ -9,7 +9,7 @@ namespace Douse.Engine.RaylibBackend;
 internal struct DrawItem
 {
     public Mesh Mesh;
-    public Material Material;
+    public Material? Material;
     public Matrix4x4 World;
     public float DistanceSquared;
     public DrawKind Kind;

@@ -34,7 +34,8 @@ internal sealed class DrawOrder
 
     private DrawKey KeyOf(in DrawItem item, int index)
     {
-        if (!_farFirst) return new DrawKey((int)item.Material.shader, item.Material.Id, item.Mesh.Id, index);
+        // Near first is the opaque order, and an opaque draw always has its material.
+        if (!_farFirst) return new DrawKey((int)item.Material!.shader, item.Material.Id, item.Mesh.Id, index);
         // A distance's bits rise with it (it is never below 0), so the farthest has the lowest key.
         float distance = item.DistanceSquared > 0f ? item.DistanceSquared : 0f;
         return new DrawKey(-BitConverter.SingleToInt32Bits(distance), 0, 0, index);

@@ -20,7 +20,7 @@ internal sealed unsafe class GpuMesh : IDisposable
     private GpuMesh() { }
 
     /// <summary>The mesh's GPU side, uploaded or updated to its latest data; null for an empty mesh.</summary>
-    public static GpuMesh Ready(Mesh mesh)
+    public static GpuMesh? Ready(Mesh mesh)
     {
         var gpu = mesh.GpuHandle as GpuMesh;
         if (gpu == null)
@@ -110,7 +110,8 @@ internal sealed unsafe class GpuMesh : IDisposable
             mesh.Indices.AsSpan(0, indices).CopyTo(new Span<ushort>(_native.Indices, indices));
         if ((channels & MeshChannels.Colors) != 0 && _colored)
         {
-            var colors = mesh.Colors;
+            // A mesh uploaded with colours has them.
+            var colors = mesh.Colors!;
             byte* target = _native.Colors;
             for (int v = 0; v < vertices; v++)
             {

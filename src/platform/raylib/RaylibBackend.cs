@@ -18,14 +18,14 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
 
     private readonly RaylibKeys _keys = new();
     private readonly RaylibGamepad _gamepad = new();
-    private readonly WindowMemory _memory;
+    private readonly WindowMemory? _memory;
     private bool _open;
     private int _frameRate;
     private int _framesShown;
-    private string _screenshotPath;
+    private string? _screenshotPath;
     private int _screenshotFrame;
-    private string _capturePath;
-    private Action<bool> _captureWritten;
+    private string? _capturePath;
+    private Action<bool>? _captureWritten;
     private PixelRect _windowed;
 
     /// <summary>Opens the window; check <see cref="DisplayAvailable"/> first, as raylib crashes without one.</summary>
@@ -116,7 +116,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
         _framesShown++;
         if (_screenshotPath != null && _framesShown == _screenshotFrame)
             ScreenshotWritten = WritePicture(_screenshotPath);
-        if (_capturePath != null) FinishCapture();
+        if (_capturePath != null) FinishCapture(_capturePath);
         Raylib.EndDrawing();
     }
 
@@ -194,10 +194,10 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
         Raylib.SetTargetFPS(Math.Max(0, _frameRate));
     }
 
-    private void FinishCapture()
+    private void FinishCapture(string path)
     {
         var written = _captureWritten;
-        bool ok = WritePicture(_capturePath);
+        bool ok = WritePicture(path);
         _capturePath = null;
         _captureWritten = null;
         written?.Invoke(ok);

@@ -14,7 +14,7 @@ internal sealed unsafe class RaylibClip : IDisposable
     private const int MaxSounds = 8;
 
     private readonly List<Sound> _sounds = new();
-    private readonly List<RaylibVoice> _owners = new();
+    private readonly List<RaylibVoice?> _owners = new();
     private readonly List<long> _startedAt = new();
     private byte* _wav;
     private readonly int _wavSize;
@@ -22,7 +22,7 @@ internal sealed unsafe class RaylibClip : IDisposable
 
     public RaylibClip(AudioClip clip)
     {
-        byte[] wav = WavWriter.ToBytes(clip.Pcm);
+        byte[] wav = WavWriter.ToBytes(clip.Pcm ?? throw new ArgumentException($"the clip {clip.name} has no samples"));
         _wavSize = wav.Length;
         _wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
         wav.CopyTo(new Span<byte>(_wav, wav.Length));

@@ -58,7 +58,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     public RenderStats Stats => _stats;
 
     /// <summary>When set, each frame's draw calls are recorded into it (and it allocates while it does).</summary>
-    public DrawRecording Recording { get; set; }
+    public DrawRecording? Recording { get; set; }
 
     /// <summary>The world's draw hook.</summary>
     public void Draw()
@@ -166,7 +166,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             }
             var bounds = r.WorldBounds;
             if (!See(r, volume, bounds)) continue;
-            var mesh = r.Deform();
+            if (r.Deform() is not { } mesh) continue;
             Add(mesh, r.sharedMaterial, r.DeformedToWorld, bounds, eye, DrawKind.Mesh);
         }
     }
@@ -222,14 +222,14 @@ public sealed unsafe class RaylibRenderer : IDisposable
         return visible;
     }
 
-    private void Add(Mesh mesh, Material material, in Matrix4x4 world, in Bounds bounds, Vec3 eye, DrawKind kind)
+    private void Add(Mesh mesh, Material? material, in Matrix4x4 world, in Bounds bounds, Vec3 eye, DrawKind kind)
     {
         var item = new DrawItem
         {
             Mesh = mesh, Material = material, World = world, Kind = kind,
             DistanceSquared = Vec3.DistanceSquared(bounds.Center, eye),
         };
-        if (kind == DrawKind.Mesh && material.blend == Rendering.BlendMode.Opaque)
+        if (kind == DrawKind.Mesh && material is { blend: Rendering.BlendMode.Opaque })
         {
             if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
             _opaque[_opaqueCount++] = item;
@@ -247,7 +247,8 @@ public sealed unsafe class RaylibRenderer : IDisposable
         while (i < _opaqueCount)
         {
             var mesh = _opaque[i].Mesh;
-            var material = _opaque[i].Material;
+            // Only a mesh with its material is drawn opaque.
+            var material = _opaque[i].Material!;
             int end = i + 1;
             while (end < _opaqueCount && _opaque[end].Mesh == mesh && _opaque[end].Material == material) end++;
             var gpu = GpuMesh.Ready(mesh);
@@ -276,22 +277,22 @@ public sealed unsafe class RaylibRenderer : IDisposable
             if (twoSided) Rlgl.DisableBackfaceCulling();
             var blend = item.Material?.blend ?? Rendering.BlendMode.Transparent;
             Rlgl.SetBlendMode(blend == Rendering.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-            var program = item.Kind == DrawKind.Text ? _text : Plain(item.Material.shader);
+            var program = item.Kind == DrawKind.Text || item.Material == null ? _text : Plain(item.Material.shader);
             DrawOne(gpu.Drawing(item.Mesh.IndexCount), program, item.Material?.color ?? ColorRGBA.White, item.World);
-            if (Recording != null) MarkBlended(blend == Rendering.BlendMode.Additive, twoSided);
+            if (Recording != null) MarkBlended(Recording, blend == Rendering.BlendMode.Additive, twoSided);
             if (twoSided) Rlgl.EnableBackfaceCulling();
         }
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.EnableDepthMask();
     }
 
-    private void MarkBlended(bool additive, bool twoSided)
+    private static void MarkBlended(DrawRecording recording, bool additive, bool twoSided)
     {
-        var draw = Recording.Draws[^1];
+        var draw = recording.Draws[^1];
         draw.Blended = true;
         draw.Blend = additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha;
         draw.TwoSided = twoSided;
-        Recording.Draws[^1] = draw;
+        recording.Draws[^1] = draw;
     }
 
     private void DrawOne(Raylib_cs.Mesh mesh, ShaderProgram program, ColorRGBA color, in Matrix4x4 world)
@@ -336,7 +337,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     };
 
     /// <summary>The instanced program for the kind, or null when it has none that works.</summary>
-    private ShaderProgram Instanced(ShaderKind kind)
+    private ShaderProgram? Instanced(ShaderKind kind)
     {
         var program = kind switch
         {

@@ -46,7 +46,8 @@ internal sealed unsafe class TextMeshBuilder
 
         var positions = mesh.Positions;
         var uvs = mesh.Uvs;
-        var colors = mesh.Colors;
+        // A label's mesh is made with colours.
+        var colors = mesh.Colors!;
         float padding = _font.GlyphPadding;
         float top = lines * 0.5f;
         float pen = LineStart(plain, 0, label.alignment);

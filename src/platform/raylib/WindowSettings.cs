@@ -13,9 +13,9 @@ public sealed class WindowSettings
     public bool Resizable { get; init; } = true;
 
     /// <summary>The window's icon as a PNG file's bytes; none keeps the desktop's default.</summary>
-    public byte[] IconPng { get; init; }
+    public byte[]? IconPng { get; init; }
 
     /// <summary>Where the window's place is remembered; it opens there and the place is kept as it changes.
     /// Null: the window opens at <see cref="Width"/> x <see cref="Height"/> wherever the desktop puts it.</summary>
-    public WindowMemory Memory { get; init; }
+    public WindowMemory? Memory { get; init; }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Douse.Engine.Content;
 
 namespace Douse.Engine.UI;
@@ -35,6 +36,7 @@ public class Text : Graphic
     public bool richText = true;
 
     /// <summary>The font measures every label lays out with; a drawing backend sets its font's.</summary>
+    [AllowNull]
     public static ITextMeasurer Measurer
     {
         get => _measurer;

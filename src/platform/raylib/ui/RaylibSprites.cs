@@ -6,10 +6,10 @@ namespace Douse.Engine.RaylibBackend;
 /// A name with no file is reported once and drawn as a plain rectangle.</summary>
 internal sealed class RaylibSprites : IDisposable
 {
-    private readonly string _folder;
+    private readonly string? _folder;
     private readonly Dictionary<string, Texture2D> _textures = new();
 
-    public RaylibSprites(string folder)
+    public RaylibSprites(string? folder)
     {
         _folder = folder;
     }
@@ -35,7 +35,7 @@ internal sealed class RaylibSprites : IDisposable
     private Texture2D Load(string name)
     {
         string file = Path.HasExtension(name) ? name : name + ".png";
-        string path = _folder == null ? null : Path.Combine(_folder, file);
+        string? path = _folder == null ? null : Path.Combine(_folder, file);
         if (path != null && File.Exists(path))
         {
             var texture = Raylib.LoadTexture(path);

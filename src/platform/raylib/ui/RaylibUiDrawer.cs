@@ -19,25 +19,25 @@ public sealed class RaylibUiDrawer : IDisposable
     public const string FontFile = "DejaVuSans.ttf";
     public const string SystemFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
 
-    private readonly string _fontPath;
+    private readonly string? _fontPath;
     private readonly RaylibSprites _sprites;
     private readonly Vec2[] _fan = new Vec2[FillGeometry.MaxRadialPoints];
     private readonly Vector2[] _screenFan = new Vector2[FillGeometry.MaxRadialPoints];
-    private RaylibUiFont _font;
+    private RaylibUiFont? _font;
 
     /// <param name="fontPath">The TrueType font; none looks for the default font.</param>
     /// <param name="spriteFolder">Where image sprites are loaded from by name.</param>
-    public RaylibUiDrawer(string fontPath = null, string spriteFolder = null)
+    public RaylibUiDrawer(string? fontPath = null, string? spriteFolder = null)
     {
         _fontPath = fontPath ?? FindFont();
         _sprites = new RaylibSprites(spriteFolder);
     }
 
     /// <summary>The font file in use; none means the built-in font.</summary>
-    public string FontPath => _fontPath;
+    public string? FontPath => _fontPath;
 
     /// <summary>When set, each frame's calls are recorded into it (and it allocates while it does).</summary>
-    public DrawRecording Recording { get; set; }
+    public DrawRecording? Recording { get; set; }
 
     public void Draw(World world)
     {
@@ -152,7 +152,8 @@ public sealed class RaylibUiDrawer : IDisposable
         float size = text.resolvedFontSize;
         float pixels = size * MathF.Abs(scale.Y);
         if (pixels < 1f) return;
-        var font = _font.ForPixelSize(pixels);
+        // Draw opens the font before it draws any text.
+        var font = _font!.ForPixelSize(pixels);
         var segments = text.segments;
         string plain = text.plainText;
         var labelColor = text.GetDrawColor(alpha);
@@ -227,7 +228,7 @@ public sealed class RaylibUiDrawer : IDisposable
 
     private static int Channel(float value) => (int)(MathUtil.Clamp01(value) * 255f + 0.5f);
 
-    private static string FindFont()
+    private static string? FindFont()
     {
         foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)

@@ -14,14 +14,14 @@ internal sealed unsafe class RaylibUiFont : ITextMeasurer, IDisposable
     private const float LineFactor = 1.2f;
     private static readonly int[] AtlasSizes = { 16, 24, 32, 48, 64, 96 };
 
-    private string _path;
+    private string? _path;
     private readonly int[] _codepoints = Codepoints();
     private readonly Font[] _atlases = new Font[AtlasSizes.Length];
     private readonly Dictionary<int, float> _advances = new();
     private float _fallbackAdvance;
     private bool _builtIn;
 
-    public RaylibUiFont(string path)
+    public RaylibUiFont(string? path)
     {
         _path = CheckedFontFile.Admit(path);
         var reference = Load(ReferenceSize);
