@@ -30,7 +30,7 @@ internal static class CodeWarmUp
 
     private static void Compile(MethodBase method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() == null) return;
+        if (method.IsAbstract || method.ContainsGenericParameters || !HasBody(method)) return;
         try
         {
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
@@ -40,6 +40,12 @@ internal static class CodeWarmUp
             // Left to the compiler on its first call, as without the warm-up.
         }
     }
+
+    /// <summary>Whether the method has code of its own to compile (not native, nor made by the runtime), read from
+    /// its flags: asking for its body would copy its whole IL for nothing.</summary>
+    private static bool HasBody(MethodBase method) =>
+        (method.Attributes & MethodAttributes.PinvokeImpl) == 0 &&
+        (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) == 0;
 
     private static IEnumerable<Assembly> GameAssemblies()
     {

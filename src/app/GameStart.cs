@@ -84,9 +84,9 @@ public static class GameStart
     private static bool OpenDataFolder()
     {
         string data = DataFolder.Path;
-        if (!DataFolderLock.TryTake(data, out var folderLock))
+        if (!DataFolderLock.TryTake(data, out var folderLock, out string refusal))
         {
-            Console.Error.WriteLine(DataFolderLock.InUseMessage(data));
+            Console.Error.WriteLine(refusal);
             return false;
         }
         World.Running.Services.Set(folderLock);

@@ -11,9 +11,9 @@ public static class PrefsCommand
     {
         EngineConsole.Echo = false;
         string folder = DataFolder.Path;
-        if (!DataFolderLock.TryTake(folder, out var folderLock))
+        if (!DataFolderLock.TryTake(folder, out var folderLock, out string refusal))
         {
-            Console.Error.WriteLine(DataFolderLock.InUseMessage(folder));
+            Console.Error.WriteLine(refusal);
             return ExitCodes.CheckFailed;
         }
         using var held = folderLock;

@@ -39,6 +39,20 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Equal("300", SqliteFixture.Stored(_data.File(PreferencesStore.FileName), "PlayerData_Currency"));
     }
 
+    [Theory]
+    [InlineData("--headless", "--frames", "5")]
+    [InlineData("prefs")]
+    public void A_folder_where_the_lock_file_goes_is_refused_rather_than_running_unlocked(params string[] args)
+    {
+        Directory.CreateDirectory(_data.File(DataFolderLock.FileName));
+
+        var (code, _, error) = Run(args.Concat(new[] { "--data-dir", _data.Path }).ToArray());
+
+        Assert.Equal(ExitCodes.CheckFailed, code);
+        Assert.Contains($"has a folder named {DataFolderLock.FileName} where its lock file goes", error);
+        Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     private static (int code, string output, string error) Run(string[] args)
     {
         var (output, error) = (new StringWriter(), new StringWriter());

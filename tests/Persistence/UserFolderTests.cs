@@ -27,7 +27,7 @@ public sealed class UserFolderTests : IDisposable
 
         Assert.Equal(wanted, DataFolder.Path);
         Assert.False(Directory.Exists(wanted));
-        Assert.True(DataFolderLock.TryTake(DataFolder.Path, out var held));
+        Assert.True(DataFolderLock.TryTake(DataFolder.Path, out var held, out _));
         held.Dispose();
         Assert.True(Directory.Exists(wanted));
     }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Douse.Engine.Storage;
 
 /// <summary>
@@ -22,12 +24,15 @@ public sealed class DataFolderLock : IDisposable
         $"{AppIdentity.Name}: the data folder {folder} is in use by another copy of the game";
 
     /// <summary>
-    /// Creates the folder when missing and takes its lock; false when another process holds it. A folder that
-    /// can't be created gets no lock: nothing can be saved there, and the store says why.
+    /// Creates the folder when missing and takes its lock; false, with the line to show, when another process
+    /// holds it or a folder stands where the lock file goes (the lock could never be taken, so two copies would
+    /// share the store). A folder that can't be created gets no lock: nothing can be saved there, and the store
+    /// says why.
     /// </summary>
-    public static bool TryTake(string folder, out DataFolderLock? taken)
+    public static bool TryTake(string folder, out DataFolderLock? taken, [NotNullWhen(false)] out string? refusal)
     {
         taken = null;
+        refusal = null;
         try
         {
             Directory.CreateDirectory(folder);
@@ -36,7 +41,13 @@ public sealed class DataFolderLock : IDisposable
         {
             return true;
         }
+        if (Directory.Exists(Path.Combine(folder, FileName)))
+        {
+            refusal = $"{AppIdentity.Name}: the data folder {folder} has a folder named {FileName} where its lock file goes; move it away";
+            return false;
+        }
         taken = Take(folder);
+        if (taken == null) refusal = InUseMessage(folder);
         return taken != null;
     }
 
