@@ -40,7 +40,8 @@ public sealed class AudioSource : Component
 
     /// <summary>True from <see cref="Play"/> until the clip has played out (never, while looping) or a stop.</summary>
     [MemberNotNullWhen(true, nameof(_voice), nameof(_voiceClip))]
-    public bool isPlaying => _playing && _voice != null && _voiceClip != null && (_pushedLoop || Position() < _voiceClip.Length);
+    public bool isPlaying =>
+        _playing && _voice != null && _voiceClip != null && (_pushedLoop || Position() < _voiceClip.Length);
 
     /// <summary>Seconds into the clip; 0 when not playing.</summary>
     public float time

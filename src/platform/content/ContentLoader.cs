@@ -318,19 +318,24 @@ public sealed class ContentLoader
         var t = obj.Transform;
         if (node["tag"] is JToken tag && _binder.TryRead(typeof(string), tag, context, "tag", out var tagValue))
             obj.Tag = (string?)tagValue ?? SceneObject.Untagged;
-        if (node["position"] is JToken p && _binder.TryRead(typeof(Vec3), p, context, "position", out var position) && position is Vec3 place)
+        if (node["position"] is JToken p && _binder.TryRead(typeof(Vec3), p, context, "position", out var position) &&
+            position is Vec3 place)
             t.LocalPosition = place;
-        if (node["rotation"] is JToken r && _binder.TryRead(typeof(Quat), r, context, "rotation", out var rotation) && rotation is Quat turn)
+        if (node["rotation"] is JToken r && _binder.TryRead(typeof(Quat), r, context, "rotation", out var rotation) &&
+            rotation is Quat turn)
             t.LocalRotation = turn;
         if (node["scale"] is JToken s)
         {
             if (s.Type is JTokenType.Integer or JTokenType.Float)
             {
-                if (_binder.TryRead(typeof(float), s, context, "scale", out var uniform) && uniform is float size) t.LocalScale = new Vec3(size);
+                if (_binder.TryRead(typeof(float), s, context, "scale", out var uniform) && uniform is float size)
+                    t.LocalScale = new Vec3(size);
             }
-            else if (_binder.TryRead(typeof(Vec3), s, context, "scale", out var scale) && scale is Vec3 scales) t.LocalScale = scales;
+            else if (_binder.TryRead(typeof(Vec3), s, context, "scale", out var scale) && scale is Vec3 scales)
+                t.LocalScale = scales;
         }
-        if (node["active"] is JToken a && _binder.TryRead(typeof(bool), a, context, "active", out var active) && active is bool on)
+        if (node["active"] is JToken a && _binder.TryRead(typeof(bool), a, context, "active", out var active) &&
+            active is bool on)
             obj.SetActive(on);
     }
 

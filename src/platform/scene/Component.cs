@@ -38,7 +38,8 @@ public abstract class Component
     internal bool enabledCalled;
     internal bool started;
     internal bool destroyed;
-    // Set with SceneObject when the component is added to its object, before any of its code runs.
+    // Set with SceneObject when the component is added to its object, before any life point runs (only its
+    // own constructor sees neither).
     internal ComponentTypeInfo typeInfo = null!;
     internal RoutineHandle? ownedRoutines;
     internal ComponentListPlaces listPlaces;
@@ -77,7 +78,8 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
-    public bool TryGetComponent<T>([MaybeNullWhen(false)] out T component) where T : class => SceneObject.TryGetComponent(out component);
+    public bool TryGetComponent<T>([MaybeNullWhen(false)] out T component) where T : class =>
+        SceneObject.TryGetComponent(out component);
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetComponentInChildren<T>(includeInactive);

@@ -105,7 +105,8 @@ public sealed class SceneObject
         return found;
     }
 
-    public bool TryGetComponent<T>([MaybeNullWhen(false)] out T component) where T : class => (component = GetComponent<T>()) != null;
+    public bool TryGetComponent<T>([MaybeNullWhen(false)] out T component) where T : class =>
+        (component = GetComponent<T>()) != null;
 
     public T[] GetComponents<T>() where T : class
     {
