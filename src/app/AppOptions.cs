@@ -183,9 +183,16 @@ public sealed class AppOptions
     }
 
     // Infinity and texts too large for a float (1e400) parse as infinite: never a stop.
-    private static float PositiveFloat(string option, string text) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f &&
-        float.IsFinite(value)
-            ? value
-            : throw new UsageException($"'{option}' needs a finite number of seconds above 0, not '{text}'");
+    /// <summary>Seconds the game's clock can hold: a finite number above 0 that a float keeps (1e308 is finite
+    /// but would become infinity, 1e-300 would become 0).</summary>
+    private static float PositiveFloat(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double asked) ||
+            !double.IsFinite(asked) || asked <= 0)
+            throw new UsageException($"'{option}' needs a finite number of seconds above 0, not '{text}'");
+        float value = (float)asked;
+        if (!float.IsFinite(value) || value <= 0f)
+            throw new UsageException($"'{option}' {text} is beyond the seconds the game can count ({float.Epsilon:R} to {float.MaxValue:R})");
+        return value;
+    }
 }

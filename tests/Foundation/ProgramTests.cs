@@ -76,6 +76,8 @@ public class ProgramTests
     [InlineData("'--seconds'", "--seconds", "NaN")]
     [InlineData("'--seconds'", "--seconds", "Infinity")]
     [InlineData("'--seconds'", "--seconds", "1e400")]
+    [InlineData("'--seconds' 1e308 is beyond the seconds the game can count", "--seconds", "1e308")]
+    [InlineData("'--seconds' 1e-300 is beyond the seconds the game can count", "--seconds", "1e-300")]
     [InlineData("unknown command 'launch'", "--headless", "launch")]
     [InlineData("'check-content' does not take 'x y'", "check-content", "x", "y")]
     [InlineData("'measure-platforms' does not take 'x'", "measure-platforms", "x")]
