@@ -164,6 +164,25 @@ public class ContentLoaderTests : IDisposable
         Assert.Equal(2, lead.bones.Count);
     }
 
+    [Theory]
+    [InlineData("{0:0} m", null)]
+    [InlineData("{1} m", "Label: Text_FloatVariableDisplay: _context:")]
+    public void A_world_label_s_format_is_set_by_content_and_checked(string format, string expected)
+    {
+        File.WriteAllText(Path.Combine(_folder, "label.json"), $$"""
+            {
+              "assets": [ { "type": "FloatVariable", "name": "Distance" } ],
+              "templates": [ { "name": "Label", "components": [
+                { "type": "Text_FloatVariableDisplay", "_variable": "Distance", "_context": "{{format}}" } ] } ]
+            }
+            """);
+
+        var (errors, _) = ContentLoader.Check(new World(), _folder);
+
+        if (expected == null) Assert.Empty(errors);
+        else Assert.Contains(errors, e => e.ToString().Contains(expected));
+    }
+
     [Fact]
     public void A_template_nested_in_itself_is_an_error_not_a_hang()
     {

@@ -14,7 +14,7 @@ public class HoseWarning : Component, IContentCheck
     [Required] public Image _pill;
     [Authored] public float _threshold = 6f;
     [Authored] public ColorRGBA _warningColor = new(0.9f, 0.22f, 0.27f, 0.9f);
-    public float _pulsesPerSecond = 2f;
+    [Authored] public float _pulsesPerSecond = 2f;
     [Authored] public float _pulseScale = 0.12f;
     [NonSerialized] private ColorRGBA _calmColor;
     [NonSerialized] private float _phase;

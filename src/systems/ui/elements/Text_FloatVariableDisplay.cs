@@ -11,7 +11,7 @@ namespace Vex.Systems.Core.UIElements;
 public class Text_FloatVariableDisplay : Component, IContentCheck
 {
     [Required] public FloatVariable _variable;
-    public string _context;
+    [Authored] public string _context;
     [NonSerialized] public WorldText _text;
 
     public WorldText ThisText => _text.IsAlive() ? _text : _text = GetComponent<WorldText>();
