@@ -15,15 +15,17 @@ public class ScreenNote : Component
     [Required] public Text _text;
     [NonSerialized] private float _left;
 
-    public static ScreenNote Current { get; private set; }
+    /// <summary>The note of the running world, if one is enabled.</summary>
+    public static ScreenNote Current => World.Running.Services.Get<ScreenNote>();
 
     public bool IsShowing => _box.ActiveSelf;
 
-    protected override void OnEnable() => Current = this;
+    protected override void OnEnable() => SceneObject.World.Services.Set(this);
 
     protected override void OnDisable()
     {
-        if (Current == this) Current = null;
+        var services = SceneObject.World.Services;
+        if (services.Get<ScreenNote>() == this) services.Set<ScreenNote>(null);
     }
 
     public void Show(string text, float seconds)
