@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Douse.App;
 using Douse.Engine;
 using Douse.Engine.RaylibBackend;
+using Douse.Engine.Rendering;
 
 namespace Douse.Bench.Rendering;
 
@@ -29,7 +30,7 @@ public class DemoFrameBench
         if (!GameStart.TryStart(options, out _world)) throw new InvalidOperationException("the content does not load");
         DemoScene.Build(_world);
         _backend = new RaylibBackend(new WindowSettings());
-        _renderer = new RaylibRenderer(Path.Combine(options.ContentFolder, "fonts", "DejaVuSans.ttf"));
+        _renderer = new RaylibRenderer(GameStart.Content.AssetsOf<FontAsset>().First().file.FullPath);
         _world.Draw = _renderer.Draw;
         _loop = new GameLoop(_world, _backend);
         for (int i = 0; i < 60; i++) _loop.Step();

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Douse.App;
 using Douse.Engine;
 using Douse.Engine.RaylibBackend;
+using Douse.Engine.Rendering;
 using Douse.Engine.Storage;
 
 namespace Douse.Bench.Rendering;
@@ -37,7 +38,7 @@ public class WindowRatioBench
         });
         if (!GameStart.TryStart(options, out var world)) throw new InvalidOperationException("the content does not load");
         _backend = new RaylibBackend(new WindowSettings { Msaa = false });
-        string font = Path.Combine(options.ContentFolder, "fonts", "DejaVuSans.ttf");
+        string font = GameStart.Content.AssetsOf<FontAsset>().First().file.FullPath;
         _renderer = new RaylibRenderer(font);
         _ui = new RaylibUiDrawer(font);
         world.Draw = () =>
