@@ -207,6 +207,28 @@ public class SystemsHandlerTests
     }
 
     [Fact]
+    public void A_system_completing_on_another_thread_is_initialized_and_its_end_line_written_on_the_main_thread()
+    {
+        using var s = new StartUp();
+        var late = s.System("Late", completesAtOnce: false);
+        s.Entry(late);
+        s.Signal.Invoke();
+        s.World.Step();
+        s.World.ClearLines();
+
+        Exception error = null;
+        var worker = new Thread(() => error = Record.Exception(late.Complete));
+        worker.Start();
+        worker.Join();
+
+        Assert.Null(error);
+        Assert.True(late.IsInitialized());
+        s.World.StepSeconds(0.2f);
+        Assert.Equal(End("Late"), s.World.Texts.First());
+        Assert.Equal(1, s.AllHandledRaised);
+    }
+
+    [Fact]
     public void Dependencies_initialized_names_the_first_that_is_not()
     {
         using var s = new StartUp();

@@ -52,6 +52,47 @@ public sealed class PersistentVariableTests : IDisposable
         Assert.Equal(new[] { 7 }, _values);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_write_on_a_thread_without_a_world_is_heard_on_the_main_thread(bool dispatcherFirst)
+    {
+        if (dispatcherFirst) WithDispatcher();
+        int main = Environment.CurrentManagedThreadId;
+        int heardOn = 0;
+        _level.Subscribe(() => heardOn = Environment.CurrentManagedThreadId);
+        Exception error = null;
+        var worker = new Thread(() => error = Record.Exception(() => _level.Value = 9));
+        worker.Start();
+        worker.Join();
+
+        Assert.Null(error);
+        Assert.True(_level.isDirty);
+        Assert.Equal(0, _heard);
+        if (!dispatcherFirst)
+        {
+            _loop.Step();
+            Assert.Equal(0, _heard);
+            WithDispatcher();
+        }
+        _loop.Step();
+        Assert.Equal(new[] { 9 }, _values);
+        Assert.Equal(main, heardOn);
+    }
+
+    [Fact]
+    public void A_variable_that_never_met_a_world_refuses_a_write_before_changing_anything()
+    {
+        var stray = new IntVariable_CustomSerialized { name = "Stray" };
+        Exception error = null;
+        var worker = new Thread(() => error = Record.Exception(() => stray.Value = 4));
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(World.NoWorldMessage, Assert.IsType<InvalidOperationException>(error).Message);
+        Assert.Equal((0, false), (stray.Value, stray.isDirty));
+    }
+
     [Fact]
     public void Loading_a_text_sets_the_value_clean_and_notifies_once()
     {
