@@ -65,6 +65,17 @@ public sealed class GameDataStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_storage_system_reports_itself_initialized_once_the_variables_are_loaded()
+    {
+        _game.Store.SetString("PlayerData_Level", "3");
+        _game.Store.Flush();
+        int seen = 0;
+        _game.Storage.onSystemInitialized += () => seen = _game.Level.Value;
+        _game.Storage.Initialize();
+        Assert.Equal(3, seen);
+    }
+
+    [Fact]
     public void A_loaded_variable_stays_clean_so_the_save_after_start_up_writes_nothing_new()
     {
         _game.Store.SetString("PlayerData_Level", "3");
