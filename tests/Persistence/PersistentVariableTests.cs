@@ -190,4 +190,53 @@ public sealed class PersistentVariableTests : IDisposable
         _loop.Step();
         Assert.Equal(1, heard);
     }
+
+    public sealed class Entry
+    {
+        public int shown;
+        private int _hidden;
+
+        public int Hidden => _hidden;
+
+        public static Entry Of(int shown, int hidden) => new() { shown = shown, _hidden = hidden };
+    }
+
+    [Fact]
+    public void Updating_a_record_copies_every_field_public_and_private_into_the_object_held()
+    {
+        WithDispatcher();
+        var variable = new _ReactiveVariable_CustomSerialized<Entry, CustomSerializer_JSON<Entry>> { name = "Entry", _value = Entry.Of(0, 0) };
+        var held = variable.Value;
+
+        variable.UpdateForType(Entry.Of(3, 4));
+
+        Assert.Same(held, variable.Value);
+        Assert.Equal((3, 4), (held.shown, held.Hidden));
+        Assert.False(variable.isDirty);
+    }
+
+    [Fact]
+    public void Force_serialize_marks_dirty_and_tells_the_listeners_at_once()
+    {
+        WithDispatcher();
+        _level.ForceSerialize();
+        Assert.True(_level.isDirty);
+        Assert.Equal(1, _heard);
+    }
+
+    [Theory]
+    [InlineData("PlayerData_Level", true)]
+    [InlineData("PlayerData_", true)]
+    [InlineData("Level", false)]
+    [InlineData("playerdata_Level", false)]
+    [InlineData("PlayerDataLevel", false)]
+    public void Player_data_is_named_with_its_prefix(string name, bool playerData) =>
+        Assert.Equal(playerData, new IntVariable_CustomSerialized { name = name }._isPlayerData);
+
+    [Fact]
+    public void The_serialized_default_is_the_default_s_text_whatever_the_value()
+    {
+        var hose = new FloatVariable_CustomSerialized { name = "Hose", _defaultValue = 2f, _value = 5f };
+        Assert.Equal("2.0", hose.GetSerializedDefaultValue());
+    }
 }
