@@ -10,7 +10,7 @@ public sealed class ContentWatcher : IDisposable
     public const int PollMilliseconds = 250;
 
     /// <summary>Every file under the folder; a subfolder that cannot be read is left out rather than ending the
-    /// look, and the loader names it.</summary>
+    /// look (the loader names it).</summary>
     private static readonly EnumerationOptions Everything = new()
     {
         RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = 0,
@@ -65,28 +65,15 @@ public sealed class ContentWatcher : IDisposable
                          .OrderBy(f => f.FullName, StringComparer.Ordinal))
             {
                 hash.Add(file.FullName, StringComparer.Ordinal);
-                hash.Add(Written(file));
+                hash.Add(file.Length);
+                hash.Add(file.LastWriteTimeUtc.Ticks);
             }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // A folder gone mid-look: the next look sees where it settled.
+            // A file renamed away mid-look, or a folder gone: the next look sees where it settled.
             hash.Add(error.GetType());
         }
         return hash.ToHashCode();
-    }
-
-    /// <summary>Size and time written; a file that cannot be looked at (a link to nothing, a file renamed away
-    /// mid-look) counts by its name alone, which the loader then reports.</summary>
-    private static (long, long) Written(FileInfo file)
-    {
-        try
-        {
-            return (file.Length, file.LastWriteTimeUtc.Ticks);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return (-1, -1);
-        }
     }
 }
