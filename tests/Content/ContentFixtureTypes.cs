@@ -56,3 +56,8 @@ public class FixtureRange : DataAsset, IContentCheck
         if (high <= low) report.Error(nameof(high), "must be above low");
     }
 }
+
+public class FixtureTable : DataAsset
+{
+    [Authored] public Vex.Systems.Core.SerializedDictionary<string, int> entries = new();
+}
