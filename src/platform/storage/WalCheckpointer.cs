@@ -5,18 +5,15 @@ namespace Douse.Engine.Storage;
 /// <summary>
 /// Copies the write-ahead log back into the database on a thread of its own. A checkpoint syncs both files
 /// and can take milliseconds; left to SQLite it would run inside the commit that crosses the threshold, on
-/// the main thread. Commits themselves do not sync (synchronous NORMAL) and stay cheap.
+/// the main thread. Commits themselves do not sync (synchronous NORMAL) and stay cheap. A checkpoint that
+/// copies the whole log lets the next commit start the log over from its beginning.
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
-    /// <summary>Commits between two checkpoints; each commit adds at least one page to the log.</summary>
-    public const int CommitsPerCheckpoint = 200;
-
     private readonly string _connectionString;
     private readonly AutoResetEvent _wake = new(false);
     private readonly Thread _thread;
     private volatile bool _stopping;
-    private int _commits;
 
     public WalCheckpointer(string connectionString)
     {
@@ -25,13 +22,8 @@ internal sealed class WalCheckpointer : IDisposable
         _thread.Start();
     }
 
-    /// <summary>Counts a commit; every so often wakes the thread. Cheap and allocation-free.</summary>
-    public void Committed()
-    {
-        if (++_commits < CommitsPerCheckpoint) return;
-        _commits = 0;
-        _wake.Set();
-    }
+    /// <summary>Asks for a checkpoint; one already under way takes the request with it. Allocation-free.</summary>
+    public void Wake() => _wake.Set();
 
     public void Dispose()
     {
