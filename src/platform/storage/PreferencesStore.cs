@@ -124,7 +124,8 @@ public sealed class PreferencesStore : IDisposable
 
     /// <summary>
     /// Commits every change since the last flush in one transaction. A failed commit is reported once and
-    /// the changes stay pending, so the next flush tries again. Allocates nothing.
+    /// the changes stay pending, with a flush requested, so the next frame's end tries again. Allocates
+    /// nothing.
     /// </summary>
     public void Flush()
     {
@@ -147,6 +148,8 @@ public sealed class PreferencesStore : IDisposable
                 EngineConsole.Warning($"preferences could not be saved to {FilePath} ({error.Message}); "
                     + "they are kept and the next flush tries again");
             SaveProblem = StorageFailure.IsDiskFull(error, Folder) ? DiskFullProblem : WriteFailedProblem;
+            // Tried again at the end of every frame, so room made on the disk saves without waiting for a change.
+            _flushRequested = true;
             return;
         }
         _dirty.Clear();
