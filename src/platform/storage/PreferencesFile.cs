@@ -9,7 +9,8 @@ namespace Douse.Engine.Storage;
 /// SQLite's own calls on statements prepared once and bound from the texts in place, so it allocates nothing.
 /// The write-ahead log stays bounded whatever the commit rate: a thread of its own copies it back every
 /// <see cref="PagesPerCheckpoint"/> pages, and should commits outrun it, the commit that takes the log past
-/// <see cref="LogPageBound"/> pages restarts it on the main thread.
+/// <see cref="LogPageBound"/> pages finishes the copy and restarts the log on the main thread. The log file
+/// therefore never holds much more than <see cref="LogPageBound"/> pages.
 /// </summary>
 internal sealed class PreferencesFile : IDisposable
 {
@@ -181,11 +182,13 @@ internal sealed class PreferencesFile : IDisposable
             _checkpointer!.Wake();
         }
         if (_logPages < LogPageBound) return;
-        // Busy while the checkpoint thread is at work: the next commit tries again. No busy handler is set,
-        // so this never waits.
+        // Only when commits outrun the checkpoint thread (headless, or a flood of changes) does this wait,
+        // for one checkpoint under way at most; what is left to copy then is the little that came after it.
+        _checkpointer!.Pause();
         int result = raw.sqlite3_step(_restartLog);
         bool restarted = result == raw.SQLITE_ROW && raw.sqlite3_column_int(_restartLog, 0) == 0;
         raw.sqlite3_reset(_restartLog);
+        _checkpointer.Resume();
         if (restarted) _logPages = 0;
     }
 

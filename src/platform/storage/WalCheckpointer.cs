@@ -12,6 +12,7 @@ internal sealed class WalCheckpointer : IDisposable
 {
     private readonly string _connectionString;
     private readonly AutoResetEvent _wake = new(false);
+    private readonly SemaphoreSlim _checkpointing = new(1, 1);
     private readonly Thread _thread;
     private volatile bool _stopping;
 
@@ -25,12 +26,18 @@ internal sealed class WalCheckpointer : IDisposable
     /// <summary>Asks for a checkpoint; one already under way takes the request with it. Allocation-free.</summary>
     public void Wake() => _wake.Set();
 
+    /// <summary>Waits for a checkpoint under way to end and keeps the next from starting until <see cref="Resume"/>.</summary>
+    public void Pause() => _checkpointing.Wait();
+
+    public void Resume() => _checkpointing.Release();
+
     public void Dispose()
     {
         _stopping = true;
         _wake.Set();
         _thread.Join();
         _wake.Dispose();
+        _checkpointing.Dispose();
     }
 
     private void Run()
@@ -43,6 +50,7 @@ internal sealed class WalCheckpointer : IDisposable
         {
             _wake.WaitOne();
             if (_stopping) return;
+            _checkpointing.Wait();
             try
             {
                 if (connection.State != System.Data.ConnectionState.Open) connection.Open();
@@ -53,6 +61,10 @@ internal sealed class WalCheckpointer : IDisposable
                 // The log only grows until a later checkpoint succeeds; the data in it is safe.
                 if (!warned) EngineConsole.Warning($"preferences log could not be checkpointed ({error.Message})");
                 warned = true;
+            }
+            finally
+            {
+                _checkpointing.Release();
             }
         }
     }
