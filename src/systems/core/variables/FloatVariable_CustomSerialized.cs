@@ -3,15 +3,18 @@ using Douse.Engine.Content;
 
 namespace Vex.Systems.Core.ReactiveVariables;
 
-/// <summary>A float kept in the store; a stored value that is not finite or lies outside its authored bounds is
-/// not played.</summary>
+/// <summary>A float kept in the store. With authored bounds, a stored value outside them, or not finite, is not
+/// played; without, every value reads back as written, not-a-number and the infinities too.</summary>
 public class FloatVariable_CustomSerialized : _ReactiveVariable_CustomSerialized<float, CustomSerializer_JSON<float>>, IContentCheck
 {
-    [Authored] public float _storedMinimum = float.MinValue;
-    [Authored] public float _storedMaximum = float.MaxValue;
+    [Authored] public float _storedMinimum = float.NegativeInfinity;
+    [Authored] public float _storedMaximum = float.PositiveInfinity;
 
     /// <summary>The minimum itself is outside: a length that must be above 0.</summary>
     [Authored] public bool _storedMinimumExcluded;
+
+    private bool IsBounded =>
+        _storedMinimumExcluded || !float.IsNegativeInfinity(_storedMinimum) || !float.IsPositiveInfinity(_storedMaximum);
 
     public void CheckContent(ContentCheckReport report)
     {
@@ -24,15 +27,16 @@ public class FloatVariable_CustomSerialized : _ReactiveVariable_CustomSerialized
     protected override string RangeMissed(float value) => OutsideBounds(value) ? Bounds() : base.RangeMissed(value);
 
     private bool OutsideBounds(float value) =>
-        !float.IsFinite(value) || value > _storedMaximum || value < _storedMinimum || (_storedMinimumExcluded && value == _storedMinimum);
+        IsBounded && (!float.IsFinite(value) || value < _storedMinimum || value > _storedMaximum
+                      || (_storedMinimumExcluded && value == _storedMinimum));
 
     private string Bounds()
     {
-        string least = (_storedMinimumExcluded ? "above " : "at least ") + Text(_storedMinimum);
-        string most = "at most " + Text(_storedMaximum);
-        if (_storedMinimum == float.MinValue && !_storedMinimumExcluded)
-            return _storedMaximum == float.MaxValue ? "finite" : most;
-        return (_storedMaximum == float.MaxValue ? least : least + " and " + most) + ", finite";
+        var parts = new List<string>();
+        if (_storedMinimumExcluded || !float.IsNegativeInfinity(_storedMinimum))
+            parts.Add((_storedMinimumExcluded ? "above " : "at least ") + Text(_storedMinimum));
+        if (!float.IsPositiveInfinity(_storedMaximum)) parts.Add("at most " + Text(_storedMaximum));
+        return string.Join(" and ", parts) + ", finite";
     }
 
     private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
