@@ -65,7 +65,7 @@ public static class GameStart
         world.Services.Set(content);
         content.LoadScene(world, scene);
         if (options.Dev) DeveloperKeys.Attach();
-        if (Preferences.Current.SaveProblem is string problem) SaveProblemNotice.Attach(problem);
+        SaveProblemNotice.Attach();
         Kestrel.Kestrel.InitializeOnLoad();
         return true;
     }
