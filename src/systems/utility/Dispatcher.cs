@@ -9,7 +9,7 @@ namespace Vex.Systems.Utility;
 /// </summary>
 public class Dispatcher : Singleton<Dispatcher>
 {
-    public readonly Queue<DispatchEntry> q = new();
+    [NonSerialized] public readonly Queue<DispatchEntry> q = new();
 
     protected override void Update()
     {

@@ -9,7 +9,7 @@ namespace Vex.Systems.Core;
 /// </summary>
 public class VexSystem : DataAsset
 {
-    public Action onSystemInitialized;
+    [NonSerialized] public Action onSystemInitialized;
     private bool _initialized;
 
     protected override void OnEnable() => onSystemInitialized += MarkInitialized;

@@ -6,8 +6,8 @@ namespace Vex.Systems.Core;
 [Serializable]
 public class SerializedDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ISerializationCallbacks
 {
-    public List<TKey> keyData = new();
-    public List<TValue> valueData = new();
+    [NonSerialized] public List<TKey> keyData = new();
+    [NonSerialized] public List<TValue> valueData = new();
 
     public void OnBeforeSerialize()
     {
