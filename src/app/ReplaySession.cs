@@ -80,8 +80,9 @@ public sealed class ReplaySession
         var replay = session?._replay;
         if (replay != null)
         {
-            // The recorded screen, on the game's world: before it starts there is none to hold it.
-            world.Screen.SetSize(replay.Header.ScreenWidth, replay.Header.ScreenHeight);
+            // The screen is the world's: the recorded size goes on once the game has started, where the
+            // recording read it.
+            Screen.SetSize(replay.Header.ScreenWidth, replay.Header.ScreenHeight);
             if (replay.Header.StartLevel is int level) Autopilot.StartAt(GameStart.Content, level);
             host = new ReplayPlayer(replay.Frames, window ? host : null);
         }

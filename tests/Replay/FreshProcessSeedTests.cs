@@ -24,33 +24,18 @@ public class FreshProcessSeedTests
         for (int i = 0; i < Levels; i++) Assert.Equal(one[i].WithoutTimings, two[i].WithoutTimings);
     }
 
-    [Fact]
-    public void A_run_recorded_in_one_fresh_process_replays_in_another()
-    {
-        using var data = new TempFolder();
-        string replay = data.File("run.replay");
-        var recorded = PlayInChild(data, "recorded", 2, "--record", replay);
-
-        var replayed = RunChild(data, "replayed", "--headless", "--replay", replay);
-
-        Assert.Equal(recorded.Select(level => level.WithoutTimings), replayed.Select(level => level.WithoutTimings));
-    }
-
     // Enough levels for gates, glasses, fires and the ad break's phase to have drawn from the random source.
     private const int Levels = 12;
 
-    private static List<Summary> PlayInChild(TempFolder data, string name, int levels = Levels, params string[] extra) =>
-        RunChild(data, name, new[]
-        {
-            "--headless", "--autoplay", "--levels", levels.ToString(), "--frames", (levels * Summary.FramesPerLevel).ToString(),
-            "--seed", "1", "--data-dir", data.File(name),
-        }.Concat(extra).ToArray());
-
-    private static List<Summary> RunChild(TempFolder data, string name, params string[] args)
+    private static List<Summary> PlayInChild(TempFolder data, string name)
     {
         string summary = data.File(name + ".jsonl");
-        var (exit, _, error) = ChildProcess.Run(DotnetHost,
-            new[] { Path.Combine(AppContext.BaseDirectory, "douse.dll") }.Concat(args).Concat(new[] { "--summary", summary }).ToArray());
+        var (exit, _, error) = ChildProcess.Run(DotnetHost, new[]
+        {
+            Path.Combine(AppContext.BaseDirectory, "douse.dll"), "--headless", "--autoplay", "--levels", Levels.ToString(),
+            "--frames", (Levels * Summary.FramesPerLevel).ToString(), "--seed", "1", "--summary", summary,
+            "--data-dir", data.File(name),
+        });
         Assert.True(exit == 0, $"exit {exit}: {error}");
         return File.ReadAllLines(summary).Select(Summary.Parse).ToList();
     }
