@@ -95,6 +95,7 @@ public class ProgramTests
     [InlineData("no such folder", "--content", "{folder}/missing", "check-content")]
     [InlineData("'--replay' names a folder", "--replay", "{folder}")]
     [InlineData("no such file", "--replay", "{folder}/missing.replay")]
+    [InlineData("two\\nlines.replay\": no such file", "--replay", "{folder}/two\nlines.replay")]
     [InlineData("'--watch' reloads the content in the window", "--watch", "--headless")]
     [InlineData("'--watch' and '--replay' do not go together", "--watch", "--replay", "{file}")]
     [InlineData("'--watch' is for the game, not for 'check-content'", "check-content", "--watch")]
