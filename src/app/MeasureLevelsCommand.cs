@@ -12,7 +12,8 @@ namespace Douse.App;
 /// that one ignoring every gate (what the upgrades alone carry); and the pilot that plays them all in one game
 /// from the first, buying an upgrade whenever its coins pay for one (<see cref="LevelsInARow"/>).
 /// Each play starts a fresh game on a data folder of its own, so the player's store is never touched. Prints
-/// the outcome and the hose left per level and pilot (a lost run shows how far along the track it got).
+/// the outcome and the hose left per level and pilot (a lost run shows how far along the track it got), each
+/// level numbered as the screen shows it and as --level takes it.
 /// </summary>
 public static class MeasureLevelsCommand
 {
@@ -86,7 +87,8 @@ public static class MeasureLevelsCommand
         null => "never ended",
     };
 
-    /// <summary>Starts a fresh game at <paramref name="level"/> and lets the pilot play it once.</summary>
+    /// <summary>Starts a fresh game at level counter <paramref name="level"/> (from 0: the screen, the table and
+    /// --level show it as one more) and lets the pilot play it once.</summary>
     public static Play PlayLevel(AppOptions options, int level, Pilot pilot) =>
         InFreshGame(options, new Play(null, 0f, 0f), (world, content) => Fly(world, content, level, pilot));
 
