@@ -7,7 +7,7 @@ using Vex.Systems.UI;
 /// <summary>
 /// The complete screen's tally: when the screen opens it counts the run's parts up one after another (the
 /// fire put out, the glasses filled, the hose left, the foam's aim; only the parts the level holds), then
-/// lights the stars one by one, each with a little pop. It runs on real time, like the screens, and a label
+/// lights the stars one by one, each with a little pop. The rows shown stand one below the other. It runs on real time, like the screens, and a label
 /// is rewritten only when what it shows changes.
 /// </summary>
 public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
@@ -23,6 +23,9 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
     [Authored] public Text _note;
     [Authored] public ColorRGBA _earned = ColorRGBA.White;
     [Authored] public ColorRGBA _missing = ColorRGBA.White;
+    /// <summary>Where the first shown row stands in its panel, and how far below it each next one.</summary>
+    [Authored] public float _rowTop;
+    [Authored] public float _rowStep = 76f;
     [Authored] public float _partSeconds = 0.45f;
     [Authored] public float _starSeconds = 0.3f;
     [Authored] public float _pop = 0.6f;
@@ -78,6 +81,8 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
     {
         if (row.row != null) row.row.SetActive(present);
         if (!present) return;
+        if (row.row != null && row.row.GetComponent<RectTransform>() is { } rect)
+            rect.anchoredPosition = new Vec2(rect.anchoredPosition.X, _rowTop - _shown.Count * _rowStep);
         _shown.Add((row, format));
         _targets.Add(target);
         _written.Add(int.MinValue);
