@@ -20,11 +20,12 @@ public sealed class LooksScreenTests
     }
 
     [Fact]
-    public void A_tap_on_the_star_total_opens_the_looks_and_back_returns_to_the_menu()
+    public void The_menu_shows_the_levels_best_and_the_star_total_whose_tap_opens_the_looks_and_back_returns()
     {
         using var game = new FrontEndGame();
-        EarnStars(game, "3213220");
-        Assert.Equal("\u2605 13", game.TextAt("Screens/Screen_Menu/Content/LooksButton/Total"));
+        EarnStars(game, "1213220");
+        Assert.Equal("\u2605 11", game.TextAt("Screens/Screen_Menu/Content/LooksButton/Total"));
+        Assert.Equal("<color=#FFD23F>\u2605</color><color=#5A6A7B>\u2605\u2605</color>", game.TextAt("Screens/Screen_Menu/Content/LevelPill/Stars"));
 
         game.Tap("Screens/Screen_Menu/Content/LooksButton");
         Assert.Same(game.State("State_Looks"), game.Current);
