@@ -60,7 +60,6 @@ public sealed class ReplaySession
         DataFolder.Override = session._folder;
         GameStart.StoreAtOpen = header.StoredValues;
         GameRandom.SetSeed(header.Seed);
-        Screen.SetSize(header.ScreenWidth, header.ScreenHeight);
         return session;
     }
 
@@ -81,6 +80,9 @@ public sealed class ReplaySession
         var replay = session?._replay;
         if (replay != null)
         {
+            // The screen is the world's: the recorded size goes on once the game has started, where the
+            // recording read it.
+            Screen.SetSize(replay.Header.ScreenWidth, replay.Header.ScreenHeight);
             if (replay.Header.StartLevel is int level) Autopilot.StartAt(GameStart.Content, level);
             host = new ReplayPlayer(replay.Frames, window ? host : null);
         }

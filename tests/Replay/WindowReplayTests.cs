@@ -1,5 +1,3 @@
-using Douse.App;
-using Douse.Engine;
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
 using Douse.Tests.Skipping;
@@ -8,37 +6,41 @@ using Xunit;
 
 namespace Douse.Tests.Replay;
 
-/// <summary>A run recorded in a real window, whose frame times vary, replayed headless.</summary>
+/// <summary>A run recorded in a real window, whose frame times vary, replayed in the window and headless, each in
+/// a process of its own.</summary>
 [Collection(ProcessWide.Name)]
 public sealed class WindowReplayTests
 {
     [SkippableFact]
-    public void A_window_run_replays_headless_to_the_same_summary()
+    public void A_window_run_replays_in_the_window_and_headless_to_the_same_summary()
     {
         string xvfb = ToolPath.Find("xvfb-run") ?? throw new SkipTestException("xvfb-run is not on PATH: no virtual screen to open the window on");
         using var folder = new TempFolder();
 
-        var (exit, _, error) = ChildProcess.Run(xvfb, new[] { "-a", "-s", "-screen 0 1280x1080x24", "dotnet",
-            Path.Combine(AppContext.BaseDirectory, "douse.dll"), "--autoplay", "--data-dir", folder.File("data"),
-            "--frames", Summary.FramesPerLevel.ToString(), "--record", folder.File("window.replay"),
-            "--summary", folder.File("window.jsonl") });
+        InWindow(xvfb, "--autoplay", "--data-dir", folder.File("data"), "--frames", Summary.FramesPerLevel.ToString(),
+            "--record", folder.File("window.replay"), "--summary", folder.File("window.jsonl"));
+        InWindow(xvfb, "--replay", folder.File("window.replay"), "--summary", folder.File("in-window.jsonl"));
+        var (exit, _, error) = ChildProcess.Run(DotnetHost, new[] { DouseDll, "--headless", "--replay",
+            folder.File("window.replay"), "--summary", folder.File("headless.jsonl") });
         Assert.True(exit == 0, $"exit {exit}: {error}");
 
-        bool echo = EngineConsole.Echo;
-        EngineConsole.Echo = false;
-        try
-        {
-            Assert.Equal(ExitCodes.Done, Program.Main(new[] { "--headless", "--replay", folder.File("window.replay"),
-                "--summary", folder.File("replayed.jsonl") }));
-        }
-        finally
-        {
-            EngineConsole.Echo = echo;
-            DataFolder.Override = null;
-        }
-        var window = File.ReadAllLines(folder.File("window.jsonl")).Select(Summary.Parse).ToList();
+        var window = Lines(folder.File("window.jsonl"));
         Assert.Single(window);
-        Assert.Equal(window.Select(l => l.WithoutTimings),
-            File.ReadAllLines(folder.File("replayed.jsonl")).Select(l => Summary.Parse(l).WithoutTimings));
+        Assert.Equal(window, Lines(folder.File("in-window.jsonl")));
+        Assert.Equal(window, Lines(folder.File("headless.jsonl")));
     }
+
+    private static void InWindow(string xvfb, params string[] args)
+    {
+        var (exit, _, error) = ChildProcess.Run(xvfb,
+            new[] { "-a", "-s", "-screen 0 1280x1080x24", DotnetHost, DouseDll }.Concat(args));
+        Assert.True(exit == 0, $"exit {exit}: {error}");
+    }
+
+    private static List<Summary> Lines(string file) =>
+        File.ReadAllLines(file).Select(line => Summary.Parse(line).WithoutTimings).ToList();
+
+    private static string DouseDll => Path.Combine(AppContext.BaseDirectory, "douse.dll");
+
+    private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 }
