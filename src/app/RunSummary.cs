@@ -9,7 +9,7 @@ using Vex.Systems.Core.ReactiveVariables;
 namespace Douse.App;
 
 /// <summary>
-/// Writes one JSON object per level played, on one line, when its run ends: the level number, the outcome,
+/// Writes one JSON object per level played, on one line, when its run ends: the level number as the screen shows it, the outcome,
 /// game seconds and frames from the start touch to the end, the hits the stream landed on targets, the water
 /// collected, the hose left, the stars the run earned, the currency before and after, the wall seconds, and the managed bytes allocated
 /// per frame after the run's first second (by the main thread, and by all threads). Then what the frames
@@ -71,14 +71,15 @@ public sealed class RunSummary : Component
     /// said once on the console and nothing more is written.</summary>
     public bool WriteFailed { get; private set; }
 
-    /// <summary>Writes to the file, or to standard output for "-".</summary>
-    public static RunSummary Attach(ContentSet content, string path)
+    /// <summary>Writes to the file, or to standard output for "-"; <paramref name="append"/> keeps what the file
+    /// holds.</summary>
+    public static RunSummary Attach(ContentSet content, string path, bool append = false)
     {
         if (path == StandardOutput) return Attach(content, Console.Out);
         TextWriter output;
         try
         {
-            output = new StreamWriter(path, append: false);
+            output = new StreamWriter(path, append);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -166,7 +167,7 @@ public sealed class RunSummary : Component
     {
         _running = false;
         _outcome = null;
-        _level = _currentLevel.Value;
+        _level = _currentLevel.Value + 1;
         _currencyBefore = _currency.Value;
     }
 
