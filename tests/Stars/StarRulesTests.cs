@@ -1,4 +1,6 @@
+using Douse.Engine;
 using Douse.Engine.Content;
+using Douse.Tests.Gameplay;
 using Xunit;
 
 namespace Douse.Tests.Stars;
@@ -43,16 +45,17 @@ public sealed class StarRulesTests
     [Fact]
     public void Rules_that_could_not_score_are_refused_by_field()
     {
-        var rules = Rules();
-        rules._glassWeight = -1f;
-        rules._hoseWeight = 0f;
-        rules._fireForFull = 0f;
-        rules._twoStars = 0.8f;
-        rules._threeStars = 0.7f;
-        var errors = new List<ContentError>();
-        rules.CheckContent(new ContentCheckReport(errors, new List<ContentError>(), "stars.json", "StarRules", nameof(StarRules)));
+        using var content = new ShippedContentCopy();
+        string file = Path.Combine(content.Path, "game", "stars.json");
+        File.WriteAllText(file, File.ReadAllText(file)
+            .Replace("\"_glassWeight\": 1,", "\"_glassWeight\": -1,")
+            .Replace("\"_hoseWeight\": 0.5,", "\"_hoseWeight\": 0,")
+            .Replace("\"_fireForFull\": 0.5,", "\"_fireForFull\": 0,")
+            .Replace("\"_twoStars\": 0.45,", "\"_twoStars\": 0.8,"));
 
-        var fields = errors.Select(e => e.Field).ToList();
+        var error = Assert.Throws<ContentException>(() => ContentLoader.Load(new World(), content.Path));
+
+        var fields = error.Errors.Where(e => e.Component == nameof(StarRules)).Select(e => e.Field).ToList();
         Assert.Equal(new[] { "_glassWeight", "_hoseWeight", "_fireForFull", "_threeStars" }, fields);
     }
 }
