@@ -30,29 +30,46 @@ public static class LevelsInARow
     private static MeasureLevelsCommand.Play[] Fly(World world, ContentSet content, int count, MeasureLevelsCommand.Pilot pilot)
     {
         var levels = content.AssetsOf<LevelsHandler>().First();
+        var stars = content.AssetsOf<StarBook>().FirstOrDefault();
         var plays = new MeasureLevelsCommand.Play[count];
         int won = 0;
+        int awaitingStars = -1;
         void Ended(bool success)
         {
             int level = levels._currentLevel.Value;
-            if (level < count) plays[level] ??= MeasureLevelsCommand.Ended(levels, success);
+            if (level < count && plays[level] == null)
+            {
+                plays[level] = MeasureLevelsCommand.Ended(levels, success);
+                awaitingStars = level;
+            }
             if (success && ++won >= count) world.Quit();
+        }
+        // The run's stars are booked as it ends, by the runner's own listener: they are read once it is over.
+        void TakeStars()
+        {
+            if (awaitingStars >= 0 && stars != null && stars.HasLastRun && stars.LastLevelIndex == awaitingStars)
+                plays[awaitingStars] = plays[awaitingStars] with { Stars = stars.LastStars };
+            awaitingStars = -1;
         }
         Action complete = () => Ended(true);
         Action failed = () => Ended(false);
+        Action spawned = TakeStars;
         levels._onLevelComplete.Subscribe(complete);
         levels._onLevelFailed.Subscribe(failed);
+        levels._onLevelSpawned.Subscribe(spawned);
         try
         {
             // Room for a retry of every level before the game is given up.
             var autopilot = new Autopilot(new HeadlessBackend(), world, levels, levelsToPlay: 2 * count, pilot.TakesGates,
                 pilot.BuysUpgrades);
             new GameLoop(world, autopilot).Run(maxSeconds: MeasureLevelsCommand.GiveUpSeconds * count);
+            TakeStars();
         }
         finally
         {
             levels._onLevelComplete.Unsubscribe(complete);
             levels._onLevelFailed.Unsubscribe(failed);
+            levels._onLevelSpawned.Unsubscribe(spawned);
         }
         return plays;
     }

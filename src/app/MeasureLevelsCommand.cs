@@ -12,8 +12,8 @@ namespace Douse.App;
 /// that one ignoring every gate (what the upgrades alone carry); and the pilot that plays them all in one game
 /// from the first, buying an upgrade whenever its coins pay for one (<see cref="LevelsInARow"/>).
 /// Each play starts a fresh game on a data folder of its own, so the player's store is never touched. Prints
-/// the outcome and the hose left per level and pilot (a lost run shows how far along the track it got), each
-/// level numbered as the screen shows it and as --level takes it.
+/// the outcome, the hose left and the stars per level and pilot (a lost run shows how far along the track it
+/// got), each level numbered as the screen shows it and as --level takes it.
 /// </summary>
 public static class MeasureLevelsCommand
 {
@@ -25,12 +25,13 @@ public static class MeasureLevelsCommand
 
     public const int DefaultSeed = 1;
 
-    private const int ColumnWidth = 22;
+    private const int ColumnWidth = 26;
 
     public sealed record Pilot(string Name, bool TakesGates, int Upgrades, bool BuysUpgrades = false);
 
-    /// <summary>How one play ended: won, or lost (hose 0) at a fraction of the way to the goal; null if it never ended.</summary>
-    public sealed record Play(bool? Won, float HoseLeft, float Progress);
+    /// <summary>How one play ended: won, or lost (hose 0) at a fraction of the way to the goal; null if it never
+    /// ended. A lost play earns no stars.</summary>
+    public sealed record Play(bool? Won, float HoseLeft, float Progress, int Stars = 0);
 
     public static readonly IReadOnlyList<Pilot> Pilots = new[]
     {
@@ -63,6 +64,7 @@ public static class MeasureLevelsCommand
         var wins = new int[Pilots.Count];
         string bought = null;
         var inARow = Pilots.Select(p => p.BuysUpgrades ? LevelsInARow.Play(options, count, p, out bought) : null).ToArray();
+        var threeStars = new int[Pilots.Count];
         for (int level = 0; level < count; level++)
         {
             output.Write(string.Format(CultureInfo.InvariantCulture, "{0,5}", level + 1));
@@ -70,19 +72,21 @@ public static class MeasureLevelsCommand
             {
                 var play = inARow[i]?[level] ?? PlayLevel(options, level, Pilots[i]);
                 if (play.Won == true) wins[i]++;
+                if (play.Stars == StarRules.MostStars) threeStars[i]++;
                 output.Write("  " + Describe(play).PadRight(ColumnWidth));
             }
             output.WriteLine();
             output.Flush();
         }
-        output.WriteLine(string.Join("; ", Pilots.Select((p, i) => $"{p.Name} won {wins[i]} of {count}")));
+        output.WriteLine(string.Join("; ", Pilots.Select((p, i) => $"{p.Name} won {wins[i]} of {count}, three stars on {threeStars[i]}")));
         if (bought != null) output.WriteLine("buying upgrades ended with " + bought);
         return ExitCodes.Done;
     }
 
     public static string Describe(Play play) => play.Won switch
     {
-        true => string.Format(CultureInfo.InvariantCulture, "won, hose {0:0.0}", play.HoseLeft),
+        true => string.Format(CultureInfo.InvariantCulture, "won, hose {0:0.0}, {1} star{2}", play.HoseLeft, play.Stars,
+            play.Stars == 1 ? "" : "s"),
         false => string.Format(CultureInfo.InvariantCulture, "lost at {0:0}%", play.Progress * 100f),
         null => "never ended",
     };
@@ -125,6 +129,7 @@ public static class MeasureLevelsCommand
     private static Play Fly(World world, ContentSet content, int level, Pilot pilot)
     {
         var levels = content.AssetsOf<LevelsHandler>().First();
+        var stars = content.AssetsOf<StarBook>().FirstOrDefault();
         Autopilot.StartAt(content, level);
         if (pilot.Upgrades > 0) BuyOnLoad(content, pilot.Upgrades);
 
@@ -143,7 +148,8 @@ public static class MeasureLevelsCommand
             levels._onLevelComplete.Unsubscribe(won);
             levels._onLevelFailed.Unsubscribe(lost);
         }
-        return play ?? new Play(null, levels._hoseLength.Value, 0f);
+        if (play == null) return new Play(null, levels._hoseLength.Value, 0f);
+        return stars != null && stars.HasLastRun ? play with { Stars = stars.LastStars } : play;
     }
 
     /// <summary>How the run that just ended went: the hose left and how far along the track it got.</summary>
