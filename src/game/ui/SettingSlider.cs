@@ -10,7 +10,7 @@ public class SettingSlider : Component
 {
     [Required] public UISlider _slider;
     [Required] public Text _value;
-    public string _format = "{0}%";
+    [Authored] public string _format = "{0}%";
     [NonSerialized] private SettingRow _row;
     [NonSerialized] private SettingsWatch _watch;
     [NonSerialized] private Action<float> _onSlide;
