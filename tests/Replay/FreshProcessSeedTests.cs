@@ -9,7 +9,6 @@ namespace Douse.Tests.Replay;
 /// Two processes share nothing that is drawn per process (string hashes, object identities, thread timing),
 /// so a seeded run played in each must still give the same summary.
 /// </summary>
-[Collection(ProcessWide.Name)]
 public class FreshProcessSeedTests
 {
     [Fact]

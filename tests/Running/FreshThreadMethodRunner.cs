@@ -3,7 +3,10 @@ using Xunit.Sdk;
 
 namespace Douse.Tests.Running;
 
-/// <summary>Runs each test case of a method, from its class's construction to its disposal, on a thread of its own.</summary>
+/// <summary>
+/// Runs each test case of a method, from its class's construction to its disposal, on a thread of its own; a theory
+/// run as one test case gives each of its rows a thread of its own as well.
+/// </summary>
 internal sealed class FreshThreadMethodRunner : XunitTestMethodRunner
 {
     private readonly IMessageSink _diagnosticMessageSink;
@@ -20,6 +23,9 @@ internal sealed class FreshThreadMethodRunner : XunitTestMethodRunner
     }
 
     protected override Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase) =>
-        FreshThread.Run(() => testCase.RunAsync(_diagnosticMessageSink, MessageBus, _constructorArguments,
-            new ExceptionAggregator(Aggregator), CancellationTokenSource));
+        FreshThread.Run(() => testCase.GetType() == typeof(XunitTheoryTestCase)
+            ? new FreshRowsTheoryRunner(testCase, _constructorArguments, _diagnosticMessageSink, MessageBus,
+                new ExceptionAggregator(Aggregator), CancellationTokenSource).RunAsync()
+            : testCase.RunAsync(_diagnosticMessageSink, MessageBus, _constructorArguments,
+                new ExceptionAggregator(Aggregator), CancellationTokenSource));
 }
