@@ -1,4 +1,6 @@
+using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
+using Xunit;
 
 namespace Douse.Tests.Package;
 
@@ -23,7 +25,10 @@ internal sealed class CommandFiles
     public string[] Expand(string arguments) =>
         arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(ExpandWord).ToArray();
 
-    public string Shared(string name) => _shared[name];
+    /// <summary>Fails unless the row's {out} summary says what the class's recorded run's summary said.</summary>
+    public void SameSummaryAsRecorded() =>
+        Assert.Equal(File.ReadAllLines(_shared["recorded"]).Select(l => Summary.Parse(l).WithoutTimings),
+            File.ReadAllLines(Row.File("out")).Select(l => Summary.Parse(l).WithoutTimings));
 
     private string ExpandWord(string word)
     {

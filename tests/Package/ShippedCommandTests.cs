@@ -1,7 +1,7 @@
 using Douse.App;
-using Douse.Tests.Rendering;
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
+using Douse.Tests.Rendering;
 using Xunit;
 
 namespace Douse.Tests.Package;
@@ -23,7 +23,7 @@ public sealed class ShippedCommandTests : IClassFixture<HeadlessRecording>
             Then: (_, run) => Assert.Equal(2, run.OutputLines.Length)),
         ["a headless recording replayed headless"] = new(
             "--headless --replay {recording} --summary {out}", ExitCodes.Done, null,
-            Then: (files, _) => SameSummary(files.Shared("recorded"), files.Row.File("out"))),
+            Then: (files, _) => files.SameSummaryAsRecorded()),
         ["a replay on other content is refused"] = CommandRow.OneLineFailure(
             "--headless --replay {recording} --content {other}", "other content"),
         ["a replay on other content plays with --force"] = new(
@@ -86,8 +86,4 @@ public sealed class ShippedCommandTests : IClassFixture<HeadlessRecording>
         row.Check(run);
         row.Then?.Invoke(files, run);
     }
-
-    private static void SameSummary(string expected, string actual) =>
-        Assert.Equal(File.ReadAllLines(expected).Select(l => Gameplay.Summary.Parse(l).WithoutTimings),
-            File.ReadAllLines(actual).Select(l => Gameplay.Summary.Parse(l).WithoutTimings));
 }

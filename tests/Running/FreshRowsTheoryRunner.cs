@@ -13,7 +13,8 @@ internal sealed class FreshRowsTheoryRunner : XunitTheoryTestCaseRunner
     public FreshRowsTheoryRunner(IXunitTestCase testCase, object[] constructorArguments, IMessageSink diagnosticMessageSink,
         IMessageBus messageBus, ExceptionAggregator aggregator, CancellationTokenSource cancellationTokenSource)
         : base(testCase, testCase.DisplayName, testCase.SkipReason, constructorArguments, diagnosticMessageSink, messageBus,
-            aggregator, cancellationTokenSource) { }
+            aggregator, cancellationTokenSource)
+    { }
 
     protected override XunitTestRunner CreateTestRunner(ITest test, IMessageBus messageBus, Type testClass,
         object[] constructorArguments, MethodInfo testMethod, object[] testMethodArguments, string skipReason,

@@ -11,7 +11,8 @@ internal sealed class FreshThreadClassRunner : XunitTestClassRunner
         ExceptionAggregator aggregator, CancellationTokenSource cancellationTokenSource,
         IDictionary<Type, object> collectionFixtureMappings)
         : base(testClass, @class, testCases, diagnosticMessageSink, messageBus, testCaseOrderer, aggregator,
-            cancellationTokenSource, collectionFixtureMappings) { }
+            cancellationTokenSource, collectionFixtureMappings)
+    { }
 
     protected override Task<RunSummary> RunTestMethodAsync(ITestMethod testMethod, IReflectionMethodInfo method,
         IEnumerable<IXunitTestCase> testCases, object[] constructorArguments) =>

@@ -12,7 +12,8 @@ internal sealed class FreshThreadTestRunner : XunitTestRunner
         IReadOnlyList<BeforeAfterTestAttribute> beforeAfterAttributes, ExceptionAggregator aggregator,
         CancellationTokenSource cancellationTokenSource)
         : base(test, messageBus, testClass, constructorArguments, testMethod, testMethodArguments, skipReason,
-            beforeAfterAttributes, aggregator, cancellationTokenSource) { }
+            beforeAfterAttributes, aggregator, cancellationTokenSource)
+    { }
 
     protected override Task<decimal> InvokeTestMethodAsync(ExceptionAggregator aggregator) =>
         FreshThread.Run(() => base.InvokeTestMethodAsync(aggregator));
