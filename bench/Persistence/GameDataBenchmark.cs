@@ -24,8 +24,8 @@ public class GameDataBenchmark
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "douse-bench-" + Guid.NewGuid().ToString("N"));
-        Preferences.Open(_folder);
         var world = new World();
+        Preferences.Open(_folder);
         var storage = new StorageSystem { name = "StorageSystem" };
         _data = new VexGameData { name = "GameData", _storageSystem = storage };
         storage._gameData = _data;

@@ -34,7 +34,7 @@ public class WindowRatioBench
         EngineConsole.Echo = false;
         var options = AppOptions.Parse(new[]
         {
-            "--autoplay", "--level", "7", "--levels", int.MaxValue.ToString(), "--seed", "1", "--data-dir", _data,
+            "--autoplay", "--level", "8", "--levels", int.MaxValue.ToString(), "--seed", "1", "--data-dir", _data,
         });
         if (!GameStart.TryStart(options, out var world)) throw new InvalidOperationException("the content does not load");
         _backend = new RaylibBackend(new WindowSettings { Msaa = false });

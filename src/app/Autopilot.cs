@@ -112,13 +112,13 @@ public sealed class Autopilot : IBackend
             : null;
         if (needsLevels != null && !content.AssetsOf<LevelsHandler>().Any())
             throw new UsageException($"'{needsLevels}' needs content with levels, and {content.Folder} has no {nameof(LevelsHandler)}");
-        if (options.Level is int level) StartAt(content, level);
+        if (options.LevelCounter is int level) StartAt(content, level);
         summary = options.Summary != null ? RunSummary.Attach(content, options.Summary) : null;
         if (!options.Autoplay) return host;
         return new Autopilot(host, world, content.AssetsOf<LevelsHandler>().First(), options.Levels ?? 1);
     }
 
-    /// <summary>Sets the level counter to <paramref name="level"/> as soon as the store has loaded, before the
+    /// <summary>Sets the level counter (from 0) to <paramref name="level"/> as soon as the store has loaded, before the
     /// levels handler builds the first level.</summary>
     public static void StartAt(ContentSet content, int level)
     {

@@ -11,7 +11,8 @@ namespace Douse.App;
 /// upgrades, the same pilot ignoring every gate, the pilot with the first levels of every upgrade bought, and
 /// that one ignoring every gate (what the upgrades alone carry).
 /// Each play starts a fresh game on a data folder of its own, so the player's store is never touched. Prints
-/// the outcome and the hose left per level and pilot (a lost run shows how far along the track it got).
+/// the outcome and the hose left per level and pilot (a lost run shows how far along the track it got), each
+/// level numbered as the screen shows it and as --level takes it.
 /// </summary>
 public static class MeasureLevelsCommand
 {
@@ -81,7 +82,8 @@ public static class MeasureLevelsCommand
         null => "never ended",
     };
 
-    /// <summary>Starts a fresh game at <paramref name="level"/> and lets the pilot play it once.</summary>
+    /// <summary>Starts a fresh game at level counter <paramref name="level"/> (from 0: the screen, the table and
+    /// --level show it as one more) and lets the pilot play it once.</summary>
     public static Play PlayLevel(AppOptions options, int level, Pilot pilot)
     {
         string data = Path.Combine(Path.GetTempPath(), "douse-measure-" + Guid.NewGuid().ToString("N"));

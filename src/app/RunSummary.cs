@@ -9,7 +9,7 @@ using Vex.Systems.Core.ReactiveVariables;
 namespace Douse.App;
 
 /// <summary>
-/// Writes one JSON object per level played, on one line, when its run ends: the level number, the outcome,
+/// Writes one JSON object per level played, on one line, when its run ends: the level number as the screen shows it, the outcome,
 /// game seconds and frames from the start touch to the end, the hits the stream landed on targets, the water
 /// collected, the hose left, the currency before and after, the wall seconds, and the managed bytes allocated
 /// per frame after the run's first second (by the main thread, and by all threads). Then what the frames
@@ -164,7 +164,7 @@ public sealed class RunSummary : Component
     {
         _running = false;
         _outcome = null;
-        _level = _currentLevel.Value;
+        _level = _currentLevel.Value + 1;
         _currencyBefore = _currency.Value;
     }
 

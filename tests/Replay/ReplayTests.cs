@@ -3,11 +3,13 @@ using Douse.Engine;
 using Douse.Engine.Storage;
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
+using Douse.Tests.Utility;
 using Xunit;
 
 namespace Douse.Tests.Replay;
 
-/// <summary>Runs recorded with --record and played back with --replay, headless, in this process.</summary>
+/// <summary>Runs recorded with --record and played back with --replay, headless: the round trip in fresh
+/// processes, the rest on fresh threads of this one.</summary>
 [Collection(ProcessWide.Name)]
 public sealed class ReplayTests : IDisposable
 {
@@ -20,14 +22,15 @@ public sealed class ReplayTests : IDisposable
     {
         // Progress made before the recording: the replay has to start from the level counter and currency it left.
         Play("--autoplay", "--data-dir", _folder.File("data"), "--seed", "3");
-        var recorded = Play("--autoplay", "--levels", "2", "--data-dir", _folder.File("data"), "--seed", "4",
+        var recorded = PlayInChild("--autoplay", "--levels", "2", "--data-dir", _folder.File("data"), "--seed", "4",
             "--record", _folder.File("run.replay"), "--summary", _folder.File("recorded.jsonl"));
-        var replayed = Play("--replay", _folder.File("run.replay"), "--summary", _folder.File("replayed.jsonl"));
+        var replayed = PlayInChild("--replay", _folder.File("run.replay"), "--summary", _folder.File("replayed.jsonl"));
 
-        Assert.Equal((ExitCodes.Done, ""), (recorded.Exit, recorded.Error));
-        Assert.Equal((ExitCodes.Done, ""), (replayed.Exit, replayed.Error));
+        Assert.Equal(ExitCodes.Done, recorded.Exit);
+        Assert.Equal(ExitCodes.Done, replayed.Exit);
+        Assert.DoesNotContain("Unhandled exception", recorded.Error + replayed.Error);
         var one = Lines("recorded.jsonl");
-        Assert.Equal(new[] { (1, 100), (2, 200) }, one.Select(l => (l.Level, l.CurrencyBefore)));
+        Assert.Equal(new[] { (2, 100), (3, 200) }, one.Select(l => (l.Level, l.CurrencyBefore)));
         Assert.Equal(one.Select(l => l.WithoutTimings), Lines("replayed.jsonl").Select(l => l.WithoutTimings));
     }
 
@@ -100,25 +103,23 @@ public sealed class ReplayTests : IDisposable
         return store.Keys.ToDictionary(key => key, store.GetString);
     }
 
-    private static (int Exit, string Error) Play(params string[] args)
+    private static (int Exit, string Error) Play(params string[] args) => FreshThreadRun.Run(Headless(args));
+
+    /// <summary>The same run in a process of its own, as a player starts it.</summary>
+    private static (int Exit, string Error) PlayInChild(params string[] args)
     {
-        var error = new StringWriter();
-        var before = Console.Error;
-        bool echo = EngineConsole.Echo;
-        Console.SetError(error);
-        EngineConsole.Echo = false;
-        try
-        {
-            var all = new List<string> { "--headless", "--frames", Summary.FramesPerLevel.ToString() };
-            all.AddRange(args);
-            if (args.Contains("--levels")) all[2] = (2 * Summary.FramesPerLevel).ToString();
-            return (Program.Main(all.ToArray()), error.ToString());
-        }
-        finally
-        {
-            Console.SetError(before);
-            EngineConsole.Echo = echo;
-            DataFolder.Override = null;
-        }
+        var (exit, _, error) = ChildProcess.Run(DotnetHost,
+            new[] { Path.Combine(AppContext.BaseDirectory, "douse.dll") }.Concat(Headless(args)));
+        return (exit, error);
     }
+
+    private static string[] Headless(string[] args)
+    {
+        var all = new List<string> { "--headless", "--frames", Summary.FramesPerLevel.ToString() };
+        all.AddRange(args);
+        if (args.Contains("--levels")) all[2] = (2 * Summary.FramesPerLevel).ToString();
+        return all.ToArray();
+    }
+
+    private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 }
