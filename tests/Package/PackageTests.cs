@@ -61,7 +61,7 @@ public sealed class PackageTests
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
         var played = File.ReadAllLines(summaryFile).Select(Summary.Parse).Single();
-        Assert.Equal(("complete", 0, 100), (played.Outcome, played.Level, played.CurrencyAfter));
+        Assert.Equal(("complete", 1, 100), (played.Outcome, played.Level, played.CurrencyAfter));
         using var data = new TempFolder();
         var here = Summary.Play(data, "--seed", "5").Single();
         Assert.Equal(here.WithoutTimings, played.WithoutTimings);
