@@ -1,4 +1,5 @@
 using System.Globalization;
+using Douse.Engine;
 
 namespace Douse.App;
 
@@ -166,7 +167,7 @@ public sealed class AppOptions
         }
         if (options.Record != null && options.Summary is string summary && summary != RunSummary.StandardOutput &&
             SameFile(options.Record, summary))
-            throw new UsageException($"'--record' and '--summary' name the same file, {options.Record}; give each its own");
+            throw new UsageException($"'--record' and '--summary' name the same file, {OneLinePath.Of(options.Record)}; give each its own");
         return options;
     }
 

@@ -9,10 +9,11 @@ namespace Douse.App;
 /// The built-in pilot, between the host and the loop: before each frame it decides where its one finger is
 /// and hands that to the headless host as pointer events, or writes it over the window's pointer. It plays as
 /// a person does: a press on the start area, then the same touch dragged on the joystick, steering the water
-/// stream onto glasses and the better gate of each row, and turning the foam onto fires; after the run it
-/// presses Next (or Retry) and plays on, until it has played the levels asked for, then asks the loop to end.
-/// A pilot that ignores gates never aims at one and steers round every gate that would give it something, so
-/// the levels can be measured without them.
+/// stream onto what is worth spraying and through the best gate of each row, and turning the foam onto what
+/// it puts out; after the run it presses Next (or Retry) and plays on, until it has played the levels asked
+/// for, then asks the loop to end. It knows the track only as track objects (where each stands, how wide, to
+/// aim at, take or avoid, its worth, whether live) and the runner only as its read-only view. A pilot that
+/// ignores gates never takes one and steers round every live one, so the levels can be measured without them.
 /// </summary>
 public sealed class Autopilot : IBackend
 {
@@ -33,24 +34,18 @@ public sealed class Autopilot : IBackend
     private readonly LevelsHandler _levels;
     private readonly int _levelsToPlay;
     private readonly bool _takesGates;
-    // The targets of the level with where they stand, nearest first; none of them moves along the track
-    // before it is done with (a collected glass flies, but is no longer looked at).
-    private readonly List<(Glass item, float x, float z)> _glasses = new();
-    private readonly List<(Gate item, float x, float z)> _gates = new();
-    private readonly List<(HoseGate item, float x, float z)> _hoseGates = new();
-    private readonly List<(BurningObject item, float x, float z)> _fires = new();
-    // Every gate's box across the track (half its width), for steering round them.
-    private readonly List<(Component item, float x, float z, float halfWidth)> _gateBoxes = new();
+    // The track objects of the level by what is done about them, nearest first as the level was built; none
+    // of them moves along the track before it is done with (a collected glass flies, but is no longer live).
+    private readonly List<ITrackObject> _aims = new();
+    private readonly List<ITrackObject> _takes = new();
+    // What may have to be steered round: every object to avoid, and the ones to take for a pilot that ignores them.
+    private readonly List<ITrackObject> _obstacles = new();
     private readonly List<LevelButton> _buttons = new();
     private readonly List<Vec2> _buttonCentres = new();
 
     private Phase _phase;
     private SceneObject _knownLevel;
-    private PlayerController _controller;
-    private PlayerMovement _movement;
-    private PlayerRotation _rotation;
-    private ExtinguishHandler _extinguisher;
-    private float _bodyHalfWidth;
+    private IRunnerView _runner;
     private StartButton _startButton;
     private Joystick _joystick;
     private bool _down;
@@ -140,8 +135,8 @@ public sealed class Autopilot : IBackend
         {
             case Phase.WaitForStart:
                 // A click that missed (the screen still moving) leaves the ended run in place: try again.
-                if (_controller != null && _controller.IsCompleted) _phase = Phase.WaitForButton;
-                if (_controller == null || _controller.IsStarted || _controller.IsCompleted) break;
+                if (_runner != null && _runner.IsCompleted) _phase = Phase.WaitForButton;
+                if (_runner == null || _runner.IsStarted || _runner.IsCompleted) break;
                 _startButton ??= _world.FindObjectOfType<StartButton>();
                 if (PressOn(_startButton?.SceneObject)) _phase = Phase.HandOver;
                 break;
@@ -151,7 +146,7 @@ public sealed class Autopilot : IBackend
                 _phase = Phase.Steer;
                 break;
             case Phase.Steer:
-                if (_controller.IsCompleted)
+                if (_runner.IsCompleted)
                 {
                     _down = false;
                     LevelsPlayed++;
@@ -159,7 +154,7 @@ public sealed class Autopilot : IBackend
                     _phase = Phase.WaitForButton;
                     break;
                 }
-                PlaceFinger(_controller.IsExtinguisher ? Turn() : Slide());
+                PlaceFinger(_runner.SpraysFoam ? Turn() : Slide());
                 break;
             case Phase.WaitForButton:
                 if (PressOnLevelButton()) _phase = Phase.Release;
@@ -171,46 +166,28 @@ public sealed class Autopilot : IBackend
         }
     }
 
-    /// <summary>A new level was built: look up the player and the targets it will meet.</summary>
+    /// <summary>A new level was built: look up the runner and the track objects it will meet.</summary>
     private void FindLevel()
     {
         var level = _levels.LevelParent;
         if (level == _knownLevel) return;
         _knownLevel = level;
-        _controller = _levels.Player?.GetComponent<PlayerController>();
-        _movement = _levels.Player?.GetComponent<PlayerMovement>();
-        _rotation = _levels.Player?.GetComponent<PlayerRotation>();
-        _extinguisher = _levels.Player?.GetComponent<ExtinguishHandler>();
-        _bodyHalfWidth = HalfWidth(_levels.Player?.GetComponent<BoxCollider>());
-        Collect(level, _glasses);
-        Collect(level, _gates);
-        Collect(level, _hoseGates);
-        Collect(level, _fires);
-        CollectGateBoxes();
+        _runner = _levels.Player?.GetComponent<IRunnerView>();
+        _aims.Clear();
+        _takes.Clear();
+        _obstacles.Clear();
+        if (level != null)
+        {
+            // A stable sort: of a row, the first built stays first, and wins a tie of worth.
+            foreach (var item in level.GetComponentsInChildren<ITrackObject>().OrderBy(static item => item.Position.Z))
+            {
+                if (item.Intent == TrackIntent.Aim) _aims.Add(item);
+                if (item.Intent == TrackIntent.Take) _takes.Add(item);
+                if (item.Intent == TrackIntent.Avoid || (item.Intent == TrackIntent.Take && !_takesGates)) _obstacles.Add(item);
+            }
+        }
         if (_phase != Phase.WaitForButton && _phase != Phase.Release) _phase = Phase.WaitForStart;
     }
-
-    private static void Collect<T>(SceneObject level, List<(T item, float x, float z)> spots) where T : Component
-    {
-        spots.Clear();
-        if (level == null) return;
-        foreach (var item in level.GetComponentsInChildren<T>())
-        {
-            var at = item.Transform.Position;
-            spots.Add((item, at.X, at.Z));
-        }
-        spots.Sort(static (a, b) => a.z.CompareTo(b.z));
-    }
-
-    private void CollectGateBoxes()
-    {
-        _gateBoxes.Clear();
-        foreach (var (gate, x, z) in _gates) _gateBoxes.Add((gate, x, z, HalfWidth(gate.GetComponent<BoxCollider>())));
-        foreach (var (gate, x, z) in _hoseGates) _gateBoxes.Add((gate, x, z, HalfWidth(gate.GetComponent<BoxCollider>())));
-        _gateBoxes.Sort(static (a, b) => a.z.CompareTo(b.z));
-    }
-
-    private static float HalfWidth(BoxCollider box) => box == null ? 0f : box.size.X * MathF.Abs(box.Transform.LossyScale.X) * 0.5f;
 
     /// <summary>Presses the finger on the object's centre, if a touch there would reach it now.</summary>
     private bool PressOn(SceneObject target)
@@ -264,58 +241,73 @@ public sealed class Autopilot : IBackend
         _finger = RectTransformUtility.ScreenPointToPointer(screen);
     }
 
-    /// <summary>Water stage: the deflection that puts the player where the next thing worth taking is.</summary>
+    /// <summary>Water stage: the deflection that puts the runner where the next thing worth doing is.</summary>
     private float Slide()
     {
-        var player = _controller.Transform.Position;
-        var nozzle = _controller._waterOrigin.Position;
-        float reach = _controller.Length;
+        var player = _runner.Position;
+        var nozzle = _runner.Nozzle;
+        float reach = _runner.Reach;
         float bestZ = float.MaxValue;
         float wantedX = player.X;
-        if (_takesGates) ChooseGate(player, reach + 2f, ref bestZ, ref wantedX);
+        if (_takesGates) ChooseRow(player, reach + 2f, ref bestZ, ref wantedX);
 
-        // Nearer than the gates, the nearest glass in reach gets the nozzle, else the nearest fire.
+        // Of what the stream reaches, the most worth (the nearest of equals) gets the nozzle: a gain when it is
+        // nearer than the row aimed at, a target worth nothing only when nothing else is aimed at.
         float nozzleOffset = nozzle.X - player.X;
-        foreach (var (glass, x, z) in _glasses)
+        var target = BestInReach(nozzle, reach, out float worth);
+        if (target != null)
         {
-            if (z <= nozzle.Z || !glass.IsAlive() || glass.IsCollected || glass.IsCompleted) continue;
-            if (z - nozzle.Z <= reach && z < bestZ) (bestZ, wantedX) = (z, x - nozzleOffset);
-            break;
+            var at = target.Position;
+            if (worth > 0f ? at.Z < bestZ : bestZ == float.MaxValue) (bestZ, wantedX) = (at.Z, at.X - nozzleOffset);
         }
-        if (bestZ == float.MaxValue)
-            foreach (var (fire, x, z) in _fires)
-            {
-                if (z <= nozzle.Z || !fire.IsAlive() || fire.IsCompleted) continue;
-                if (z - nozzle.Z <= reach) (bestZ, wantedX) = (z, x - nozzleOffset);
-                break;
-            }
 
-        if (!_takesGates) wantedX = ClearOfGates(player, wantedX);
-        float side = _movement._sideMoveSpeed;
+        if (_obstacles.Count > 0 || !_takesGates) wantedX = ClearOfObstacles(player, wantedX);
+        float side = _runner.SideSpeed;
         return side > 0f ? Math.Clamp((wantedX - player.X) / side, -1f, 1f) : 0f;
     }
 
-    /// <summary>
-    /// The place nearest <paramref name="wantedX"/> where the runner passes the next row of gates without
-    /// taking anything: a value gate always gives, a hose gate only when it is open and not the hose held.
-    /// </summary>
-    private float ClearOfGates(Vec3 player, float wantedX)
+    /// <summary>The live target ahead of the nozzle and within reach that is worth the most, not a loss.</summary>
+    private ITrackObject BestInReach(Vec3 nozzle, float reach, out float bestWorth)
     {
-        var limits = _movement._xPosLimits;
+        ITrackObject best = null;
+        bestWorth = float.NegativeInfinity;
+        foreach (var target in _aims)
+        {
+            if (!target.IsLive) continue;
+            float z = target.Position.Z;
+            if (z <= nozzle.Z) continue;
+            if (z - nozzle.Z > reach) break;
+            float worth = target.WorthTo(_runner);
+            if (worth < 0f || worth <= bestWorth) continue;
+            (best, bestWorth) = (target, worth);
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The place nearest <paramref name="wantedX"/> where the runner passes the next row of obstacles (every
+    /// live object to avoid, and to take for a pilot that ignores them) without touching one.
+    /// </summary>
+    private float ClearOfObstacles(Vec3 player, float wantedX)
+    {
+        var limits = _runner.Limits;
+        float bodyHalfWidth = _runner.HalfWidth;
         float x = Math.Clamp(wantedX, limits.X, limits.Y);
         float rowZ = float.NaN;
         // Each step leaves one box; a place free of all of them is found within as many steps as there are boxes.
-        for (int step = 0; step < _gateBoxes.Count; step++)
+        for (int step = 0; step < _obstacles.Count; step++)
         {
             bool moved = false;
-            foreach (var (gate, gateX, z, halfWidth) in _gateBoxes)
+            foreach (var obstacle in _obstacles)
             {
-                if (z < player.Z - 1f || !Gives(gate)) continue;
-                if (float.IsNaN(rowZ)) rowZ = z;
-                if (z - rowZ > 0.5f || z - player.Z > AvoidDistance) break;
-                float reach = halfWidth + _bodyHalfWidth + AvoidMargin;
-                if (MathF.Abs(x - gateX) >= reach) continue;
-                float left = gateX - reach, right = gateX + reach;
+                if (!obstacle.IsLive) continue;
+                var at = obstacle.Position;
+                if (at.Z < player.Z - 1f) continue;
+                if (float.IsNaN(rowZ)) rowZ = at.Z;
+                if (at.Z - rowZ > 0.5f || at.Z - player.Z > AvoidDistance) break;
+                float clearance = obstacle.HalfWidth + bodyHalfWidth + AvoidMargin;
+                if (MathF.Abs(x - at.X) >= clearance) continue;
+                float left = at.X - clearance, right = at.X + clearance;
                 bool leftFits = left >= limits.X, rightFits = right <= limits.Y;
                 x = leftFits && (!rightFits || x - left <= right - x) ? left : right;
                 moved = true;
@@ -325,58 +317,43 @@ public sealed class Autopilot : IBackend
         return x;
     }
 
-    private bool Gives(Component gate) => gate.IsAlive() && gate switch
-    {
-        HoseGate hose => hose.IsUnlocked && !hose.IsTriggered && hose._hoseProfile.rate != _extinguisher.Rate,
-        _ => true,
-    };
 
     /// <summary>
-    /// A row of gates is taken by running through it: of the unlocked hose gates ahead (taking one locks its row), the one with the
-    /// quickest hose; else, of the nearest row of value gates, the one with the highest number (hose counting
-    /// double, it is what the run lives on). A row of nothing but losses is not aimed at.
+    /// A row is taken by running through it: of the nearest row of live objects to take within the window, the
+    /// one worth the most. A row of nothing but losses (or of nothing new) is not aimed at.
     /// </summary>
-    private void ChooseGate(Vec3 player, float window, ref float bestZ, ref float wantedX)
+    private void ChooseRow(Vec3 player, float window, ref float bestZ, ref float wantedX)
     {
-        float rate = float.MaxValue;
-        foreach (var (gate, x, z) in _hoseGates)
-        {
-            if (z < player.Z || !gate.IsAlive() || !gate.IsUnlocked) continue;
-            if (z - player.Z > window) break;
-            if (gate._hoseProfile.rate >= rate) continue;
-            rate = gate._hoseProfile.rate;
-            (bestZ, wantedX) = (z, x);
-        }
-        if (rate < float.MaxValue) return;
-
         float rowZ = float.NaN;
-        int best = 0;
-        foreach (var (gate, x, z) in _gates)
+        float best = 0f;
+        foreach (var item in _takes)
         {
-            if (z < player.Z || !gate.IsAlive()) continue;
-            if (float.IsNaN(rowZ)) rowZ = z;
-            if (z - rowZ > 0.5f || z - player.Z > window) break;
-            int value = gate.GetValue() * (gate is HoseLengthGate ? 2 : 1);
-            if (value <= best) continue;
-            best = value;
-            (bestZ, wantedX) = (rowZ, x);
+            if (!item.IsLive) continue;
+            var at = item.Position;
+            if (at.Z < player.Z) continue;
+            if (float.IsNaN(rowZ)) rowZ = at.Z;
+            if (at.Z - rowZ > 0.5f || at.Z - player.Z > window) break;
+            float worth = item.WorthTo(_runner);
+            if (worth <= best) continue;
+            best = worth;
+            (bestZ, wantedX) = (rowZ, at.X);
         }
     }
 
-    /// <summary>Foam stage: the deflection that turns the nozzle onto the nearest fire ahead, or back to straight.</summary>
+    /// <summary>Foam stage: the deflection that turns the nozzle onto the nearest target ahead, or back to straight.</summary>
     private float Turn()
     {
-        var nozzle = _controller._waterOrigin.Position;
+        var nozzle = _runner.Nozzle;
         float wanted = 0f;
-        foreach (var (fire, x, z) in _fires)
+        foreach (var target in _aims)
         {
-            if (z - nozzle.Z <= 0.5f || !fire.IsAlive() || fire.IsCompleted) continue;
-            if (z - nozzle.Z <= _controller.Length) wanted = MathF.Atan2(x - nozzle.X, z - nozzle.Z) * (180f / MathF.PI);
+            if (!target.IsLive || target.WorthTo(_runner) < 0f) continue;
+            var at = target.Position;
+            if (at.Z - nozzle.Z <= 0.5f) continue;
+            if (at.Z - nozzle.Z <= _runner.Reach) wanted = MathF.Atan2(at.X - nozzle.X, at.Z - nozzle.Z) * (180f / MathF.PI);
             break;
         }
-        float yaw = _controller.Transform.EulerAngles.Y;
-        if (yaw > 180f) yaw -= 360f;
-        float speed = _rotation._rotateSpeed;
-        return speed > 0f ? Math.Clamp((wanted - yaw) / speed, -1f, 1f) : 0f;
+        float speed = _runner.TurnSpeed;
+        return speed > 0f ? Math.Clamp((wanted - _runner.Yaw) / speed, -1f, 1f) : 0f;
     }
 }

@@ -61,4 +61,27 @@ public sealed class BannerTests
         Assert.True(fx.System.bannerAds.shouldShow);
         Assert.False(fx.System.bannerAds.IsShowing);
     }
+
+    /// <summary>Hiding the banner it replaces must not withdraw the request being served.</summary>
+    [Fact]
+    public void A_show_over_another_current_banner_keeps_the_wish()
+    {
+        using var fx = new AdsFixture();
+        fx.Config.banner_units.Add(Unit);
+        fx.System.InitUnits();
+        var handler = fx.System.bannerAds;
+        handler.Show();
+        var old = handler.currentAd;
+        handler.Reset();
+        handler.Init(fx.System);
+
+        handler.Show();
+
+        Assert.NotSame(old, handler.currentAd);
+        Assert.True(handler.shouldShow);
+        handler.ads[0].isLoaded = true;
+        handler.ads[0].OnAdLoaded();
+        fx.Seconds(0.25f);
+        Assert.True(handler.IsShowing);
+    }
 }

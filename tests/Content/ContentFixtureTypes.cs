@@ -45,3 +45,8 @@ public class FixtureHolder : Component
 
     protected override void Awake() => awakeCount++;
 }
+
+public class FixtureTable : DataAsset
+{
+    [Authored] public Vex.Systems.Core.SerializedDictionary<string, int> entries = new();
+}

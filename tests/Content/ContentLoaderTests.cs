@@ -184,6 +184,20 @@ public class ContentLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_dictionary_s_two_lists_and_a_reference_s_object_are_authored()
+    {
+        var content = Load("""
+            { "assets": [
+                { "type": "FixtureTable", "name": "Table", "entries": { "keyData": [ "a", "b", "a" ], "valueData": [ 1, 2, 3 ] } },
+                { "type": "TransformReference", "name": "Player", "thisReference": null } ] }
+            """);
+
+        var entries = content.Asset<FixtureTable>("Table").entries;
+        Assert.Equal(new[] { ("a", 3), ("b", 2) }, entries.Select(e => (e.Key, e.Value)).OrderBy(e => e.Key));
+        Assert.Null(content.Asset<Vex.Systems.Core.TransformReference>("Player").thisReference);
+    }
+
+    [Fact]
     public void A_template_nested_in_itself_is_an_error_not_a_hang()
     {
         File.WriteAllText(Path.Combine(_folder, "loop.json"),

@@ -85,6 +85,41 @@ public class ChannelTests
         Assert.Equal(new[] { "one 2", "two none 1.5", "three x 7 True", "pair first 2" }, calls);
     }
 
+    /// <summary>Each shape as three calls: subscribe a named listener, raise, and count its listener record.</summary>
+    public static TheoryData<string> Shapes => new() { "none", "one", "two", "three" };
+
+    private static (Action<string, List<string>> subscribe, Action invoke, Func<int> recorded) Shape(string shape)
+    {
+        switch (shape)
+        {
+            case "none":
+                var none = new SimpleEvent();
+                return ((n, heard) => none.Subscribe(() => heard.Add(n)), none.Invoke, () => none.listeners.Count);
+            case "one":
+                var one = new IntEvent();
+                return ((n, heard) => one.Subscribe(_ => heard.Add(n)), () => one.Invoke(1), () => one.listeners.Count);
+            case "two":
+                var two = new Event_T2<string, int>();
+                return ((n, heard) => two.Subscribe((_, _) => heard.Add(n)), () => two.Invoke("x", 1), () => two.listeners.Count);
+            default:
+                var three = new Event_T3<string, int, bool>();
+                return ((n, heard) => three.Subscribe((_, _, _) => heard.Add(n)), () => three.Invoke("x", 1, true),
+                    () => three.listeners.Count);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_shape_calls_its_listeners_in_subscription_order_and_records_each(string shape)
+    {
+        var (subscribe, invoke, recorded) = Shape(shape);
+        var heard = new List<string>();
+        foreach (var name in new[] { "first", "second", "third" }) subscribe(name, heard);
+        invoke();
+        Assert.Equal(new[] { "first", "second", "third" }, heard);
+        Assert.Equal(3, recorded());
+    }
+
     [Fact]
     public void Unsubscribing_from_a_value_channel_finds_the_same_method()
     {

@@ -79,6 +79,28 @@ public class DispatcherTests
     }
 
     [Fact]
+    public void A_worker_handed_a_dispatcher_that_died_reaches_the_one_the_main_thread_finds()
+    {
+        using var w = new TestWorld();
+        var handed = Make(w);
+        handed.SceneObject.DestroyImmediate();
+        int main = Environment.CurrentManagedThreadId;
+        var ran = new List<int>();
+        Exception error = null;
+        var worker = new Thread(() => error = Record.Exception(() => handed.RunOnMain(() => ran.Add(Environment.CurrentManagedThreadId))));
+        worker.Start();
+        worker.Join();
+
+        Assert.Null(error);
+        w.Step();
+        Assert.Empty(ran);
+        var survivor = Make(w);
+        w.Step();
+        Assert.Equal(new[] { main }, ran);
+        Assert.Empty(survivor.q);
+    }
+
+    [Fact]
     public void Run_on_main_goes_through_the_class_wide_instance()
     {
         using var w = new TestWorld();

@@ -47,6 +47,20 @@ public class SingletonTests
     }
 
     [Fact]
+    public void A_kept_instance_switched_off_is_not_handed_out_once_a_duplicate_is_destroyed()
+    {
+        using var w = new TestWorld();
+        var first = w.Object("first").AddComponent<Solo>();
+        first.SceneObject.SetActive(false);
+        w.Object("second").AddComponent<Solo>();
+        w.Step();
+
+        Assert.Null(Solo.Instance);
+        var later = w.Object("later").AddComponent<Solo>();
+        Assert.Same(later, Solo.Instance);
+    }
+
+    [Fact]
     public void An_instance_of_an_earlier_world_is_not_this_world_s_instance()
     {
         using (var old = new TestWorld()) old.Object().AddComponent<Solo>();

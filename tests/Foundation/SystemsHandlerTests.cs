@@ -132,6 +132,40 @@ public class SystemsHandlerTests
     }
 
     [Fact]
+    public void A_lone_system_that_never_completes_keeps_every_pass_short_of_all_handled()
+    {
+        using var s = new StartUp();
+        var never = s.System("Never", completesAtOnce: false);
+        s.Entry(never);
+        s.Signal.Invoke();
+        s.World.StepSeconds(0.5f);
+
+        Assert.DoesNotContain(ALL, s.World.Texts);
+        Assert.Equal(0, s.AllHandledRaised);
+        never.Complete();
+        s.World.StepSeconds(0.2f);
+        Assert.Equal(1, s.AllHandledRaised);
+    }
+
+    [Fact]
+    public void The_rerun_listing_gives_every_dependency_of_a_waiting_system_in_order()
+    {
+        using var s = new StartUp();
+        var ready = s.System("Ready");
+        var late = s.System("Late", completesAtOnce: false);
+        var waiting = s.System("Waiting");
+        s.Entry(ready);
+        s.Entry(late);
+        s.Entry(waiting, ready, late);
+        s.Signal.Invoke();
+
+        var texts = s.World.Texts;
+        int rerun = texts.IndexOf(RERUN);
+        Assert.Equal(new[] { ": Late - is NOT Initialized", ": Waiting - is NOT Initialized", ":  DependencyReady - True", ":  DependencyLate - False" },
+            texts.Skip(rerun + 1).Take(4));
+    }
+
+    [Fact]
     public void A_dependency_outside_the_sequence_is_waited_for_until_something_else_initializes_it()
     {
         using var s = new StartUp();
@@ -207,6 +241,28 @@ public class SystemsHandlerTests
     }
 
     [Fact]
+    public void A_system_completing_on_another_thread_is_initialized_and_its_end_line_written_on_the_main_thread()
+    {
+        using var s = new StartUp();
+        var late = s.System("Late", completesAtOnce: false);
+        s.Entry(late);
+        s.Signal.Invoke();
+        s.World.Step();
+        s.World.ClearLines();
+
+        Exception error = null;
+        var worker = new Thread(() => error = Record.Exception(late.Complete));
+        worker.Start();
+        worker.Join();
+
+        Assert.Null(error);
+        Assert.True(late.IsInitialized());
+        s.World.StepSeconds(0.2f);
+        Assert.Equal(End("Late"), s.World.Texts.First());
+        Assert.Equal(1, s.AllHandledRaised);
+    }
+
+    [Fact]
     public void Dependencies_initialized_names_the_first_that_is_not()
     {
         using var s = new StartUp();
@@ -233,9 +289,15 @@ public class SystemsHandlerTests
         a.Initialize();
         s.Sequence.systemsToHandle[0].handled = true;
 
+        var order = new List<string>();
+        var b = s.System("B");
+        s.Entry(b);
+        a.resetLog = b.resetLog = order;
+
         s.Sequence.Reset();
         Assert.False(s.Sequence.systemsToHandle[0].handled);
         Assert.False(a.IsInitialized());
         Assert.Equal(1, a.resets);
+        Assert.Equal(new[] { "A", "B" }, order);
     }
 }

@@ -10,6 +10,7 @@ internal class TestSystem : VexSystem
     public bool completesAtOnce = true;
     public int initializations;
     public int resets;
+    public List<string> resetLog;
 
     public override void Initialize()
     {
@@ -22,6 +23,7 @@ internal class TestSystem : VexSystem
     {
         base.Reset();
         resets++;
+        resetLog?.Add(name);
     }
 
     public void Complete() => onSystemInitialized.Fire();

@@ -81,6 +81,23 @@ public sealed class FinishMomentTests
         Assert.Same(game.State("State_Menu"), game.Current);
     }
 
+    [Fact]
+    public void The_menu_from_a_pause_during_the_moment_goes_on_to_the_next_level_paid_once()
+    {
+        using var game = new FrontEndGame();
+        Win(game);
+        game.Step(30);
+
+        game.Press(Key.Escape);
+        game.Press(Key.M);
+        game.Step(5);
+
+        Assert.Same(game.State("State_Menu"), game.Current);
+        Assert.Equal((100, 1), (game.Currency.Value, game.Run.Asset<IntVariable_CustomSerialized>("PlayerData_Level").Value));
+        Assert.False(game.Run.Levels.IsCurrentLevelDone);
+        Assert.Equal("LEVEL 2", game.Run.World.FindObjectOfType<LevelNumberDisplay>(includeInactive: true).ThisText.text);
+    }
+
     /// <summary>The complete screen's entry is queued for the next frame when the window loses the focus: the
     /// pause must stay on screen over the frozen run and the complete screen follow the resume.</summary>
     [Fact]

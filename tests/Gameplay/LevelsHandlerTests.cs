@@ -112,7 +112,7 @@ public class LevelsHandlerTests
     }
 
     [Fact]
-    public void A_completed_level_pays_one_hundred_once_and_silences_every_sound_until_next_leaves_it()
+    public void A_completed_level_pays_one_hundred_once_and_silences_every_sound()
     {
         ThreeLevels();
         _f.Handler._currentLevel.Value = 4;
@@ -126,12 +126,25 @@ public class LevelsHandlerTests
         Assert.Empty(_f.Handler._audioSystem.audioSources);
 
         _f.Handler._onLevelComplete.Invoke();
-        _f.Handler.Restart();
-        _f.Handler._onLevelComplete.Invoke();
-        Assert.Equal(140, _f.Handler._currency.Value);
+        Assert.Equal((140, 4), (_f.Handler._currency.Value, _f.Handler._levelDone.Value));
+    }
 
-        _f.Handler.NextLevel();
-        Assert.Equal((5, LevelsHandler.NoLevelDone), (_f.Handler._currentLevel.Value, _f.Handler._levelDone.Value));
+    public static TheoryData<string> Builds => new() { "NextLevel", "Restart", "SpawnLevel", "Initialize" };
+
+    /// <summary>Next, the menu from the pause (a rebuild of the level) and the next launch all leave a won level.</summary>
+    [Theory]
+    [MemberData(nameof(Builds))]
+    public void Every_build_after_a_win_goes_on_to_the_next_level_which_pays_again(string build)
+    {
+        ThreeLevels();
+        _f.Handler._currentLevel.Value = 4;
+        _f.Handler._currency.Value = 40;
+        _f.Handler.SpawnLevel();
+        _f.Handler._onLevelComplete.Invoke();
+
+        typeof(LevelsHandler).GetMethod(build)!.Invoke(_f.Handler, null);
+
+        Assert.Equal((5, LevelsHandler.NoLevelDone, "Third"), (_f.Handler._currentLevel.Value, _f.Handler._levelDone.Value, BuiltPlatform()));
         _f.Handler._onLevelComplete.Invoke();
         Assert.Equal(240, _f.Handler._currency.Value);
     }

@@ -65,6 +65,17 @@ public sealed class GameDataStoreTests : IDisposable
     }
 
     [Fact]
+    public void The_storage_system_reports_itself_initialized_once_the_variables_are_loaded()
+    {
+        _game.Store.SetString("PlayerData_Level", "3");
+        _game.Store.Flush();
+        int seen = 0;
+        _game.Storage.onSystemInitialized += () => seen = _game.Level.Value;
+        _game.Storage.Initialize();
+        Assert.Equal(3, seen);
+    }
+
+    [Fact]
     public void A_loaded_variable_stays_clean_so_the_save_after_start_up_writes_nothing_new()
     {
         _game.Store.SetString("PlayerData_Level", "3");
@@ -85,6 +96,41 @@ public sealed class GameDataStoreTests : IDisposable
         _game.Step(2);
         Assert.False(_game.Level.isDirty);
         Assert.Equal("written around the variables", _game.OnDisk("PlayerData_Other"));
+    }
+
+    [Fact]
+    public void A_write_in_any_frame_is_on_disk_after_that_frame()
+    {
+        _game.Storage.Initialize();
+        _game.Step();
+        var onDisk = new List<string>();
+        for (int level = 10; level < 14; level++)
+        {
+            _game.Level.Value = level;
+            _game.Step();
+            onDisk.Add(_game.OnDisk("PlayerData_Level"));
+        }
+        Assert.Equal(new[] { "10", "11", "12", "13" }, onDisk);
+    }
+
+    [Fact]
+    public void The_first_save_pass_writes_what_was_already_dirty_without_being_told()
+    {
+        _game.Level.SetDirty();
+        _game.Storage.Initialize();
+        _game.Step();
+        Assert.Equal("4", _game.OnDisk("PlayerData_Level"));
+    }
+
+    [Fact]
+    public void Once_disabled_the_game_data_no_longer_hears_its_variables()
+    {
+        _game.Storage.Initialize();
+        _game.Step();
+        _game.Data.DisableAsset();
+        _game.Level.Value = 9;
+        _game.Step(2);
+        Assert.Null(_game.OnDisk("PlayerData_Level"));
     }
 
     private static Vex.Systems.Utility.Dispatcher Dispatcher() => Vex.Systems.Utility.Dispatcher.Instance;

@@ -52,6 +52,47 @@ public sealed class PersistentVariableTests : IDisposable
         Assert.Equal(new[] { 7 }, _values);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_write_on_a_thread_without_a_world_is_heard_on_the_main_thread(bool dispatcherFirst)
+    {
+        if (dispatcherFirst) WithDispatcher();
+        int main = Environment.CurrentManagedThreadId;
+        int heardOn = 0;
+        _level.Subscribe(() => heardOn = Environment.CurrentManagedThreadId);
+        Exception error = null;
+        var worker = new Thread(() => error = Record.Exception(() => _level.Value = 9));
+        worker.Start();
+        worker.Join();
+
+        Assert.Null(error);
+        Assert.True(_level.isDirty);
+        Assert.Equal(0, _heard);
+        if (!dispatcherFirst)
+        {
+            _loop.Step();
+            Assert.Equal(0, _heard);
+            WithDispatcher();
+        }
+        _loop.Step();
+        Assert.Equal(new[] { 9 }, _values);
+        Assert.Equal(main, heardOn);
+    }
+
+    [Fact]
+    public void A_variable_that_never_met_a_world_refuses_a_write_before_changing_anything()
+    {
+        var stray = new IntVariable_CustomSerialized { name = "Stray" };
+        Exception error = null;
+        var worker = new Thread(() => error = Record.Exception(() => stray.Value = 4));
+        worker.Start();
+        worker.Join();
+
+        Assert.Equal(World.NoWorldMessage, Assert.IsType<InvalidOperationException>(error).Message);
+        Assert.Equal((0, false), (stray.Value, stray.isDirty));
+    }
+
     [Fact]
     public void Loading_a_text_sets_the_value_clean_and_notifies_once()
     {
@@ -148,5 +189,54 @@ public sealed class PersistentVariableTests : IDisposable
         Assert.Equal("6", progress.Serialized);
         _loop.Step();
         Assert.Equal(1, heard);
+    }
+
+    public sealed class Entry
+    {
+        public int shown;
+        private int _hidden;
+
+        public int Hidden => _hidden;
+
+        public static Entry Of(int shown, int hidden) => new() { shown = shown, _hidden = hidden };
+    }
+
+    [Fact]
+    public void Updating_a_record_copies_every_field_public_and_private_into_the_object_held()
+    {
+        WithDispatcher();
+        var variable = new _ReactiveVariable_CustomSerialized<Entry, CustomSerializer_JSON<Entry>> { name = "Entry", _value = Entry.Of(0, 0) };
+        var held = variable.Value;
+
+        variable.UpdateForType(Entry.Of(3, 4));
+
+        Assert.Same(held, variable.Value);
+        Assert.Equal((3, 4), (held.shown, held.Hidden));
+        Assert.False(variable.isDirty);
+    }
+
+    [Fact]
+    public void Force_serialize_marks_dirty_and_tells_the_listeners_at_once()
+    {
+        WithDispatcher();
+        _level.ForceSerialize();
+        Assert.True(_level.isDirty);
+        Assert.Equal(1, _heard);
+    }
+
+    [Theory]
+    [InlineData("PlayerData_Level", true)]
+    [InlineData("PlayerData_", true)]
+    [InlineData("Level", false)]
+    [InlineData("playerdata_Level", false)]
+    [InlineData("PlayerDataLevel", false)]
+    public void Player_data_is_named_with_its_prefix(string name, bool playerData) =>
+        Assert.Equal(playerData, new IntVariable_CustomSerialized { name = name }._isPlayerData);
+
+    [Fact]
+    public void The_serialized_default_is_the_default_s_text_whatever_the_value()
+    {
+        var hose = new FloatVariable_CustomSerialized { name = "Hose", _defaultValue = 2f, _value = 5f };
+        Assert.Equal("2.0", hose.GetSerializedDefaultValue());
     }
 }

@@ -23,12 +23,12 @@ public sealed class ChangeStateOnEventTests : IDisposable
 
     public void Dispose() => _w.Dispose();
 
-    private void Make(float delay) =>
+    private ChangeStateOnEvent Make(float delay, UIState target = null) =>
         ScreenWorld.Compose<ChangeStateOnEvent>(new SceneObject("Changer"), c =>
         {
             c._event = _event;
             c._cancelEvent = _cancel;
-            c._state = _target;
+            c._state = target ?? _target;
             c._uiSystem = _w.System;
             c._delay = delay;
         });
@@ -77,5 +77,56 @@ public sealed class ChangeStateOnEventTests : IDisposable
         Assert.Empty(_w.Changes);
         _w.Ui.Frames(2);
         Assert.Equal(new[] { _target }, _w.Changes);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Under_a_pop_up_the_change_waits_and_comes_when_it_closes_even_if_disabled_meanwhile(bool disabled)
+    {
+        var changer = Make(0.5f);
+        var pause = _w.State("Pause", popUp: true);
+        _event.Invoke();
+        pause.Activate();
+        _w.Seconds(1f);
+        Assert.Same(pause, _w.System.CurrentState);
+        if (disabled) changer.Enabled = false;
+
+        _menu.Activate();
+        _w.Changes.Clear();
+        _w.Seconds(0.2f);
+        Assert.Equal(new[] { _target }, _w.Changes);
+
+        changer.Enabled = true;
+        _w.Seconds(0.5f);
+        Assert.Equal(new[] { _target }, _w.Changes);
+    }
+
+    [Fact]
+    public void A_pop_up_target_does_not_wait_under_another_pop_up()
+    {
+        var question = _w.State("Question", popUp: true);
+        Make(0.5f, question);
+        var pause = _w.State("Pause", popUp: true);
+        _event.Invoke();
+        pause.Activate();
+        _w.Changes.Clear();
+        _w.Seconds(1f);
+        Assert.Equal(new[] { question }, _w.Changes);
+    }
+
+    [Fact]
+    public void The_cancel_channel_withdraws_a_change_waiting_under_a_pop_up()
+    {
+        Make(0.5f);
+        var pause = _w.State("Pause", popUp: true);
+        _event.Invoke();
+        pause.Activate();
+        _w.Seconds(1f);
+        _cancel.Invoke();
+        _menu.Activate();
+        _w.Changes.Clear();
+        _w.Seconds(1f);
+        Assert.Empty(_w.Changes);
     }
 }

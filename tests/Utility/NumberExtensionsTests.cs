@@ -110,6 +110,9 @@ public class NumberExtensionsTests
     [InlineData(0.125f, 2, 0.12f)]
     [InlineData(-0.375f, 2, -0.38f)]
     [InlineData(123.456f, 15, 123.456f)]
+    // Just above the half as floats: their seven-digit decimal forms are exact halves that would go down.
+    [InlineData(0.605f, 2, 0.61f)]
+    [InlineData(0.615f, 2, 0.62f)]
     public void RoundToDigit_rounds_the_floats_exact_value(float val, int digit, float expected)
     {
         Assert.Equal(expected, val.RoundToDigit(digit));

@@ -6,7 +6,7 @@ using Vex.Systems.Audio;
 /// A value gate: it starts at a number drawn from its range, every hit of the stream adds one, and the player
 /// running into it takes the number.
 /// </summary>
-public class Gate : Component, IExtinguish, IContentCheck
+public class Gate : Component, IExtinguish, IContentCheck, ITrackObject
 {
     [Required] public AudioData _pickupAudio;
     [Authored] public Vec2i _valueRange;
@@ -19,6 +19,16 @@ public class Gate : Component, IExtinguish, IContentCheck
     public virtual void Extinguish() => _value += 1;
 
     public int GetValue() => _value;
+
+    public Vec3 Position => Transform.Position;
+
+    public float HalfWidth => TrackWidth.HalfOf(GetComponent<BoxCollider>());
+
+    public TrackIntent Intent => TrackIntent.Take;
+
+    public bool IsLive => this.IsAlive() && !_used;
+
+    public virtual float WorthTo(IRunnerView runner) => _value;
 
     protected override void OnCollisionEnter(Collision collision)
     {

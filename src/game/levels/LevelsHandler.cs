@@ -10,8 +10,9 @@ using Vex.Systems.Utility;
 /// <summary>
 /// Builds the playfield: the current level's platforms end to end from the origin and a fresh player, all
 /// under one container that the next build destroys at once. Levels are played in a cycle; a completed level
-/// pays <see cref="LevelReward"/> once: the level's done-mark is saved with the reward, so a quit or a crash
-/// before Next neither replays the level nor pays it again.
+/// pays <see cref="LevelReward"/> once: the level's done-mark is saved with the reward. A level marked done
+/// is never built again: whatever builds next (Next, the way back to the menu, the next launch after a quit
+/// or a crash) goes on to the following level, so a won level is neither replayed unpaid nor paid twice.
 /// </summary>
 public class LevelsHandler : VexSystem, IContentCheck
 {
@@ -58,8 +59,6 @@ public class LevelsHandler : VexSystem, IContentCheck
     public override void Initialize()
     {
         base.Initialize();
-        // The last session ended between a level's goal and Next: go on where Next would have.
-        if (IsCurrentLevelDone) Advance();
         SpawnLevel();
         onSystemInitialized.Fire();
     }
@@ -80,6 +79,9 @@ public class LevelsHandler : VexSystem, IContentCheck
 
     public void SpawnLevel()
     {
+        // The level was won and not left with Next (the pause's way to the menu, or the last session ended
+        // before Next): go on where Next would have.
+        if (IsCurrentLevelDone) Advance();
         Setup();
         var level = _levels[CurrentLevelIndex];
         _hoseLength.Value = _hoseLengthStart.Value;

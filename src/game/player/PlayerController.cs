@@ -9,7 +9,7 @@ using Vex.Systems.Core.ReactiveVariables;
 /// the stream every frame and hands the ray's hit to the extinguish handler, switches the stage, and ends
 /// the run once: success on touching the goal, failure when the hose runs out.
 /// </summary>
-public class PlayerController : Component, IStartable
+public class PlayerController : Component, IStartable, IRunnerView
 {
     public const string HoseSizeTweenId = "hoseSize";
     public const string GoalTag = "Flame";
@@ -50,6 +50,33 @@ public class PlayerController : Component, IStartable
     public bool IsCompleted => _completed;
 
     public bool IsExtinguisher => _extinguisher;
+
+    Vec3 IRunnerView.Position => Transform.Position;
+
+    float IRunnerView.Yaw
+    {
+        get
+        {
+            float yaw = Transform.EulerAngles.Y;
+            return yaw > 180f ? yaw - 360f : yaw;
+        }
+    }
+
+    Vec3 IRunnerView.Nozzle => _waterOrigin.Position;
+
+    float IRunnerView.Reach => _length;
+
+    float IRunnerView.SideSpeed => _playerMovement.SideSpeed;
+
+    Vec2 IRunnerView.Limits => _playerMovement.Limits;
+
+    float IRunnerView.TurnSpeed => _playerRotation.TurnSpeed;
+
+    float IRunnerView.HalfWidth => TrackWidth.HalfOf(GetComponent<BoxCollider>());
+
+    float IRunnerView.HoseRate => _extinguishHandler.Rate;
+
+    bool IRunnerView.SpraysFoam => _extinguisher;
 
     protected override void Awake()
     {

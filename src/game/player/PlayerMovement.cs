@@ -17,6 +17,10 @@ public class PlayerMovement : Component, IStoppable, IContentCheck
 
     public bool CanMove => _canMove;
 
+    public float SideSpeed => _sideMoveSpeed;
+
+    public Vec2 Limits => _xPosLimits;
+
     /// <summary>The target world x, before clamping to the limits.</summary>
     public float TargetX => _xPos;
 

@@ -18,6 +18,8 @@ public class PlayerRotation : Component, IContentCheck
 
     public bool CanRotate => _canRotate;
 
+    public float TurnSpeed => _rotateSpeed;
+
     protected override void Awake() => _canRotate = false;
 
     protected override void OnEnable() => _onDrag.Subscribe(_onDragged ??= OnDrag);

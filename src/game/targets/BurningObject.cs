@@ -6,11 +6,22 @@ using Douse.Engine.Rendering;
 /// A fire: every hit shrinks the size its flame approaches, and the smoke grows as the fire dies. Put out, it
 /// hands its smoke and thumbs-up burst to its parent and is gone.
 /// </summary>
-public class BurningObject : Extinguishable
+public class BurningObject : Extinguishable, ITrackObject
 {
     [Required] public Transform _flame;
     [Required] public ParticleEmitter _smoke;
     [Required] public ParticleEmitter _thumbsUp;
+
+    public Vec3 Position => Transform.Position;
+
+    public float HalfWidth => TrackWidth.HalfOf(GetComponent<BoxCollider>());
+
+    public TrackIntent Intent => TrackIntent.Aim;
+
+    public bool IsLive => this.IsAlive() && !_completed;
+
+    /// <summary>Putting it out gives the run nothing: it is sprayed when nothing better is in reach.</summary>
+    public float WorthTo(IRunnerView runner) => 0f;
 
     protected override void Awake()
     {

@@ -7,7 +7,7 @@ using Vex.Systems.Core;
 /// A glass the stream fills: every hit lowers its emptiness (blend shape 0). It is collected, and announced
 /// once, when it is full, when the player runs into it or when the player has run past it.
 /// </summary>
-public class Glass : Extinguishable
+public class Glass : Extinguishable, ITrackObject
 {
     [Authored] public float _blendMaxValue;
     [Required] public TransformReference _player;
@@ -18,6 +18,17 @@ public class Glass : Extinguishable
     public bool IsCollected => _collected;
 
     public int GetFill() => _currentHit;
+
+    public Vec3 Position => Transform.Position;
+
+    public float HalfWidth => TrackWidth.HalfOf(GetComponent<BoxCollider>());
+
+    public TrackIntent Intent => TrackIntent.Aim;
+
+    public bool IsLive => this.IsAlive() && !_collected && !_completed;
+
+    /// <summary>Its water counts towards the hose unlocks; the foam does not fill it.</summary>
+    public float WorthTo(IRunnerView runner) => runner.SpraysFoam ? -1f : 1f;
 
     protected override void Awake()
     {

@@ -2,7 +2,7 @@ using Douse.Engine;
 using Douse.Engine.Content;
 
 /// <summary>One gate of the unlock row: once unlocked, running through it hands the player its hose profile.</summary>
-public class HoseGate : Component
+public class HoseGate : Component, ITrackObject
 {
     [Required] public HoseProfile _hoseProfile;
     [Required] public HoseProfileEvent _onHoseChange;
@@ -12,6 +12,17 @@ public class HoseGate : Component
     public bool IsUnlocked => _unlocked;
 
     public bool IsTriggered => _triggered;
+
+    public Vec3 Position => Transform.Position;
+
+    public float HalfWidth => TrackWidth.HalfOf(GetComponent<BoxCollider>());
+
+    public TrackIntent Intent => TrackIntent.Take;
+
+    public bool IsLive => this.IsAlive() && _unlocked && !_triggered;
+
+    /// <summary>Its hose's hits a second at power 1: of a row, the quickest hose is worth the most.</summary>
+    public float WorthTo(IRunnerView runner) => 1f / _hoseProfile.rate;
 
     public void Unlock() => _unlocked = true;
 

@@ -23,6 +23,9 @@ public sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Size the font atlas is rasterised at, in pixels per line.</summary>
     public const int FontSize = 64;
 
+    /// <summary>Heights down the screen where the sky's colour is taken; the bands between blend linearly.</summary>
+    private const int SkyRows = 17;
+
     private const int CullFront = 0;
     private const int CullBack = 1;
 
@@ -36,6 +39,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _blended = new DrawItem[64];
     private Matrix4x4[] _instances = new Matrix4x4[256];
+    private readonly ColorRGBA[] _skyRows = new ColorRGBA[SkyRows];
     private int _opaqueCount, _blendedCount;
     private RenderStats _stats;
 
@@ -73,6 +77,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
             return;
         }
         Raylib.ClearBackground(RaylibConvert.ToColor(camera.clearColor));
+        if (camera.sky) DrawSky(camera);
         Recording?.Draws.Clear();
 
         var view = camera.ViewMatrix;
@@ -126,6 +131,25 @@ public sealed unsafe class RaylibRenderer : IDisposable
     {
         foreach (var program in _programs) program.Dispose();
         if (_ownsFont) Raylib.UnloadFont(_font);
+    }
+
+    /// <summary>Paints the sky's bands over the cleared screen, in one batch before the scene.</summary>
+    private void DrawSky(Camera camera)
+    {
+        SkyGradient.ScreenRows(camera, _skyRows);
+        int width = Screen.Width, height = Screen.Height;
+        int top = 0;
+        for (int i = 0; i < SkyRows - 1; i++)
+        {
+            int bottom = (int)MathF.Round(height * (i + 1) / (float)(SkyRows - 1));
+            if (bottom > top)
+            {
+                Raylib.DrawRectangleGradientV(0, top, width, bottom - top,
+                    RaylibConvert.ToColor(_skyRows[i]), RaylibConvert.ToColor(_skyRows[i + 1]));
+            }
+            top = bottom;
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static FrameLighting Lighting(Camera camera, Vec3 eye)

@@ -5,7 +5,8 @@ namespace Douse.Engine.Rendering;
 
 /// <summary>
 /// What the picture is seen through: the transform's position and rotation (looking along +Z, +X to the
-/// right), a vertical field of view, clip distances, the clear colour and linear fog.
+/// right), a vertical field of view, clip distances, the clear colour, an optional sky gradient above the
+/// horizon (<see cref="SkyGradient"/>) and linear fog.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -16,7 +17,17 @@ public sealed class Camera : Component
 
     [Authored] public float nearClip = 0.1f;
     [Authored] public float farClip = 300f;
+    /// <summary>The background; with <see cref="sky"/> on, the sky's colour at the horizon and below.</summary>
     [Authored] public ColorRGBA clearColor = new(0.55f, 0.75f, 0.95f);
+
+    /// <summary>Paints a sky that blends from <see cref="clearColor"/> at the horizon to <see cref="skyColor"/> above.</summary>
+    [Authored] public bool sky;
+
+    [Authored] public ColorRGBA skyColor = new(0.3f, 0.5f, 0.85f);
+
+    /// <summary>Degrees above the horizon where the sky has reached <see cref="skyColor"/>.</summary>
+    [Authored] public float skyTopElevation = 50f;
+
     [Authored] public bool fog = true;
     [Authored] public ColorRGBA fogColor = new(0.55f, 0.75f, 0.95f);
 

@@ -36,7 +36,7 @@ public static partial class RegularFile
         {
             if (statx(CurrentFolder, path, 0, TypeWanted, status) != 0) return null;
         }
-        catch (EntryPointNotFoundException)
+        catch (Exception error) when (error is EntryPointNotFoundException or DllNotFoundException)
         {
             // A C library older than statx: the open and the seek check below still catch a pipe.
             return null;

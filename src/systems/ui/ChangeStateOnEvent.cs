@@ -7,7 +7,8 @@ using Vex.Systems.Utility;
 /// <summary>Enters a UI state a delay after a channel is raised; a second raise restarts the delay, the
 /// cancel channel withdraws it. A pop-up on screen when the delay ends (the pause, opened in the frame the
 /// entry was due) is let be: the state machine would close it and go back beneath, leaving a paused game with
-/// no pause on screen. The entry waits until the pop-up has closed.</summary>
+/// no pause on screen. The entry waits until the pop-up has closed, whether or not the component is still
+/// enabled: disabling only stops it hearing the channels.</summary>
 public class ChangeStateOnEvent : Component
 {
     [Required] public SimpleEvent _event;
@@ -16,7 +17,7 @@ public class ChangeStateOnEvent : Component
     [Required] public UISystem _uiSystem;
     [Authored] public float _delay;
     [NonSerialized] private RoutineHandle _routine;
-    [NonSerialized] private bool _waiting;
+    [NonSerialized] private Func<bool> _popUpGone;
 
     protected override void OnEnable()
     {
@@ -36,22 +37,20 @@ public class ChangeStateOnEvent : Component
         _routine = Routines.CallDelayed(_delay, () => Dispatcher.Instance.RunOnMain(Enter), SceneObject);
     }
 
-    public void Cancel()
-    {
-        _routine?.Kill();
-        _waiting = false;
-    }
-
-    protected override void Update()
-    {
-        if (_waiting && !PopUpInTheWay) Enter();
-    }
+    public void Cancel() => _routine?.Kill();
 
     private bool PopUpInTheWay => !_state.isPopUp && _uiSystem.CurrentState is { isPopUp: true };
 
     private void Enter()
     {
-        _waiting = PopUpInTheWay;
-        if (!_waiting && _uiSystem.CurrentState != _state) _state.Activate();
+        if (PopUpInTheWay) _routine = Routines.Run(EnterOncePopUpGone(), Segment.FrameUpdate, SceneObject);
+        else if (_uiSystem.CurrentState != _state) _state.Activate();
+    }
+
+    // A routine bound to the object, not the component's frame update, so a disabled one still enters.
+    private IEnumerator<RoutineWait> EnterOncePopUpGone()
+    {
+        yield return RoutineWait.Until(_popUpGone ??= () => !PopUpInTheWay);
+        Enter();
     }
 }

@@ -6,13 +6,22 @@ namespace Vex.Systems.Utility;
 /// Runs queued callbacks on the main thread once per frame. Any thread may queue; the drain holds the lock
 /// throughout, and work queued during a drain runs in the same drain. Queueing allocates nothing once the
 /// queue has grown to the frame's load: a callback is kept as it is, not wrapped in a routine of its own.
+/// Work queued from another thread passes through the world's <see cref="DispatchInbox"/>.
 /// </summary>
 public class Dispatcher : Singleton<Dispatcher>
 {
     public readonly Queue<DispatchEntry> q = new();
+    [NonSerialized] private DispatchInbox _inbox;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _inbox = DispatchInbox.Of(SceneObject.World);
+    }
 
     protected override void Update()
     {
+        if (!_inbox.IsEmpty) TakeFromInbox();
         lock (q)
         {
             while (q.Count > 0)
@@ -35,7 +44,23 @@ public class Dispatcher : Singleton<Dispatcher>
 
     /// <summary>Runs the callback on the main thread at the next frame of this dispatcher's world's dispatcher.
     /// Any thread may call it: a worker is handed the dispatcher it queues on.</summary>
-    public void RunOnMain(Action callback) => Of(SceneObject.World).EnqueueCallback(callback);
+    public void RunOnMain(Action callback) => RunOnMain(SceneObject.World, callback);
+
+    /// <summary>Runs the callback on the world's thread at its dispatcher's next drain, from any thread. Only
+    /// the world's own thread looks the dispatcher up; until the world has one, the callback waits.</summary>
+    public static void RunOnMain(World world, Action callback)
+    {
+        var dispatcher = World.Current == world ? Of(world) : null;
+        if (dispatcher != null) dispatcher.EnqueueCallback(callback);
+        else DispatchInbox.Of(world).Add(callback);
+    }
+
+    private void TakeFromInbox()
+    {
+        var world = SceneObject.World;
+        var dispatcher = Of(world);
+        foreach (var callback in _inbox.TakeAll()) dispatcher.EnqueueCallback(callback);
+    }
 
     private void EnqueueCallback(Action callback)
     {

@@ -35,9 +35,7 @@ public class Singleton<T> : Component where T : Singleton<T>
         if (dontDestroyOnLoad) SceneObject.DontDestroyOnLoad();
     }
 
-    protected override void OnDestroy()
-    {
-        var services = SceneObject.World.Services;
-        if (services.Get<T>() == this) services.Set<T>(null);
-    }
+    /// <summary>Forgets the kept instance whichever one goes: the next read searches for an active one, so a
+    /// kept instance that was switched off is not handed out again.</summary>
+    protected override void OnDestroy() => SceneObject.World.Services.Set<T>(null);
 }

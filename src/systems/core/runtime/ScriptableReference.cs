@@ -1,11 +1,12 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 namespace Vex.Systems.Core;
 
 /// <summary>Holds one live object of the scene that a setter component published.</summary>
 public class ScriptableReference<T> : DataAsset where T : class
 {
-    public T thisReference;
+    [Authored] public T thisReference;
     public Action onValueChanged;
     public Action onBeforeChange;
 

@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 
 namespace Vex.Systems.Core;
 
@@ -6,8 +7,8 @@ namespace Vex.Systems.Core;
 [Serializable]
 public class SerializedDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ISerializationCallbacks
 {
-    public List<TKey> keyData = new();
-    public List<TValue> valueData = new();
+    [Authored] public List<TKey> keyData = new();
+    [Authored] public List<TValue> valueData = new();
 
     public void OnBeforeSerialize()
     {

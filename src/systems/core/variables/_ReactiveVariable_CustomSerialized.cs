@@ -24,6 +24,7 @@ public class _ReactiveVariable_CustomSerialized<T, U> : DataAsset, IValueChanger
     [Authored] public string _serialized;
     [Authored] public T _value;
     private Action _callListeners;
+    [NonSerialized] private World _world;
 
     public event Action onSave;
 
@@ -44,13 +45,21 @@ public class _ReactiveVariable_CustomSerialized<T, U> : DataAsset, IValueChanger
         get => _value;
         set
         {
+            // A write whose listeners could never be told is refused before it changes anything.
+            var world = OwnWorld();
             _value = value;
             _isDirty = true;
-            PostNotification();
+            PostNotification(world);
         }
     }
 
-    public virtual void Subscribe(Action callback) => _onValueChanged += callback;
+    protected override void OnEnable() => _world = World.Current ?? _world;
+
+    public virtual void Subscribe(Action callback)
+    {
+        _world = World.Current ?? _world;
+        _onValueChanged += callback;
+    }
 
     public virtual void Unsubscribe(Action callback) => _onValueChanged -= callback;
 
@@ -136,9 +145,24 @@ public class _ReactiveVariable_CustomSerialized<T, U> : DataAsset, IValueChanger
     /// <summary>Hands the listener call to the dispatcher, or waits a frame at a time until one exists.</summary>
     public void CallEventsDelayed() => Routines.Run(WaitForDispatcher(), Segment.FrameUpdate);
 
-    private void PostNotification()
+    /// <summary>The world this variable belongs to: the writing thread's, or the one it was loaded or heard in.</summary>
+    private World OwnWorld()
     {
-        var dispatcher = Dispatcher.Instance;
+        var world = World.Current ?? _world ?? throw new InvalidOperationException(World.NoWorldMessage);
+        _world = world;
+        return world;
+    }
+
+    /// <summary>On the world's thread the dispatcher is looked up now; another thread leaves the call to the
+    /// world's thread, which finds the dispatcher itself.</summary>
+    private void PostNotification(World world)
+    {
+        if (World.Current != world)
+        {
+            Dispatcher.RunOnMain(world, CallListeners());
+            return;
+        }
+        var dispatcher = Dispatcher.Of(world);
         if (dispatcher != null) dispatcher.RunOnMain(CallListeners());
         else CallEventsDelayed();
     }
