@@ -27,6 +27,9 @@ public sealed class AppOptions
     /// <summary>Where the run summary goes: a file, or "-" for standard output.</summary>
     public string Summary { get; private set; }
 
+    /// <summary>The summary file is added to rather than started anew: a restart's.</summary>
+    public bool SummaryContinues { get; private set; }
+
     /// <summary>The level to start from, numbered as the screen shows it ("LEVEL 1" is the first).</summary>
     public int? Level { get; private set; }
 
@@ -171,13 +174,14 @@ public sealed class AppOptions
         return options;
     }
 
-    /// <summary>The options of a restart on new content: the same seed, and the level counter as stored (a
-    /// start level was for the first start only).</summary>
+    /// <summary>The options of a restart on new content: the same seed, the level counter as stored (a start
+    /// level was for the first start only), and the summary going on after what the earlier starts wrote.</summary>
     public AppOptions ForRestart(int? seed)
     {
         var restart = (AppOptions)MemberwiseClone();
         restart.Level = null;
         restart.Seed = seed ?? Seed;
+        restart.SummaryContinues = true;
         return restart;
     }
 

@@ -108,7 +108,7 @@ public sealed class Autopilot : IBackend
         if (needsLevels != null && !content.AssetsOf<LevelsHandler>().Any())
             throw new UsageException($"'{needsLevels}' needs content with levels, and {content.Folder} has no {nameof(LevelsHandler)}");
         if (options.LevelCounter is int level) StartAt(content, level);
-        summary = options.Summary != null ? RunSummary.Attach(content, options.Summary) : null;
+        summary = options.Summary != null ? RunSummary.Attach(content, options.Summary, options.SummaryContinues) : null;
         if (!options.Autoplay) return host;
         return new Autopilot(host, world, content.AssetsOf<LevelsHandler>().First(), options.Levels ?? 1);
     }

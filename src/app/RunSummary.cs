@@ -70,14 +70,15 @@ public sealed class RunSummary : Component
     /// said once on the console and nothing more is written.</summary>
     public bool WriteFailed { get; private set; }
 
-    /// <summary>Writes to the file, or to standard output for "-".</summary>
-    public static RunSummary Attach(ContentSet content, string path)
+    /// <summary>Writes to the file, or to standard output for "-"; <paramref name="append"/> keeps what the file
+    /// holds.</summary>
+    public static RunSummary Attach(ContentSet content, string path, bool append = false)
     {
         if (path == StandardOutput) return Attach(content, Console.Out);
         TextWriter output;
         try
         {
-            output = new StreamWriter(path, append: false);
+            output = new StreamWriter(path, append);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

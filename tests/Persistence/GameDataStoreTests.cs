@@ -98,6 +98,28 @@ public sealed class GameDataStoreTests : IDisposable
         Assert.Equal("written around the variables", _game.OnDisk("PlayerData_Other"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_flush_asked_for_joins_the_frames_save_or_is_made_at_the_frames_end_in_one_commit(bool variableChanged)
+    {
+        _game.Storage.Initialize();
+        _game.Step(3);
+        int commits = _game.Store.CommitCount;
+
+        if (variableChanged) _game.Level.Value = 6;
+        _game.Store.SetString("Setting_Sound", "0");
+        _game.Store.RequestFlush();
+        _game.Step();
+
+        Assert.Equal(commits + 1, _game.Store.CommitCount);
+        Assert.False(_game.Store.IsFlushRequested);
+        Assert.Equal("0", _game.OnDisk("Setting_Sound"));
+        Assert.Equal(variableChanged ? "6" : null, _game.OnDisk("PlayerData_Level"));
+        _game.Step(3);
+        Assert.Equal(commits + 1, _game.Store.CommitCount);
+    }
+
     [Fact]
     public void A_write_in_any_frame_is_on_disk_after_that_frame()
     {

@@ -75,6 +75,6 @@ public class SteerHint : UIBehaviour_Component
         _showing = false;
         if (!Preferences.IsOpen) return;
         Preferences.Current.SetString(SeenKey, SeenValue);
-        Preferences.Current.Flush();
+        Preferences.Current.RequestFlush();
     }
 }

@@ -109,7 +109,7 @@ public sealed class World
     public void Quit() => QuitRequested = true;
 
     /// <summary>One frame, in order: physics steps, frame updates, routines and tweens, after-frame updates,
-    /// drawing, end-of-frame destruction.</summary>
+    /// drawing, end-of-frame destruction, then the flush the frame asked for and no save committed yet.</summary>
     public void Frame(float realDelta)
     {
         long start = Stopwatch.GetTimestamp();
@@ -143,6 +143,7 @@ public sealed class World
         }
 
         DestroyQueued();
+        if (Preferences is { IsFlushRequested: true } store) store.Flush();
         Time.FrameCount++;
         Stats.AddWorld(Stopwatch.GetTimestamp() - start);
     }

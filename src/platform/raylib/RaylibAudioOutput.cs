@@ -13,7 +13,9 @@ public sealed class RaylibAudioOutput : IAudioOutput
     /// <summary>Frames per streaming buffer: about 0.1 s at 44.1 kHz, so a slow frame does not starve a loop.</summary>
     private const int StreamBufferFrames = 4096;
 
-    private readonly Dictionary<AudioClip, RaylibClip> _clips = new();
+    // By samples, not by clip: content loaded again (a restart on edited content) makes new clips of the same
+    // rendered samples, which find their sounds here instead of loading them once more.
+    private readonly Dictionary<PcmClip, RaylibClip> _clips = new();
     private readonly List<RaylibVoice> _voices = new();
     private readonly List<RaylibVoice> _serviced = new();
     private bool _disposed;
@@ -47,7 +49,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         if (_disposed || clip?.Pcm == null) return SilentVoice.Instance;
-        if (!_clips.TryGetValue(clip, out var sounds)) _clips[clip] = sounds = new RaylibClip(clip);
+        if (!_clips.TryGetValue(clip.Pcm, out var sounds)) _clips[clip.Pcm] = sounds = new RaylibClip(clip);
         var voice = new RaylibVoice(this, sounds);
         _voices.Add(voice);
         return voice;

@@ -130,7 +130,7 @@ public sealed class PlayerSettings
     private void Save(string key, string value)
     {
         _store.SetString(key, value);
-        _store.Flush();
+        _store.RequestFlush();
         Changed?.Invoke();
     }
 
