@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Douse.Engine.RaylibBackend;
+using Douse.Tests.Running;
 using Douse.Tests.Skipping;
 using Douse.Tests.Utility;
 using Xunit;
@@ -11,6 +12,7 @@ namespace Douse.Tests.Audio;
 /// is recorded: the spray and the level-complete sound must be heard in it, at a level and in the frequencies
 /// they are made of. Without the server's tools the test is skipped (under CI, which installs them, it fails).
 /// </summary>
+[StartFirst]
 public sealed class RecordedSoundTest : IDisposable
 {
     // Blocks of about 93 ms; bin k of a block's spectrum is k x 10.8 Hz.

@@ -1,4 +1,5 @@
 using Douse.Bench;
+using Douse.Tests.Running;
 using Douse.Tests.Utility;
 using Xunit;
 
@@ -8,6 +9,7 @@ namespace Douse.Tests.Benchmarks;
 /// Every benchmark that opens a window, run once, untimed, by the benchmark program's check in a fresh process
 /// on a virtual screen of its own: a window is the process's, not a test's.
 /// </summary>
+[StartFirst]
 public sealed class WindowBenchmarkTests
 {
     public static TheoryData<string> Window => new(BenchmarkCheck.Cases().Where(c => c.NeedsWindow).Select(c => c.Name));

@@ -3,6 +3,7 @@ using System.IO.Compression;
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
 using Douse.Tests.Rendering;
+using Douse.Tests.Running;
 using Douse.Tests.Utility;
 using Xunit;
 
@@ -10,6 +11,7 @@ namespace Douse.Tests.Package;
 
 /// <summary>The package players install: what the archive holds, and its executable playing a level on its
 /// own, unpacked somewhere else and with no .NET SDK to lean on.</summary>
+[StartFirst]
 public sealed class PackageTests
 {
     private readonly PublishedPackage _package = PublishedPackage.Shared;

@@ -2,6 +2,7 @@ using Douse.App;
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
 using Douse.Tests.Rendering;
+using Douse.Tests.Running;
 using Xunit;
 
 namespace Douse.Tests.Package;
@@ -9,7 +10,9 @@ namespace Douse.Tests.Package;
 /// <summary>
 /// Every command and main option the README gives, run headless through the packaged executable in a fresh
 /// process with no display, one row each: the documented exit code, the documented first line, no stack trace.
+/// The bad usages have their own table.
 /// </summary>
+[StartFirst]
 public sealed class ShippedCommandTests : IClassFixture<HeadlessRecording>
 {
     private const string Summary = @"^\{""level"":\d+,""outcome"":""(complete|failed)"",";
@@ -48,30 +51,6 @@ public sealed class ShippedCommandTests : IClassFixture<HeadlessRecording>
         ["--version"] = new("--version", ExitCodes.Done, @"^douse \d+\.\d+\.\d+"),
         ["the window without a display names --headless"] = new("--frames 10 --data-dir {data}", ExitCodes.NoDisplay,
             "--headless", OnError: true, Then: (_, run) => Assert.Single(run.ErrorLines)),
-        ["an unknown option"] = CommandRow.BadUsage("--bogus", "unknown option '--bogus'"),
-        ["an option without its value"] = CommandRow.BadUsage("--headless --frames", "'--frames' needs a value"),
-        ["a count that is not a number"] = CommandRow.BadUsage("--headless --frames ten", "'--frames' needs a whole number"),
-        ["no levels to play"] = CommandRow.BadUsage("--headless --levels 0", "'--levels' needs a number above 0"),
-        ["seconds that are not a number"] = CommandRow.BadUsage("--headless --seconds nan", "'--seconds' needs a finite number"),
-        ["level 0"] = CommandRow.BadUsage("--headless --level 0", "'--level' needs a level number as the screen shows it"),
-        ["--force without a replay"] = CommandRow.BadUsage("--headless --force", "it needs '--replay'"),
-        ["a command that records"] = CommandRow.BadUsage("check-content --record {out}", "'--record' records the game"),
-        ["a command that replays"] = CommandRow.BadUsage("prefs --replay {recording}", "'--replay' plays the game"),
-        ["a replay with another seed"] = CommandRow.BadUsage("--headless --replay {recording} --seed 2", "leave out '--seed'"),
-        ["a recording and summary in one file"] = CommandRow.BadUsage("--headless --record {out} --summary {out}",
-            "name the same file"),
-        ["a screenshot without the window"] = CommandRow.BadUsage("--headless --screenshot {out}.png", "needs the window"),
-        ["a replay with the pilot"] = CommandRow.BadUsage("--replay {recording} --autoplay", "leave out '--autoplay'"),
-        ["a replay that records"] = CommandRow.BadUsage("--replay {recording} --record {out}", "do not go together"),
-        ["watching headless"] = CommandRow.BadUsage("--watch --headless", "leave out '--headless'"),
-        ["watching a replay"] = CommandRow.BadUsage("--watch --replay {recording}", "do not go together"),
-        ["watching a command"] = CommandRow.BadUsage("check-content --watch", "not for 'check-content'"),
-        ["an unknown command"] = CommandRow.BadUsage("launch", "unknown command 'launch'"),
-        ["a command with a word too many"] = CommandRow.BadUsage("prefs reset now", "'prefs' does not take 'now'"),
-        ["a content folder that does not exist"] = CommandRow.BadUsage("check-content --content {missing}", "no such folder"),
-        ["a replay that does not exist"] = CommandRow.BadUsage("--headless --replay {missing}", "no such file"),
-        ["a summary into a folder that does not exist"] = CommandRow.BadUsage("--headless --summary {missing}/s.jsonl", "does not exist"),
-        ["a data folder inside a file"] = CommandRow.BadUsage("--headless --data-dir {file}/data", "inside the file"),
     };
 
     private readonly HeadlessRecording _recording;

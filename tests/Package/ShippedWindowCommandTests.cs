@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Douse.App;
 using Douse.Tests.Persistence;
 using Douse.Tests.Rendering;
+using Douse.Tests.Running;
 using Xunit;
 
 namespace Douse.Tests.Package;
@@ -10,6 +11,7 @@ namespace Douse.Tests.Package;
 /// The README's window commands through the packaged executable on a virtual screen, one fresh process a row:
 /// the documented exit code, what the row makes, no stack trace.
 /// </summary>
+[StartFirst]
 public sealed class ShippedWindowCommandTests : IClassFixture<WindowRecording>
 {
     private static readonly Dictionary<string, CommandRow> Rows = new()

@@ -1,4 +1,5 @@
 using Douse.Tests.Audio;
+using Douse.Tests.Running;
 using Douse.Tests.Skipping;
 using Douse.Tests.Utility;
 using Xunit;
@@ -6,6 +7,7 @@ using Xunit;
 namespace Douse.Tests.Rendering;
 
 /// <summary>Runs the built game in a real window on a virtual X screen of its own and checks its screenshot.</summary>
+[StartFirst]
 public class WindowSmokeTest : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "douse-window-" + Guid.NewGuid().ToString("N"));

@@ -1,5 +1,6 @@
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
+using Douse.Tests.Running;
 using Douse.Tests.Skipping;
 using Douse.Tests.Utility;
 using Xunit;
@@ -8,6 +9,7 @@ namespace Douse.Tests.Replay;
 
 /// <summary>A run recorded in a real window, whose frame times vary, replayed in the window and headless, each in
 /// a process of its own.</summary>
+[StartFirst]
 public sealed class WindowReplayTests
 {
     [SkippableFact]

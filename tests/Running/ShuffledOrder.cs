@@ -3,8 +3,9 @@ using Xunit.Sdk;
 namespace Douse.Tests.Running;
 
 /// <summary>
-/// The test cases in a seeded random order: the classes shuffled, then each class's tests. Both start from an
-/// order by name, so one seed always gives one order whatever order discovery found them in.
+/// The test cases in a seeded random order: the classes shuffled, those marked <see cref="StartFirstAttribute"/>
+/// ahead of the rest, then each class's tests. Both start from an order by name, so one seed always gives one
+/// order whatever order discovery found them in.
 /// </summary>
 internal static class ShuffledOrder
 {
@@ -18,11 +19,14 @@ internal static class ShuffledOrder
             .ToArray();
         random.Shuffle(classes);
         var ordered = new List<IXunitTestCase>();
-        foreach (var tests in classes)
+        foreach (var tests in classes.OrderBy(tests => StartsFirst(tests[0]) ? 0 : 1))
         {
             random.Shuffle(tests);
             ordered.AddRange(tests);
         }
         return ordered;
     }
+
+    private static bool StartsFirst(IXunitTestCase test) =>
+        test.TestMethod.TestClass.Class.GetCustomAttributes(typeof(StartFirstAttribute)).Any();
 }

@@ -18,7 +18,7 @@ public sealed class ShuffledOrderTests
     }
 
     [Fact]
-    public void A_class_runs_its_tests_together_and_seeds_change_the_order()
+    public void A_class_runs_its_tests_together_those_marked_first_start_first_and_seeds_change_the_order()
     {
         var cases = CasesOf(Classes);
         var orders = Enumerable.Range(1, 20).Select(seed => ShuffledOrder.Of(cases, seed)).ToList();
@@ -28,6 +28,7 @@ public sealed class ShuffledOrderTests
             var classes = order.Select(c => c.TestMethod.TestClass.Class.Name).ToList();
             var runs = classes.Where((name, i) => i == 0 || classes[i - 1] != name).ToList();
             Assert.Equal(runs.Distinct(), runs);
+            Assert.Equal(nameof(ThirdClass), runs[0].Split('.', '+')[^1]);
             Assert.Equal(cases.Count, order.Count);
         }
         Assert.True(orders.Select(o => string.Join(",", Names(o))).Distinct().Count() > 1, "twenty seeds gave one order");
@@ -49,7 +50,8 @@ public sealed class ShuffledOrderTests
         return cases;
     }
 
-    /// <summary>A third class of a few methods to shuffle.</summary>
+    /// <summary>A third class of a few methods to shuffle, marked to start first.</summary>
+    [StartFirst]
     private sealed class ThirdClass
     {
         public void One() { }
