@@ -16,13 +16,13 @@ public class QuitQuestion : Component
     [Authored] public SimpleEvent _ask;
 
     [Authored] public UIFocus _focus;
-    public string _title = "Quit Douse?";
-    public string _description = "Your progress is saved.\nEnter quits, Esc stays.";
+    [Authored] public string _title = "Quit Douse?";
+    [Authored] public string _description = "Your progress is saved.\nEnter quits, Esc stays.";
 
     /// <summary>The description while the focus stands on stay.</summary>
-    public string _descriptionOnStay = "Your progress is saved.\nEnter or Esc stays.";
-    public string _stayText = "Stay";
-    public string _quitText = "Quit";
+    [Authored] public string _descriptionOnStay = "Your progress is saved.\nEnter or Esc stays.";
+    [Authored] public string _stayText = "Stay";
+    [Authored] public string _quitText = "Quit";
     [NonSerialized] private bool _asked;
     [NonSerialized] private UIState _belowMemory;
     [NonSerialized] private Action _onAsk;

@@ -19,10 +19,10 @@ public class SettingToggle : ButtonElement
 
     /// <summary>How far right of the centre the knob stands when on (left when off); the caption takes
     /// the other side.</summary>
-    public float _knobTravel = 50f;
+    [Authored] public float _knobTravel = 50f;
 
-    public string _onText = "ON";
-    public string _offText = "OFF";
+    [Authored] public string _onText = "ON";
+    [Authored] public string _offText = "OFF";
     [NonSerialized] private SettingsWatch _watch;
 
     public bool IsOn => PlayerSettings.Current is { } settings && Read(settings, _setting);

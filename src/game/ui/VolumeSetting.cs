@@ -10,7 +10,7 @@ public class VolumeSetting : Component
     [Authored] public PlayerVolume _volume = PlayerVolume.Master;
     [Required] public UISlider _slider;
     [Required] public Text _value;
-    public string _format = "{0}%";
+    [Authored] public string _format = "{0}%";
     [NonSerialized] private SettingsWatch _watch;
     [NonSerialized] private Action<float> _onSlide;
 

@@ -67,6 +67,8 @@ public sealed class World
 
     public WorldServices Services { get; } = new();
 
+    public WorldCounters Counters { get; } = new();
+
     public Scene ActiveScene { get; private set; }
 
     public Scene PersistentScene { get; }
