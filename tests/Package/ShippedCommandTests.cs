@@ -1,5 +1,4 @@
 using Douse.App;
-using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
 using Douse.Tests.Rendering;
 using Douse.Tests.Running;
@@ -15,14 +14,14 @@ namespace Douse.Tests.Package;
 [StartFirst]
 public sealed class ShippedCommandTests : IClassFixture<HeadlessRecording>
 {
-    private const string Summary = @"^\{""level"":\d+,""outcome"":""(complete|failed)"",";
+    private const string SummaryLine = @"^\{""level"":\d+,""outcome"":""(complete|failed)"",";
 
     private static readonly Dictionary<string, CommandRow> Rows = new()
     {
         ["a plain headless run"] = new("--headless --frames 120 --data-dir {data}", ExitCodes.Done, null,
             Then: (_, run) => Assert.Empty(run.OutputLines)),
         ["the pilot plays two levels, summary on stdout"] = new(
-            "--headless --autoplay --levels 2 --seed 3 --summary - --data-dir {data}", ExitCodes.Done, Summary,
+            "--headless --autoplay --levels 2 --seed 3 --summary - --data-dir {data}", ExitCodes.Done, SummaryLine,
             Then: (_, run) => Assert.Equal(2, run.OutputLines.Length)),
         ["a headless recording replayed headless"] = new(
             "--headless --replay {recording} --summary {out}", ExitCodes.Done, null,

@@ -24,7 +24,12 @@ internal sealed class FreshThread : SynchronizationContext
             {
                 done.SetException(e);
             }
-        });
+        })
+        {
+            // A test that never ends must not keep the test process alive after the run.
+            IsBackground = true,
+            Name = "test",
+        };
         thread.Start();
         return done.Task;
     }
