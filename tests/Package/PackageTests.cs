@@ -104,16 +104,16 @@ public sealed class PackageTests : IClassFixture<PublishedPackage>
         var own = new HashSet<string> { "douse" };
         var runtime = new HashSet<string>();
         foreach (var target in deps.RootElement.GetProperty("targets").EnumerateObject())
-        foreach (var library in target.Value.EnumerateObject())
-        {
-            var into = projects.Contains(library.Name) ? own
-                : library.Name.StartsWith("runtimepack.", StringComparison.Ordinal) ? runtime
-                : null;
-            if (into == null) continue;
-            foreach (var kind in new[] { "runtime", "native" })
-                if (library.Value.TryGetProperty(kind, out var files))
-                    foreach (var file in files.EnumerateObject()) into.Add(Path.GetFileName(file.Name));
-        }
+            foreach (var library in target.Value.EnumerateObject())
+            {
+                var into = projects.Contains(library.Name) ? own
+                    : library.Name.StartsWith("runtimepack.", StringComparison.Ordinal) ? runtime
+                    : null;
+                if (into == null) continue;
+                foreach (var kind in new[] { "runtime", "native" })
+                    if (library.Value.TryGetProperty(kind, out var files))
+                        foreach (var file in files.EnumerateObject()) into.Add(Path.GetFileName(file.Name));
+            }
         return (own, runtime);
     }
 
