@@ -11,8 +11,8 @@ namespace Douse.App;
 /// upgrades, the same pilot ignoring every gate, the pilot with the first levels of every upgrade bought, and
 /// that one ignoring every gate (what the upgrades alone carry).
 /// Each play starts a fresh game on a data folder of its own, so the player's store is never touched. Prints
-/// the outcome and the hose left per level and pilot (a lost run shows how far along the track it got), each
-/// level numbered as the screen shows it and as --level takes it.
+/// the outcome, the hose left and the stars per level and pilot (a lost run shows how far along the track it
+/// got), each level numbered as the screen shows it and as --level takes it.
 /// </summary>
 public static class MeasureLevelsCommand
 {
@@ -24,12 +24,13 @@ public static class MeasureLevelsCommand
 
     public const int DefaultSeed = 1;
 
-    private const int ColumnWidth = 22;
+    private const int ColumnWidth = 26;
 
     public sealed record Pilot(string Name, bool TakesGates, int Upgrades);
 
-    /// <summary>How one play ended: won, or lost (hose 0) at a fraction of the way to the goal; null if it never ended.</summary>
-    public sealed record Play(bool? Won, float HoseLeft, float Progress);
+    /// <summary>How one play ended: won, or lost (hose 0) at a fraction of the way to the goal; null if it never
+    /// ended. A lost play earns no stars.</summary>
+    public sealed record Play(bool? Won, float HoseLeft, float Progress, int Stars = 0);
 
     public static readonly IReadOnlyList<Pilot> Pilots = new[]
     {
@@ -59,6 +60,7 @@ public static class MeasureLevelsCommand
         foreach (var pilot in Pilots) output.Write("  " + pilot.Name.PadRight(ColumnWidth));
         output.WriteLine();
         var wins = new int[Pilots.Count];
+        var threeStars = new int[Pilots.Count];
         for (int level = 0; level < count; level++)
         {
             output.Write(string.Format(CultureInfo.InvariantCulture, "{0,5}", level + 1));
@@ -66,18 +68,20 @@ public static class MeasureLevelsCommand
             {
                 var play = PlayLevel(options, level, Pilots[i]);
                 if (play.Won == true) wins[i]++;
+                if (play.Stars == StarRules.MostStars) threeStars[i]++;
                 output.Write("  " + Describe(play).PadRight(ColumnWidth));
             }
             output.WriteLine();
             output.Flush();
         }
-        output.WriteLine(string.Join("; ", Pilots.Select((p, i) => $"{p.Name} won {wins[i]} of {count}")));
+        output.WriteLine(string.Join("; ", Pilots.Select((p, i) => $"{p.Name} won {wins[i]} of {count}, three stars on {threeStars[i]}")));
         return ExitCodes.Done;
     }
 
     public static string Describe(Play play) => play.Won switch
     {
-        true => string.Format(CultureInfo.InvariantCulture, "won, hose {0:0.0}", play.HoseLeft),
+        true => string.Format(CultureInfo.InvariantCulture, "won, hose {0:0.0}, {1} star{2}", play.HoseLeft, play.Stars,
+            play.Stars == 1 ? "" : "s"),
         false => string.Format(CultureInfo.InvariantCulture, "lost at {0:0}%", play.Progress * 100f),
         null => "never ended",
     };
@@ -115,6 +119,7 @@ public static class MeasureLevelsCommand
     private static Play Fly(World world, ContentSet content, int level, Pilot pilot)
     {
         var levels = content.AssetsOf<LevelsHandler>().First();
+        var stars = content.AssetsOf<StarBook>().FirstOrDefault();
         Autopilot.StartAt(content, level);
         if (pilot.Upgrades > 0) BuyOnLoad(content, pilot.Upgrades);
 
@@ -133,7 +138,8 @@ public static class MeasureLevelsCommand
             levels._onLevelComplete.Unsubscribe(won);
             levels._onLevelFailed.Unsubscribe(lost);
         }
-        return play ?? new Play(null, levels._hoseLength.Value, 0f);
+        if (play == null) return new Play(null, levels._hoseLength.Value, 0f);
+        return stars != null && stars.HasLastRun ? play with { Stars = stars.LastStars } : play;
     }
 
     private static Play Ended(LevelsHandler levels, bool won)

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
 using Douse.Tests.Rendering;
+using Douse.Tests.Running;
 using Douse.Tests.Utility;
 using Xunit;
 
@@ -11,12 +12,10 @@ namespace Douse.Tests.Package;
 
 /// <summary>The package players install: what the archive holds, and its executable playing a level on its
 /// own, unpacked somewhere else and with no .NET SDK to lean on.</summary>
-[Collection(ProcessWide.Name)]
-public sealed class PackageTests : IClassFixture<PublishedPackage>
+[StartFirst]
+public sealed class PackageTests
 {
-    private readonly PublishedPackage _package;
-
-    public PackageTests(PublishedPackage package) => _package = package;
+    private readonly PublishedPackage _package = PublishedPackage.Shared;
 
     [Fact]
     public void The_archive_holds_the_executable_its_native_library_the_content_the_icon_the_entry_and_the_licences()
