@@ -39,7 +39,7 @@ public sealed class PublishedPackage
     }
 
     /// <summary>The checkout these tests were built from: the first folder above them with the solution.</summary>
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Douse.slnx"))) return dir.FullName;
