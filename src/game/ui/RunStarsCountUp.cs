@@ -2,17 +2,21 @@ using System.Globalization;
 using Douse.Engine;
 using Douse.Engine.Content;
 using Douse.Engine.UI;
+using Vex.Systems.Audio;
 using Vex.Systems.UI;
 
 /// <summary>
 /// The complete screen's tally: when the screen opens it counts the run's parts up one after another (the
 /// fire put out, the glasses filled, the hose left, the foam's aim; only the parts the level holds), then
-/// lights the stars one by one, each with a little pop. The rows shown stand one below the other. It runs on real time, like the screens, and a label
-/// is rewritten only when what it shows changes.
+/// lights the stars one by one, each with a little pop and a chime a step higher than the last. The rows shown
+/// stand one below the other. It runs on real time, like the screens, and a label is rewritten only when what it
+/// shows changes.
 /// </summary>
 public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
 {
     [Required] public StarBook _book;
+    /// <summary>Played as each star lights, its entry by the star's place: one entry per star.</summary>
+    [Required] public AudioData _starSound;
     [Authored] public CountUpRow _fire = new();
     [Authored] public CountUpRow _glasses = new();
     [Authored] public CountUpRow _hose = new();
@@ -35,6 +39,7 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
     [NonSerialized] private readonly List<int> _written = new();
     [NonSerialized] private float _elapsed;
     [NonSerialized] private int _starsEarned;
+    [NonSerialized] private int _starsLit;
     [NonSerialized] private bool _counting;
 
     /// <summary>Seconds from the screen's opening until the last star is lit.</summary>
@@ -59,6 +64,7 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
         }
         if (_note != null) _note.text = Note();
         _elapsed = 0f;
+        _starsLit = 0;
         _counting = true;
         Count();
     }
@@ -108,6 +114,9 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
             var star = _stars[i];
             star.color = _earned;
             star.Transform.LocalScale = new Vec3(1f + _pop * (1f - Math.Clamp(t, 0f, 1f)));
+            if (i < _starsLit) continue;
+            _starsLit = i + 1;
+            _starSound.Play(i);
         }
     }
 
@@ -123,6 +132,8 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
     {
         if (_stars.Count != StarRules.MostStars)
             report.Error(nameof(_stars), $"the tally lights {StarRules.MostStars} stars, so it needs {StarRules.MostStars} (had {_stars.Count})");
+        if (_starSound?.sounds != null && _starSound.sounds.Length < StarRules.MostStars)
+            report.Error(nameof(_starSound), $"a star's chime needs an entry for each of the {StarRules.MostStars} stars (had {_starSound.sounds.Length})");
         if (!(_partSeconds > 0f)) report.Error(nameof(_partSeconds), $"a part must take some time to count (was {_partSeconds})");
         if (!(_starSeconds > 0f)) report.Error(nameof(_starSeconds), $"a star must take some time to light (was {_starSeconds})");
     }
