@@ -25,6 +25,10 @@ public sealed class CompleteScreenTests
         Assert.Equal("0", game.TextAt(Panel + "Hose/Value"));
         Assert.Equal(tally._missing, star1.color);
         Assert.False(game.Find(Panel + "Foam").SceneObject.ActiveSelf);
+        // Three rows of four: they stand half a row lower, closing the foam's gap around them.
+        var rows = new[] { "Fire", "Glasses", "Hose" }.Select(row => game.Find(Panel + row).SceneObject.GetComponent<RectTransform>().anchoredPosition.Y);
+        float top = tally._rowTop - tally._rowStep / 2f;
+        Assert.Equal(new[] { top, top - tally._rowStep, top - 2 * tally._rowStep }, rows);
 
         game.Run.StepSeconds(tally.Duration + 0.5f);
 

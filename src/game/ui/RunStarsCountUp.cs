@@ -27,7 +27,7 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
     [Authored] public Text _note;
     [Authored] public ColorRGBA _earned = ColorRGBA.White;
     [Authored] public ColorRGBA _missing = ColorRGBA.White;
-    /// <summary>Where the first shown row stands in its panel, and how far below it each next one.</summary>
+    /// <summary>Where the first of all four rows stands in its panel, and how far below it each next one.</summary>
     [Authored] public float _rowTop;
     [Authored] public float _rowStep = 76f;
     [Authored] public float _partSeconds = 0.45f;
@@ -41,6 +41,9 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
     [NonSerialized] private int _starsEarned;
     [NonSerialized] private int _starsLit;
     [NonSerialized] private bool _counting;
+
+    /// <summary>The parts a run can have, each a row.</summary>
+    private const int RowCount = 4;
 
     /// <summary>Seconds from the screen's opening until the last star is lit.</summary>
     public float Duration => _shown.Count * _partSeconds + _starsEarned * _starSeconds;
@@ -56,6 +59,7 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
         Show(_glasses, parts.HasGlasses, parts.GlassesFilled, "{0} / " + parts.Glasses.ToString(CultureInfo.InvariantCulture));
         Show(_hose, parts.HasHose, parts.HoseLeft, "{0}");
         Show(_foam, parts.HasFoam, parts.FoamShare * 100f, "{0}%");
+        PlaceRows();
         _starsEarned = _book.HasLastRun ? _book.LastStars : 0;
         foreach (var star in _stars)
         {
@@ -87,11 +91,19 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
     {
         if (row.row != null) row.row.SetActive(present);
         if (!present) return;
-        if (row.row != null && row.row.GetComponent<RectTransform>() is { } rect)
-            rect.anchoredPosition = new Vec2(rect.anchoredPosition.X, _rowTop - _shown.Count * _rowStep);
         _shown.Add((row, format));
         _targets.Add(target);
         _written.Add(int.MinValue);
+    }
+
+    /// <summary>Stacks the shown rows from <see cref="_rowTop"/>, centred in the room all four would take, so a
+    /// level without glasses or a foam stage leaves no hole above the reward.</summary>
+    private void PlaceRows()
+    {
+        float top = _rowTop - (RowCount - _shown.Count) * _rowStep / 2f;
+        for (int i = 0; i < _shown.Count; i++)
+            if (_shown[i].Row.row != null && _shown[i].Row.row.GetComponent<RectTransform>() is { } rect)
+                rect.anchoredPosition = new Vec2(rect.anchoredPosition.X, top - i * _rowStep);
     }
 
     /// <summary>Brings every label to where the count stands at <see cref="_elapsed"/>.</summary>
