@@ -26,7 +26,7 @@ public sealed class ShippedContentFaultTests : IDisposable
         "LevelsHandler: _levels[0].platforms[0].length: value 1E+39 is too large")]
     [InlineData("game/platforms/goal.json", "\"size\": [6, 2.4, 3.4]", "\"size\": [6, 1e39, 3.4]",
         "BoxCollider: size: value 1E+39 is too large")]
-    [InlineData("game/player.json", "\"_rotateSpeed\": 2", "\"_rotateSpeed\": NaN",
+    [InlineData("game/player.json", "\"_rotateSpeed\": 1.2", "\"_rotateSpeed\": NaN",
         "PlayerRotation: _rotateSpeed: value NaN is not a finite number")]
     [InlineData("ui/ui.json", "\"_frequency\": 120", "\"_frequency\": 0",
         "AdsScreen: _frequency: the period of the break must be a positive number of seconds")]
