@@ -195,12 +195,14 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void The_quit_question_starts_on_quit_and_the_arrows_reach_stay()
+    public void The_quit_question_starts_on_stay_and_the_arrows_reach_quit_and_back()
     {
         using var game = new FrontEndGame();
         game.Press(Key.Escape);
-        Assert.Equal("Quit", game.KeyFocus.Focused.GetComponentInChildren<Text>().text);
+        Assert.Equal("Stay", game.KeyFocus.Focused.GetComponentInChildren<Text>().text);
 
+        game.Press(Key.Right);
+        Assert.Equal("Quit", game.KeyFocus.Focused.GetComponentInChildren<Text>().text);
         game.Press(Key.Left);
         game.Press(Key.Enter);
 
