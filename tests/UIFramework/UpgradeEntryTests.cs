@@ -105,6 +105,8 @@ public sealed class UpgradeEntryTests : IDisposable
     {
         _currency._value = 300;
         var entry = Entry((2f, 250f));
+        _shop.Activate();
+        _w.Ui.Frame();
         _w.Ui.Press(RectTransformUtility.WorldToScreenPoint(entry._button.Transform.Position));
         _w.Ui.Release();
         Assert.Equal(50, _currency.Value);
