@@ -9,6 +9,13 @@ public sealed class ContentWatcher : IDisposable
 {
     public const int PollMilliseconds = 250;
 
+    /// <summary>Every file under the folder; a subfolder that cannot be read is left out rather than ending the
+    /// look (the loader names it).</summary>
+    private static readonly EnumerationOptions Everything = new()
+    {
+        RecurseSubdirectories = true, IgnoreInaccessible = true, AttributesToSkip = 0,
+    };
+
     private readonly string _folder;
     private readonly Timer _timer;
     private readonly Lock _polling = new();
@@ -54,7 +61,7 @@ public sealed class ContentWatcher : IDisposable
         var hash = new HashCode();
         try
         {
-            foreach (var file in new DirectoryInfo(_folder).EnumerateFiles("*", SearchOption.AllDirectories)
+            foreach (var file in new DirectoryInfo(_folder).EnumerateFiles("*", Everything)
                          .OrderBy(f => f.FullName, StringComparer.Ordinal))
             {
                 hash.Add(file.FullName, StringComparer.Ordinal);

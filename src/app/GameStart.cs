@@ -46,8 +46,13 @@ public static class GameStart
         }
         catch (ContentException error)
         {
-            Console.Error.WriteLine("douse: the game cannot start, its content is broken:");
-            foreach (var line in error.Errors) Console.Error.WriteLine("error: " + line);
+            const string refusal = "douse: the game cannot start, its content is broken:";
+            if (error.Errors.Count == 1) Console.Error.WriteLine($"{refusal} {error.Errors[0]}");
+            else
+            {
+                Console.Error.WriteLine(refusal);
+                foreach (var line in error.Errors) Console.Error.WriteLine("error: " + line);
+            }
             Stop();
             return false;
         }
@@ -60,7 +65,7 @@ public static class GameStart
         world.Services.Set(content);
         content.LoadScene(world, scene);
         if (options.Dev) DeveloperKeys.Attach();
-        if (Preferences.Current.SaveProblem is string problem) SaveProblemNotice.Attach(problem);
+        SaveProblemNotice.Attach();
         Kestrel.Kestrel.InitializeOnLoad();
         return true;
     }

@@ -46,7 +46,7 @@ public static class SaveCycleProbe
 
     private sealed class ProbeCounter : Component
     {
-        public IntVariable_CustomSerialized Variable;
+        [NonSerialized] public IntVariable_CustomSerialized Variable;
 
         protected override void Update() => Variable.Value++;
     }

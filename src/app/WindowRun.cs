@@ -9,17 +9,15 @@ namespace Douse.App;
 /// <summary>The game in a window, or one picture of it with --screenshot.</summary>
 public static class WindowRun
 {
-    public const string NoDisplayMessage =
-        "douse: no display to open a window on (DISPLAY is unset or does not answer); run with --headless";
-
     /// <summary>Frames drawn before the screenshot when --frames is not given.</summary>
     public const int ScreenshotFrames = 60;
 
     public static int Run(AppOptions options, ReplaySession replay = null)
     {
-        if (!RaylibBackend.DisplayAvailable())
+        string missing = WindowPrerequisites.Problem();
+        if (missing != null)
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(NoWindowLine(missing));
             return ExitCodes.NoDisplay;
         }
         if (!GameStart.TryStart(options, out var world, replay?.Scene)) return ExitCodes.CheckFailed;
@@ -32,6 +30,9 @@ public static class WindowRun
             GameStart.Stop();
         }
     }
+
+    /// <summary>The one line said when the window cannot open on this system.</summary>
+    public static string NoWindowLine(string problem) => $"douse: {problem}; run with --headless to play without a window";
 
     private static int Show(World world, AppOptions options, ReplaySession replay)
     {
@@ -47,16 +48,17 @@ public static class WindowRun
         using var renderer = new RaylibRenderer(font);
         using var ui = new RaylibUiDrawer(font);
         using var audio = RaylibAudioOutput.Open();
-        AudioDevice.Use(audio);
         var panel = new LinesPanel();
         RunSummary summary = null;
 
-        // Hands the window to a started game: the player's settings drive it, and its draw hook runs once a
-        // frame: the scene, the UI over it, the stats (F3), the content's errors, then the sound streams' refill.
+        // Hands the window and the sound device to a started game: the player's settings drive it, and its draw
+        // hook runs once a frame: the scene, the UI over it, the stats (F3), the content's errors, then the sound
+        // streams' refill.
         IBackend Host(World game, AppOptions gameOptions)
         {
             PlayerSettings.Current.MsaaInEffect = settings.MsaaInEffect;
             PlayerSettings.Current.AttachDisplay(backend);
+            AudioDevice.Use(audio);
             var overlay = new StatsOverlay(game);
             game.Draw = () =>
             {
@@ -74,7 +76,7 @@ public static class WindowRun
         if (options.Screenshot != null) backend.CaptureScreenshot(options.Screenshot, frames);
         bool running = true;
         int framesRun = options.Watch
-            ? RunWatched(world, options.ForRestart(replay?.Seed), Host, backend, panel, frames, seconds, out running)
+            ? RunWatched(world, options, options.ForRestart(replay?.Seed), Host, backend, panel, frames, seconds, out running)
             : new GameLoop(world, Host(world, options)).Run(frames, seconds);
         PlayerSettings.Current?.AttachDisplay(null);
         AudioDevice.Use(null);
@@ -94,13 +96,13 @@ public static class WindowRun
     /// on the new content, or runs on with its errors in the panel. The frame and time limits count across
     /// restarts. Gives the frames run; <paramref name="running"/> is false when a restart could not start the game.
     /// </summary>
-    private static int RunWatched(World world, AppOptions restart, Func<World, AppOptions, IBackend> host,
+    private static int RunWatched(World world, AppOptions options, AppOptions restart, Func<World, AppOptions, IBackend> host,
         RaylibBackend backend, LinesPanel panel, int maxFrames, float maxSeconds, out bool running)
     {
         running = true;
         using var watcher = new ContentWatcher(restart.ContentFolder);
         var live = new LiveReload(restart, world);
-        var loop = new GameLoop(world, host(world, restart));
+        var loop = new GameLoop(world, host(world, options));
         float secondsBefore = 0f;
         int frames = 0;
         while (frames < maxFrames && secondsBefore + Time.RealTimeSinceStartup < maxSeconds &&

@@ -46,6 +46,17 @@ public class FixtureHolder : Component
     protected override void Awake() => awakeCount++;
 }
 
+public class FixtureRange : DataAsset, IContentCheck
+{
+    [Authored] public float low;
+    [Authored] public float high = 1f;
+
+    public void CheckContent(ContentCheckReport report)
+    {
+        if (high <= low) report.Error(nameof(high), "must be above low");
+    }
+}
+
 public class FixtureTable : DataAsset
 {
     [Authored] public Vex.Systems.Core.SerializedDictionary<string, int> entries = new();

@@ -138,7 +138,7 @@ public class ContentLoaderTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_folder, "bad.json"), "{ \"assets\": [ ");
         var (errors, _) = ContentLoader.Check(new World(), _folder);
-        Assert.StartsWith("bad.json: not valid JSON", Assert.Single(errors).ToString());
+        Assert.StartsWith("bad.json:1: not valid JSON", Assert.Single(errors).ToString());
     }
 
     [Fact]
@@ -147,6 +147,83 @@ public class ContentLoaderTests : IDisposable
         File.CreateSymbolicLink(Path.Combine(_folder, "gone.json"), Path.Combine(_folder, "nowhere.json"));
         var (errors, _) = ContentLoader.Check(new World(), _folder);
         Assert.StartsWith("gone.json: cannot be read", Assert.Single(errors).ToString());
+    }
+
+    [Theory]
+    [InlineData("dangling")]
+    [InlineData("loop")]
+    [InlineData("device")]
+    [InlineData("pipe")]
+    public void A_file_of_any_kind_that_cannot_be_read_is_named_and_nothing_waits_on_it(string kind)
+    {
+        File.WriteAllText(Path.Combine(_folder, "game.json"), Valid);
+        string sounds = Path.Combine(_folder, "sounds");
+        Directory.CreateDirectory(sounds);
+        string bad = Path.Combine(sounds, "bad.sound");
+        string reason = Unreadable(kind, bad);
+
+        var (errors, _) = ContentLoader.Check(new World(), _folder);
+        string hash = ContentHash.Of(_folder);
+
+        Assert.Equal($"sounds/bad.sound: cannot be read: {reason}", Assert.Single(errors).ToString());
+        Assert.Matches("^[0-9a-f]{16}$", hash);
+    }
+
+    private static string Unreadable(string kind, string path)
+    {
+        switch (kind)
+        {
+            case "dangling":
+                File.CreateSymbolicLink(path, "/nonexistent/douse");
+                return "a link to nothing ('/nonexistent/douse')";
+            case "loop":
+                File.CreateSymbolicLink(path, path);
+                return "a link that leads round in a loop";
+            case "device":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                return "a device, not a file";
+            default:
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
+                return "a named pipe, not a file";
+        }
+    }
+
+    [Theory]
+    [InlineData("\"tint\": \"#FF8000\"", "\"tint\": 5", "game.json:5: Fast: FixtureSettings: tint: ")]
+    [InlineData("\"radius\": 4", "\"radius\": \"four\"", "game.json:6: Fast: FixtureSettings: shapes[1].radius: ")]
+    [InlineData("\"sibling\": { \"ref\": \"Rig/Arm\" }", "\"sibling\": 3", "game.json:13: Rig: FixtureHolder: sibling: ")]
+    [InlineData("\"settings\": \"Fast\", \"target\"", "\"target\"", "game.json:12: Rig: FixtureHolder: settings: a required")]
+    [InlineData("\"sibling\": { \"ref\": \"Rig/Arm\" }", "\"sibling\" { \"ref\": \"Rig/Arm\" }", "game.json:13: not valid JSON: ")]
+    public void An_error_is_placed_at_the_line_of_its_value_else_of_its_object(string from, string to, string expected)
+    {
+        Assert.Contains(from, Valid);
+        File.WriteAllText(Path.Combine(_folder, "game.json"), Valid.Replace(from, to));
+        var (errors, _) = ContentLoader.Check(new World(), _folder);
+        Assert.StartsWith(expected, Assert.Single(errors).ToString());
+    }
+
+    [Fact]
+    public void A_check_places_its_error_at_the_line_of_the_field_it_names()
+    {
+        File.WriteAllText(Path.Combine(_folder, "ranges.json"), """
+            { "assets": [
+              { "type": "FixtureRange", "name": "Set",
+                "low": 2,
+                "high": 1 },
+              { "type": "FixtureRange", "name": "Unset", "low": 2 } ] }
+            """);
+        var (errors, _) = ContentLoader.Check(new World(), _folder);
+        Assert.Equal(["ranges.json:4: Set: FixtureRange: high: must be above low",
+            "ranges.json:5: Unset: FixtureRange: high: must be above low"], errors.Select(e => e.ToString()));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_json_is_its_one_error_though_other_files_use_what_it_held()
+    {
+        File.WriteAllText(Path.Combine(_folder, "game.json"), Valid.Replace("\"next\": \"Slow\"", "\"next\": \"Other\""));
+        File.WriteAllText(Path.Combine(_folder, "other.json"), """{ "assets": [ { "type": "FixtureSettings", "name": "Other" """);
+        var (errors, _) = ContentLoader.Check(new World(), _folder);
+        Assert.StartsWith("other.json:1: not valid JSON: ", Assert.Single(errors).ToString());
     }
 
     [Fact]

@@ -41,8 +41,8 @@ public sealed class ShippedContentFaultTests : IDisposable
     [InlineData("ui/ui.json", "\"_lockOn\": [\"LevelComplete\", \"LevelFailed\"]", "\"_lockOn\": []",
         "JoystickLockOnEvents: _lockOn: name the channels that end a run")]
     [InlineData("game/player.json", "\"_distance\": 4", "\"_distance\": 0", "HideNearCamera: _distance: must be a positive distance")]
-    [InlineData("game/player.json", "\"_lowHose\": 1.5", "\"_lowHose\": 0", "WaterJetRunningDry: _lowHose: must be a positive length")]
-    [InlineData("game/screens.json", "\"_pulseScale\": 0.1 }", "\"_pulseScale\": 0.1, \"_pulsesPerSecond\": 0 }",
+    [InlineData("game/player.json", "\"_lowHose\": 3", "\"_lowHose\": 0", "WaterJetRunningDry: _lowHose: must be a positive length")]
+    [InlineData("game/screens.json", "\"_pulseScale\": 0.1,", "\"_pulseScale\": 0.1, \"_pulsesPerSecond\": 0,",
         "HoseWarning: _pulsesPerSecond: must be above 0")]
     [InlineData("game/finish.json", "\"_slowDownOn\": [\"LevelComplete\"]", "\"_slowDownOn\": []",
         "SlowMotionOnEvents: _slowDownOn: name the channels that start slow motion")]
@@ -54,6 +54,10 @@ public sealed class ShippedContentFaultTests : IDisposable
         "UISystem: lockState: 'lockState' on UISystem is not a field content may set")]
     [InlineData("game/player.json", "\"_waterMaxLength\": 8", "\"_waterMaxLength\": 8, \"_completed\": true",
         "Player: PlayerController: _completed: '_completed' on PlayerController is not a field content may set")]
+    [InlineData("core/playerdata.json", "\"_storedMinimumExcluded\": true, \"_defaultValue\": 30,", "\"_storedMinimumExcluded\": true, \"_defaultValue\": 0,",
+        "FloatVariable_CustomSerialized: _defaultValue: the default 0 lies outside the stored range (above 0, finite)")]
+    [InlineData("core/playerdata.json", "\"PlayerData_Level\", \"_storedMinimum\": 0,", "\"PlayerData_Level\", \"_storedMinimum\": 0, \"_storedMaximum\": -1,",
+        "IntVariable_CustomSerialized: _storedMaximum: the stored range is empty (0 to -1)")]
     [InlineData("game/water.json", "\"_hitOffset\": 0.08", "\"_hitOfset\": 0.08",
         "WaterBeam: WaterLaser: _hitOfset: unknown field '_hitOfset' on WaterLaser")]
     public void The_check_refuses_it_naming_the_file_and_the_field(string file, string from, string to, string expected)

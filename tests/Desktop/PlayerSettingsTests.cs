@@ -12,10 +12,11 @@ public sealed class PlayerSettingsTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly List<PreferencesStore> _stores = new();
     private readonly RecordingAudioOutput _output = new();
+    private readonly World _world;
 
     public PlayerSettingsTests()
     {
-        new World();
+        _world = new World();
         EngineConsole.StartCapture();
         // No world is made here, so a pause an earlier test left on the listener is cleared by hand.
         AudioListener.Paused = false;
@@ -33,12 +34,16 @@ public sealed class PlayerSettingsTests : IDisposable
         _folder.Dispose();
     }
 
+    /// <summary>A store on the folder; the first is the world's, which the end of a frame flushes.</summary>
     private PreferencesStore Store()
     {
         var store = PreferencesStore.Open(_folder.Path);
         _stores.Add(store);
+        _world.Preferences ??= store;
         return store;
     }
+
+    private void EndFrame() => _world.Frame(0f);
 
     private static List<string> Warnings() =>
         EngineConsole.Captured.Where(l => l.Severity == LogSeverity.Warning).Select(l => l.Text).ToList();
@@ -56,14 +61,18 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Changes_are_on_disk_at_once_and_a_later_start_reads_and_applies_them()
+    public void Changes_are_on_disk_at_the_frames_end_in_one_commit_and_a_later_start_reads_and_applies_them()
     {
-        var settings = new PlayerSettings(Store());
+        var store = Store();
+        var settings = new PlayerSettings(store);
         settings.SetSound(false);
         settings.SetVolume(0.35f);
         settings.SetMusicVolume(0.6f);
         settings.SetFullscreen(true);
         settings.SetMsaa(true);
+        Assert.Equal(0, store.CommitCount);
+        EndFrame();
+        Assert.Equal(1, store.CommitCount);
 
         // A second store on the same file sees only what was flushed, as a start after a crash would.
         var later = PlayerSettings.Open(Store());
@@ -101,6 +110,7 @@ public sealed class PlayerSettingsTests : IDisposable
         var settings = new PlayerSettings(Store());
         if (music) settings.SetMusicVolume(asked);
         else settings.SetVolume(asked);
+        EndFrame();
 
         var later = new PlayerSettings(Store());
         Assert.Equal(kept, music ? settings.MusicVolume : settings.Volume);
@@ -150,6 +160,7 @@ public sealed class PlayerSettingsTests : IDisposable
         settings.SetFullscreen(false);
         settings.AttachDisplay(null);
         settings.SetFullscreen(true);
+        EndFrame();
 
         Assert.Equal(new[] { true, false }, display.calls);
         Assert.True(new PlayerSettings(Store()).Fullscreen);
@@ -160,6 +171,7 @@ public sealed class PlayerSettingsTests : IDisposable
     {
         var settings = new PlayerSettings(Store()) { MsaaInEffect = false };
         settings.SetMsaa(true);
+        EndFrame();
 
         Assert.True(settings.Msaa);
         Assert.False(settings.MsaaInEffect);
@@ -185,5 +197,27 @@ public sealed class PlayerSettingsTests : IDisposable
         settings.SetFullscreen(true);
         settings.SetMsaa(true);
         Assert.Equal(5, changes);
+    }
+
+    [Fact]
+    public void A_table_with_a_setting_of_the_games_own_reads_stores_and_applies_it_like_the_shipped_ones()
+    {
+        var applied = new List<float>();
+        var shake = new RangeSetting("Shake", "Settings_Shake", 2f, 0f, 4f, s => applied.Add(s.Get((RangeSetting)s.Find("Shake"))));
+        IReadOnlyList<Setting> table = [.. SettingsTable.Shipped, shake];
+        var store = Store();
+        store.SetString(PlayerSettings.SoundKey, "0");
+
+        var settings = PlayerSettings.Open(store, table);
+        Assert.Equal((false, 2f), (settings.Sound, settings.Get(shake)));
+        settings.Set(shake, 9f);
+        settings.Set(shake, float.NaN);
+        EndFrame();
+
+        Assert.Equal(new[] { 2f, 4f, 0f }, applied);
+        Assert.Equal("0", store.GetString("Settings_Shake"));
+        Assert.Equal(0f, new PlayerSettings(Store(), table).Get(shake));
+        Assert.Throws<ArgumentException>(() => new PlayerSettings(Store()).Get(shake));
+        Assert.Throws<ArgumentException>(() => new PlayerSettings(Store(), [.. table, new ToggleSetting("Shake", "Settings_Other", false)]));
     }
 }

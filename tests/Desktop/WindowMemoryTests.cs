@@ -58,7 +58,8 @@ public sealed class WindowMemoryTests : IDisposable
     [Fact]
     public void A_moving_window_is_written_once_it_has_held_still_for_the_quiet_spell()
     {
-        var memory = new WindowMemory(Store());
+        var store = Store();
+        var memory = new WindowMemory(store);
         var place = new PixelRect(10, 10, 540, 960);
         float t = 0f;
         for (int i = 0; i < 60; i++, t += 1f / 60f)
@@ -69,6 +70,9 @@ public sealed class WindowMemoryTests : IDisposable
         for (; t < 59f / 60f + WindowMemory.QuietSeconds - 0.05f; t += 1f / 60f) memory.Observe(rest, t);
         Assert.Null(OnDisk());
         memory.Observe(rest, t + 0.1f);
+        // Asked for, and flushed with the frame's other changes at the frame's end.
+        Assert.True(store.IsFlushRequested);
+        store.Flush();
         Assert.Equal(rest, OnDisk());
     }
 

@@ -1,4 +1,6 @@
 using Douse.Engine;
+using Douse.Engine.Rendering;
+using Douse.Engine.UI;
 using Vex.Systems.Utility;
 using Xunit;
 
@@ -25,6 +27,46 @@ public class WorldOwnershipTests
 
         Assert.Equal((10, false, 100, true), seen[0]);
         Assert.Equal((15, true, 101, true), seen[1]);
+    }
+
+    [Fact]
+    public void A_world_counts_only_its_own_changes_and_its_emitters_draw_the_same_seeds_beside_another()
+    {
+        using var first = new TestWorld();
+        var firstSpray = Spray(first);
+        var firstCounts = (first.World.Counters.Hierarchy, first.World.Counters.Layout);
+
+        using var second = new TestWorld();
+        var canvas = second.Object("Canvas");
+        canvas.AddComponent<RectTransform>();
+        second.Object("Label", canvas.Transform).AddComponent<RectTransform>();
+        var secondSpray = Spray(second);
+
+        Assert.Equal(firstCounts, (first.World.Counters.Hierarchy, first.World.Counters.Layout));
+        Assert.True(second.World.Counters.Layout > 0 && second.World.Counters.Hierarchy > 0);
+        first.World.MakeCurrent();
+        first.Step(30);
+        second.World.MakeCurrent();
+        second.Step(30);
+        Assert.NotEmpty(Particles(firstSpray));
+        Assert.Equal(Particles(firstSpray), Particles(secondSpray));
+    }
+
+    private static ParticleEmitter Spray(TestWorld world)
+    {
+        var emitter = world.Object("Spray", active: false).AddComponent<ParticleEmitter>();
+        emitter.emissionRate = 30f;
+        emitter.coneAngle = 40f;
+        emitter.speedVariation = 0.5f;
+        emitter.SceneObject.SetActive(true);
+        return emitter;
+    }
+
+    private static Particle[] Particles(ParticleEmitter emitter)
+    {
+        var buffer = new Particle[emitter.ParticleCount];
+        emitter.GetParticles(buffer);
+        return buffer;
     }
 
     [Fact]

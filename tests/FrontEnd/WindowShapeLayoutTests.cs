@@ -41,6 +41,7 @@ public sealed class WindowShapeLayoutTests
 
         AssertApartAndInside(width, height,
             ("settings", Rect(game, Menu + "SettingsButton")),
+            ("looks", Rect(game, Menu + "LooksButton")),
             ("level", Rect(game, Menu + "LevelPill")),
             ("coins", Rect(game, Menu + "Coins")),
             ("shop", Rect(game, Menu + "Shop")),

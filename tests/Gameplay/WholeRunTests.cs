@@ -76,7 +76,7 @@ public sealed class WholeRunTests
     [Fact]
     public void The_stage_gate_switches_to_the_foam_stage_in_first_person_on_the_centre_line()
     {
-        using var run = new GameRun(autoplay: true, extra: new[] { "--level", "2" });
+        using var run = new GameRun(autoplay: true, extra: new[] { "--level", "3" });
         var brain = run.World.FindObjectOfType<CameraBrain>();
         run.StepUntil(() => run.Controller.IsStarted, 120);
         run.StepSeconds(1f);
@@ -104,7 +104,7 @@ public sealed class WholeRunTests
 
         Assert.Equal(("complete", 0, 100), (first[0].Outcome, first[0].CurrencyBefore, first[0].CurrencyAfter));
         // The first run ended on the outcome, before Next: the second goes on with the next level.
-        Assert.Equal((1, 100, 200), (second[0].Level, second[0].CurrencyBefore, second[0].CurrencyAfter));
+        Assert.Equal((2, 100, 200), (second[0].Level, second[0].CurrencyBefore, second[0].CurrencyAfter));
         using var store = PreferencesStore.Open(data.Path);
         Assert.Equal("200", store.GetString("PlayerData_Currency"));
     }
@@ -118,7 +118,7 @@ public sealed class WholeRunTests
 
         var lines = Summary.Play(data, "--levels", count.ToString());
 
-        Assert.Equal(Enumerable.Range(0, count), lines.Select(l => l.Level));
+        Assert.Equal(Enumerable.Range(1, count), lines.Select(l => l.Level));
         Assert.All(lines, l => Assert.Equal("complete", l.Outcome));
         Assert.All(lines, l => Assert.Equal(l.CurrencyBefore + 100, l.CurrencyAfter));
         Assert.All(lines, l => Assert.True(l.Hits > 0 && l.Frames > 0 && l.HoseLeft > 0));

@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Douse.App;
 using Douse.Engine;
+using Douse.Engine.Rendering;
 using Xunit;
 
 namespace Douse.Tests.LiveContent;
@@ -87,6 +88,42 @@ public sealed class LiveReloadTests : IDisposable
         Assert.DoesNotContain(gone, w => w.IsAlive);
     }
 
+    [Fact]
+    public void Many_reloads_let_every_replaced_game_go_with_the_gpu_side_of_its_meshes()
+    {
+        // From a game as a reload starts it: the test run holds on to the first one.
+        Assert.True(_game.Reload());
+        var games = new List<WeakReference>();
+        var gpuSides = new List<GpuSide>();
+        for (int i = 0; i < 40; i++)
+        {
+            gpuSides.AddRange(GiveGpuSides(_game));
+            games.Add(Weakly(_game));
+            games.Add(WeaklyContent(_game));
+            Assert.True(_game.Reload());
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.DoesNotContain(games, w => w.IsAlive);
+        Assert.NotEmpty(gpuSides);
+        Assert.All(gpuSides, side => Assert.True(side.Released));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_keeps_the_running_game_and_is_named()
+    {
+        var world = _game.World;
+        File.CreateSymbolicLink(_game.ContentFile("sounds/zero.sound"), "/dev/zero");
+
+        Assert.False(_game.Reload());
+        _game.Step(10);
+
+        Assert.Same(world, _game.World);
+        Assert.Equal("error: sounds/zero.sound: cannot be read: a device, not a file", Assert.Single(_game.Live.Problems));
+    }
+
     private List<Transform> Markers() =>
         _game.Levels.LevelParent.GetComponentsInChildren<Transform>(includeInactive: true)
             .Where(t => t.SceneObject.Name == "Marker").ToList();
@@ -94,6 +131,30 @@ public sealed class LiveReloadTests : IDisposable
     // Reads the world inside, so that no slot of the test's own frame holds it (a debug build keeps them all).
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference Weakly(LiveGame game) => new(game.World);
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference WeaklyContent(LiveGame game) => new(game.Content);
+
+    /// <summary>Stands in for the window's upload of every mesh of the running content.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static List<GpuSide> GiveGpuSides(LiveGame game)
+    {
+        var sides = new List<GpuSide>();
+        foreach (var mesh in game.Content.AssetsOf<Mesh>())
+        {
+            var side = new GpuSide();
+            mesh.GpuHandle = side;
+            sides.Add(side);
+        }
+        return sides;
+    }
+
+    private sealed class GpuSide : IDisposable
+    {
+        public bool Released { get; private set; }
+
+        public void Dispose() => Released = true;
+    }
 
     /// <summary>Scene objects in every scene (templates too), listeners on every channel and variable of the
     /// content, routines waiting and tweens running.</summary>

@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Content;
 using Vex.Systems.Utility;
 
 namespace Kestrel;
@@ -11,7 +12,7 @@ public class Kestrel : Component
 {
     public const string OBJECT_NAME = "Kestrel";
 
-    public bool _alsoInitializeFacebookSDK = true;
+    [Authored] public bool _alsoInitializeFacebookSDK = true;
 
     /// <summary>The one live bootstrap of the running world, if it has been created.</summary>
     public static Kestrel Instance => Live(World.Running);

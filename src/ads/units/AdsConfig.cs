@@ -19,7 +19,7 @@ public class AdsConfig : DataAsset, IContentCheck
     [Authored] public List<AdUnit> banner_units = new();
     [Authored] public List<AdUnit> interstitial_units = new();
     [Authored] public List<AdUnit> rewarded_units = new();
-    public Action OnMinTimeChanged;
+    [NonSerialized] public Action OnMinTimeChanged;
 
     /// <summary>
     /// Entry point of a remote-configuration update. "min_time" sets <see cref="min_time_between_ads"/> from the

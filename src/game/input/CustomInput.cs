@@ -10,13 +10,13 @@ using Vex.Systems.Core.Events;
 public class CustomInput : DataAsset
 {
     [Required] public SimpleEvent _awake;
-    public Action<PointerEventData> onDrag;
-    public Action<PointerEventData> onBeginDrag;
-    public Action onEndDrag;
-    public Action onPointerUp;
-    public Action onPointerDown;
-    public Action onClick;
-    public Action onDoubleClick;
+    [NonSerialized] public Action<PointerEventData> onDrag;
+    [NonSerialized] public Action<PointerEventData> onBeginDrag;
+    [NonSerialized] public Action onEndDrag;
+    [NonSerialized] public Action onPointerUp;
+    [NonSerialized] public Action onPointerDown;
+    [NonSerialized] public Action onClick;
+    [NonSerialized] public Action onDoubleClick;
     [NonSerialized] public InputArea inputArea;
     [NonSerialized] public PointerEventData eventData;
     [NonSerialized] public int touchCount;

@@ -1,9 +1,10 @@
+using Douse.Engine.Content;
 using Douse.Engine.UI;
 
 /// <summary>A floating joystick whose background also follows the finger once the stick passes its threshold.</summary>
 public class DynamicJoystick : FloatingJoystick
 {
-    public float moveThreshold = 1f;
+    [Authored] public float moveThreshold = 1f;
 
     public float MoveThreshold
     {

@@ -17,13 +17,13 @@ public class KeyboardSteering : Component
     [Authored] public UIBehaviour screen;
 
     /// <summary>The deflection a press starts at (0..1).</summary>
-    public float tapDeflection = 0.3f;
+    [Authored] public float tapDeflection = 0.3f;
 
     /// <summary>Seconds from the start deflection to full deflection.</summary>
-    public float rampSeconds = 0.35f;
+    [Authored] public float rampSeconds = 0.35f;
 
     /// <summary>Seconds a press steers at the least, however short the tap.</summary>
-    public float shortestPress = 0.1f;
+    [Authored] public float shortestPress = 0.1f;
 
     [NonSerialized] private float _side;
     [NonSerialized] private float _heldFor;

@@ -11,7 +11,7 @@ public class StickSteering : Component
     [Required] public Joystick joystick;
 
     /// <summary>Deflections at or below this count as the stick at rest (worn sticks never quite centre).</summary>
-    public float deadZone = 0.2f;
+    [Authored] public float deadZone = 0.2f;
 
     /// <summary>The screen of the run; none steers on every screen.</summary>
     [Authored] public UIBehaviour screen;

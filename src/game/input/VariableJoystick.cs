@@ -1,10 +1,11 @@
+using Douse.Engine.Content;
 using Douse.Engine.UI;
 
 /// <summary>A joystick that behaves as a fixed, floating or dynamic one, switchable at run time.</summary>
 public class VariableJoystick : Joystick
 {
-    public float moveThreshold = 1f;
-    public JoystickType joystickType = JoystickType.Fixed;
+    [Authored] public float moveThreshold = 1f;
+    [Authored] public JoystickType joystickType = JoystickType.Fixed;
     [NonSerialized] private Vec2 _fixedPosition;
 
     public float MoveThreshold

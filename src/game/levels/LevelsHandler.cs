@@ -123,7 +123,8 @@ public class LevelsHandler : VexSystem, IContentCheck
     {
         if (!IsCurrentLevelDone)
         {
-            _currency.Value = _currency.Value + LevelReward;
+            // Saturates rather than wrapping negative: a full purse stays full.
+            _currency.Value = (int)Math.Min((long)_currency.Value + LevelReward, int.MaxValue);
             _levelDone.Value = _currentLevel.Value;
         }
         _audioSystem.StopAll();

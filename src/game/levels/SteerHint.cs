@@ -20,9 +20,9 @@ public class SteerHint : UIBehaviour_Component
     [Required] public IntVariable_CustomSerialized _currentLevel;
     [Required] public JoystickEvent _onDrag;
     [Required] public CanvasGroup _group;
-    public float _steerSeconds = 0.5f;
-    public float _longestSeconds = 8f;
-    public float _fadeSeconds = 0.3f;
+    [Authored] public float _steerSeconds = 0.5f;
+    [Authored] public float _longestSeconds = 8f;
+    [Authored] public float _fadeSeconds = 0.3f;
     [NonSerialized] private bool _showing;
     [NonSerialized] private float _shownFor;
     [NonSerialized] private float _steeredFor;
@@ -75,6 +75,6 @@ public class SteerHint : UIBehaviour_Component
         _showing = false;
         if (!Preferences.IsOpen) return;
         Preferences.Current.SetString(SeenKey, SeenValue);
-        Preferences.Current.Flush();
+        Preferences.Current.RequestFlush();
     }
 }

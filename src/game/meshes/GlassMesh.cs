@@ -17,15 +17,15 @@ public sealed class GlassMesh : MeshRecipe
     [Authored] public float bottomRadius = 0.24f;
 
     [Authored] public float height = 0.7f;
-    public float wallThickness = 0.025f;
-    public float bottomThickness = 0.06f;
+    [Authored] public float wallThickness = 0.025f;
+    [Authored] public float bottomThickness = 0.06f;
 
     /// <summary>Height of the full water as a fraction of the inner depth, above 0 and at most 1.</summary>
-    public float fill = 0.9f;
+    [Authored] public float fill = 0.9f;
 
     [Authored] public int segments = 12;
-    public Vector4 glassColor = new(0.85f, 0.95f, 1f, 0.35f);
-    public Vector4 waterColor = new(0.25f, 0.6f, 1f, 0.85f);
+    [Authored] public Vector4 glassColor = new(0.85f, 0.95f, 1f, 0.35f);
+    [Authored] public Vector4 waterColor = new(0.25f, 0.6f, 1f, 0.85f);
 
     protected override MeshData Generate(MeshBuilder b)
     {

@@ -22,7 +22,7 @@ public class GoalFire : Component
     [Authored] public AudioData _fanfare;
 
     /// <summary>Seconds of game time the flames take to die down.</summary>
-    public float _putOutTime = 0.5f;
+    [Authored] public float _putOutTime = 0.5f;
 
     [NonSerialized] private bool _putOut;
     [NonSerialized] private Action _onComplete;

@@ -17,13 +17,13 @@ public class QuitQuestion : Component
     [Authored] public SimpleEvent _ask;
 
     [Authored] public UIFocus _focus;
-    public string _title = "Quit Douse?";
-    public string _description = "Your progress is saved.\nEnter quits, Esc stays.";
+    [Authored] public string _title = "Quit Douse?";
+    [Authored] public string _description = "Your progress is saved.\nEnter quits, Esc stays.";
 
     /// <summary>The description while the focus stands on stay.</summary>
-    public string _descriptionOnStay = "Your progress is saved.\nEnter or Esc stays.";
-    public string _stayText = "Stay";
-    public string _quitText = "Quit";
+    [Authored] public string _descriptionOnStay = "Your progress is saved.\nEnter or Esc stays.";
+    [Authored] public string _stayText = "Stay";
+    [Authored] public string _quitText = "Quit";
 
     /// <summary>The quit button's colour: the pause's danger red.</summary>
     [Authored] public ColorRGBA _quitColor = new(230f / 255f, 57f / 255f, 70f / 255f);

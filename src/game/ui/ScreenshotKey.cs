@@ -9,10 +9,10 @@ using Douse.Engine.UI;
 public class ScreenshotKey : Component
 {
     [Required] public ScreenNote _note;
-    public float _showFor = 2.5f;
-    public string _savedText = "Screenshot saved: {0}";
-    public string _failedText = "The screenshot could not be saved";
-    public string _noWindowText = "Screenshots need the window";
+    [Authored] public float _showFor = 2.5f;
+    [Authored] public string _savedText = "Screenshot saved: {0}";
+    [Authored] public string _failedText = "The screenshot could not be saved";
+    [Authored] public string _noWindowText = "Screenshots need the window";
     [NonSerialized] private Action<bool> _onWritten;
     [NonSerialized] private string _path;
 

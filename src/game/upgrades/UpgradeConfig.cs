@@ -22,6 +22,18 @@ public class UpgradeConfig<T> : IUpgrade, IContentCheck where T : IComparable<T>
         [Authored] public float price;
     }
 
+    /// <summary>A stored value of the variable is played only between the lowest and the highest level, the
+    /// variable's default counted among them (a fresh player may start below the first level).</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (variable == null || upgrades.Count == 0) return;
+        T least = Lowest(variable._defaultValue, upgrades[0].value);
+        T most = Highest(variable._defaultValue, upgrades[^1].value);
+        string description = string.Create(CultureInfo.InvariantCulture, $"{least} to {most}, the levels of {name}");
+        variable.AcceptStored(this, new StoredRange<T>(description, value => value.CompareTo(least) >= 0 && value.CompareTo(most) <= 0));
+    }
+
     public override string GetNextUpgradeValueString() => Next() is { } next ? Text(next.value) : null;
 
     public override string GetCurrentUpgradeValueString() => Text(variable.Value);
@@ -76,6 +88,10 @@ public class UpgradeConfig<T> : IUpgrade, IContentCheck where T : IComparable<T>
             return false;
         }
     }
+
+    private static T Lowest(T a, T b) => a.CompareTo(b) <= 0 ? a : b;
+
+    private static T Highest(T a, T b) => a.CompareTo(b) >= 0 ? a : b;
 
     private static string Text(T value) =>
         value is IFormattable formattable ? formattable.ToString(null, CultureInfo.CurrentCulture) : value?.ToString();

@@ -21,7 +21,7 @@ public sealed class ContentLoader
     private readonly List<(DataAsset asset, JObject json, string file)> _assetSources = new();
     private readonly Dictionary<string, TemplateSource> _templates = new(StringComparer.Ordinal);
     private readonly List<TemplateSource> _scenes = new();
-    private readonly List<(object target, string file, string? path, string component)> _checks = new();
+    private readonly List<(object target, JObject json, BindContext context)> _checks = new();
     private readonly string _folder;
 
     private ContentLoader(World world, string folder)
@@ -61,14 +61,21 @@ public sealed class ContentLoader
             _errors.Add(new ContentError(folder, null, null, null, "the content folder does not exist"));
             return null;
         }
-        foreach (var file in Directory.EnumerateFiles(_folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-            ReadFile(file);
+        bool unread = false;
+        foreach (var file in ContentFolderFiles.List(_folder))
+        {
+            if (file.Problem != null)
+                _errors.Add(new ContentError(file.Path, null, null, null, "cannot be read: " + file.Problem));
+            unread |= file.Problem != null || (file.Path.EndsWith(".json", StringComparison.Ordinal) && !ReadFile(file));
+        }
+        // What the other files say about the missing ones would only repeat this.
+        if (unread) return null;
 
         foreach (var template in _templates.Values) Build(template);
         foreach (var scene in _scenes) Build(scene);
         foreach (var (asset, json, file) in _assetSources)
-            _binder.BindFields(asset, json, new BindContext(file, asset.name, asset.GetType().Name, Array.Empty<SceneObject>()),
-                "type", "name");
+            _binder.BindFields(asset, json,
+                new BindContext(file, BindContext.LineOf(json), asset.name, asset.GetType().Name, Array.Empty<SceneObject>()), "type", "name");
         RunChecks();
         if (_errors.Count > 0) return null;
 
@@ -113,15 +120,16 @@ public sealed class ContentLoader
     }
 
     internal void Error(BindContext context, string? field, string problem, JToken? at = null) =>
-        _errors.Add(new ContentError(WithLine(context.File, at), context.ObjectPath, context.Component, field, problem));
+        _errors.Add(new ContentError(context.Where(at), context.ObjectPath, context.Component, field, problem));
 
-    private void ReadFile(string path)
+    /// <summary>Reads one JSON file's sections; false when the file is not JSON or could not be read.</summary>
+    private bool ReadFile(ContentFolderFile source)
     {
-        string file = Path.GetRelativePath(_folder, path);
+        string file = source.Path;
         JObject root;
         try
         {
-            using var reader = new JsonTextReader(new StreamReader(path));
+            using var reader = new JsonTextReader(new StreamReader(source.FullPath));
             root = JObject.Load(reader, new JsonLoadSettings
             {
                 CommentHandling = CommentHandling.Ignore, LineInfoHandling = LineInfoHandling.Load,
@@ -130,17 +138,18 @@ public sealed class ContentLoader
         }
         catch (JsonException error)
         {
-            _errors.Add(new ContentError(file, null, null, null, "not valid JSON: " + error.Message));
-            return;
+            string where = error is JsonReaderException { LineNumber: > 0 } at ? $"{file}:{at.LineNumber}" : file;
+            _errors.Add(new ContentError(where, null, null, null, "not valid JSON: " + error.Message));
+            return false;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             _errors.Add(new ContentError(file, null, null, null, "cannot be read: " + error.Message));
-            return;
+            return false;
         }
         foreach (var property in root.Properties())
         {
-            var context = new BindContext(file, null, null, Array.Empty<SceneObject>());
+            var context = new BindContext(file, null, null, null, Array.Empty<SceneObject>());
             switch (property.Name)
             {
                 case "assets":
@@ -157,6 +166,7 @@ public sealed class ContentLoader
                     break;
             }
         }
+        return true;
     }
 
     private IEnumerable<JObject> Entries(JProperty section, BindContext context)
@@ -176,7 +186,7 @@ public sealed class ContentLoader
     private void CreateAsset(JObject json, string file)
     {
         string? name = json["name"]?.Type == JTokenType.String ? (string?)json["name"] : null;
-        var context = new BindContext(file, name, null, Array.Empty<SceneObject>());
+        var context = new BindContext(file, BindContext.LineOf(json), name, null, Array.Empty<SceneObject>());
         if (string.IsNullOrEmpty(name))
         {
             Error(context, "name", "an asset needs a name", json);
@@ -192,14 +202,14 @@ public sealed class ContentLoader
         var asset = (DataAsset)Activator.CreateInstance(type)!;
         asset.name = name;
         _assets[name] = asset;
-        _assetSources.Add((asset, json, WithLine(file, json)));
-        _checks.Add((asset, WithLine(file, json), name, type.Name));
+        _assetSources.Add((asset, json, file));
+        _checks.Add((asset, json, context with { Component = type.Name }));
     }
 
     private void AddTemplate(JObject json, string file)
     {
         string? name = json["name"]?.Type == JTokenType.String ? (string?)json["name"] : null;
-        var context = new BindContext(file, name, null, Array.Empty<SceneObject>());
+        var context = new BindContext(file, BindContext.LineOf(json), name, null, Array.Empty<SceneObject>());
         if (string.IsNullOrEmpty(name)) Error(context, "name", "a template needs a name", json);
         else if (_templates.ContainsKey(name)) Error(context, "name", $"another template is already named '{name}'", json);
         else _templates[name] = new TemplateSource(name, file, new[] { json }, isScene: false);
@@ -208,7 +218,7 @@ public sealed class ContentLoader
     private void AddScene(JObject json, string file)
     {
         string? name = json["name"]?.Type == JTokenType.String ? (string?)json["name"] : null;
-        var context = new BindContext(file, name, null, Array.Empty<SceneObject>());
+        var context = new BindContext(file, BindContext.LineOf(json), name, null, Array.Empty<SceneObject>());
         if (string.IsNullOrEmpty(name))
         {
             Error(context, "name", "a scene needs a name", json);
@@ -253,7 +263,7 @@ public sealed class ContentLoader
     {
         string? name = node["name"]?.Type == JTokenType.String ? (string?)node["name"] : null;
         string path = parentPath.Length == 0 ? name ?? "?" : parentPath + "/" + (name ?? "?");
-        var context = new BindContext(WithLine(source.File, node), path, null, Array.Empty<SceneObject>());
+        var context = new BindContext(source.File, BindContext.LineOf(node), path, null, Array.Empty<SceneObject>());
         foreach (var property in node.Properties())
             if (Array.IndexOf(NodeKeys, property.Name) < 0)
                 Error(context, property.Name, $"unknown key '{property.Name}' on an object (expected {string.Join(", ", NodeKeys)})", property);
@@ -347,7 +357,8 @@ public sealed class ContentLoader
             Error(context, "components", "a component is not an object", entry);
             return;
         }
-        var type = ResolveType(json, context with { File = WithLine(context.File, json) }, typeof(Component), "component");
+        var componentContext = context with { Line = BindContext.LineOf(json) };
+        var type = ResolveType(json, componentContext, typeof(Component), "component");
         if (type == null) return;
         if (type == typeof(Transform))
         {
@@ -355,9 +366,9 @@ public sealed class ContentLoader
             return;
         }
         var component = obj.Attach((Component)Activator.CreateInstance(type)!);
-        var componentContext = context with { File = WithLine(context.File, json), Component = type.Name };
+        componentContext = componentContext with { Component = type.Name };
         pending.Add((component, json, componentContext));
-        _checks.Add((component, componentContext.File, context.ObjectPath, type.Name));
+        _checks.Add((component, json, componentContext));
     }
 
     private Type? ResolveType(JObject json, BindContext context, Type expected, string kind)
@@ -384,20 +395,18 @@ public sealed class ContentLoader
 
     private void RunChecks()
     {
-        foreach (var (target, file, path, component) in _checks)
+        foreach (var (target, json, context) in _checks)
         {
-            _binder.CheckRequired(target, new BindContext(file, path, component, Array.Empty<SceneObject>()));
+            _binder.CheckRequired(target, context);
             if (target is IContentCheck check)
             {
-                try { check.CheckContent(new ContentCheckReport(_errors, _warnings, file, path, component)); }
+                try { check.CheckContent(new ContentCheckReport(_errors, _warnings, json, context)); }
                 catch (Exception error)
                 {
-                    _errors.Add(new ContentError(file, path, component, null, "its check failed: " + error.Message));
+                    _errors.Add(new ContentError(context.Where(), context.ObjectPath, context.Component, null,
+                        "its check failed: " + error.Message));
                 }
             }
         }
     }
-
-    private static string WithLine(string file, JToken? at) =>
-        at is IJsonLineInfo info && info.HasLineInfo() && !file.Contains(':') ? $"{file}:{info.LineNumber}" : file;
 }

@@ -7,7 +7,7 @@ namespace Douse.Engine;
 public abstract class DataAsset
 {
     /// <summary>The asset's authored name; persistent variables use it as their preferences key.</summary>
-    public string name = string.Empty;
+    [NonSerialized] public string name = string.Empty;
 
     public string Name
     {

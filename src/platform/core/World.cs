@@ -67,6 +67,8 @@ public sealed class World
 
     public WorldServices Services { get; } = new();
 
+    public WorldCounters Counters { get; } = new();
+
     public Scene ActiveScene { get; private set; }
 
     public Scene PersistentScene { get; }
@@ -109,7 +111,7 @@ public sealed class World
     public void Quit() => QuitRequested = true;
 
     /// <summary>One frame, in order: physics steps, frame updates, routines and tweens, after-frame updates,
-    /// drawing, end-of-frame destruction.</summary>
+    /// drawing, end-of-frame destruction, then the flush the frame asked for and no save committed yet.</summary>
     public void Frame(float realDelta)
     {
         long start = Stopwatch.GetTimestamp();
@@ -143,6 +145,7 @@ public sealed class World
         }
 
         DestroyQueued();
+        if (Preferences is { IsFlushRequested: true } store) store.Flush();
         Time.FrameCount++;
         Stats.AddWorld(Stopwatch.GetTimestamp() - start);
     }

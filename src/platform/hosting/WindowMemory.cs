@@ -50,19 +50,22 @@ public sealed class WindowMemory
             _seenSince = now;
             return;
         }
-        if (place != _written && now - _seenSince >= QuietSeconds) Save(place);
+        if (place != _written && now - _seenSince >= QuietSeconds && Write(place) is PreferencesStore store)
+            store.RequestFlush();
     }
 
-    /// <summary>Writes and flushes the place now (at exit).</summary>
-    public void Save(PixelRect place)
+    /// <summary>Writes and flushes the place now (at exit, when no frame follows to flush it).</summary>
+    public void Save(PixelRect place) => Write(place)?.Flush();
+
+    private PreferencesStore? Write(PixelRect place)
     {
-        if (_store() is not PreferencesStore store) return;
+        if (_store() is not PreferencesStore store) return null;
         store.SetString(WidthKey, Text(place.Width));
         store.SetString(HeightKey, Text(place.Height));
         store.SetString(XKey, Text(place.X));
         store.SetString(YKey, Text(place.Y));
-        store.Flush();
         _written = place;
+        return store;
     }
 
     private PixelRect? Read()

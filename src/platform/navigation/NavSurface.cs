@@ -14,7 +14,7 @@ public sealed class NavSurface : Component, IContentCheck
     public const int AREA_COUNT = 32;
 
     /// <summary>Centre in the object's local space.</summary>
-    public Vec3 center;
+    [Authored] public Vec3 center;
 
     /// <summary>Length along local X (x) and along local Z (y), before the object's scale.</summary>
     [Authored] public Vec2 size = Vec2.One;

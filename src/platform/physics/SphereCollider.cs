@@ -1,9 +1,11 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine;
 
 /// <summary>A sphere around the centre, scaled by the largest axis of the object's world scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float radius = 0.5f;
+    [Authored] public float radius = 0.5f;
 
     [NonSerialized] internal float worldRadius;
 

@@ -13,7 +13,9 @@ public sealed class RaylibAudioOutput : IAudioOutput
     /// <summary>Frames per streaming buffer: about 0.1 s at 44.1 kHz, so a slow frame does not starve a loop.</summary>
     private const int StreamBufferFrames = 4096;
 
-    private readonly Dictionary<AudioClip, RaylibClip> _clips = new();
+    // By samples, not by clip: content loaded again (a restart on edited content) makes new clips of the same
+    // rendered samples, which find their sounds here instead of loading them once more.
+    private readonly Dictionary<PcmClip, RaylibClip> _clips = new();
     private readonly List<RaylibVoice> _voices = new();
     private readonly List<RaylibVoice> _serviced = new();
     private bool _disposed;
@@ -25,17 +27,18 @@ public sealed class RaylibAudioOutput : IAudioOutput
 
     /// <summary>
     /// Opens the sound device (the sound server when one answers, else ALSA) and says in one line how that
-    /// went; without a device the game plays silently. The native libraries' own messages about the probe are
+    /// went; without a device, or with only the sound library's null output, the game plays silently. The native libraries' own messages about the probe are
     /// kept off the console.
     /// </summary>
     public static IAudioOutput Open()
     {
         AlsaErrors.Silence();
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(RaylibBackend.TraceLevel);
-        if (!Raylib.IsAudioDeviceReady())
+        string? backend = AudioBackendName.OpenDevice();
+        bool ready = Raylib.IsAudioDeviceReady();
+        if (!ready || backend == AudioBackendName.Null)
         {
+            // The null backend only pretends to play: the game is as silent as without a device, and says so.
+            if (ready) Raylib.CloseAudioDevice();
             EngineConsole.Info(NoDeviceMessage);
             return new SilentAudioOutput();
         }
@@ -47,7 +50,7 @@ public sealed class RaylibAudioOutput : IAudioOutput
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         if (_disposed || clip?.Pcm == null) return SilentVoice.Instance;
-        if (!_clips.TryGetValue(clip, out var sounds)) _clips[clip] = sounds = new RaylibClip(clip);
+        if (!_clips.TryGetValue(clip.Pcm, out var sounds)) _clips[clip.Pcm] = sounds = new RaylibClip(clip);
         var voice = new RaylibVoice(this, sounds);
         _voices.Add(voice);
         return voice;

@@ -15,7 +15,7 @@ public sealed class Material : DataAsset
     [Authored] public ShaderKind shader = ShaderKind.Lit;
     [Authored] public BlendMode blend = BlendMode.Opaque;
     [Authored] public ColorRGBA color = ColorRGBA.White;
-    public Vec2 mainTextureOffset;
+    [NonSerialized] public Vec2 mainTextureOffset;
     [Authored] public List<MaterialFloat> floats = new();
     [Authored] public List<MaterialVector> vectors = new();
 

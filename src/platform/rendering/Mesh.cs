@@ -183,6 +183,9 @@ public sealed class Mesh : DataAsset, IContentCheck
         ChangedChannels = MeshChannels.All;
     }
 
+    /// <summary>Content unloaded (a restart on edited content) takes its meshes' GPU sides with it.</summary>
+    protected override void OnDisable() => Release();
+
     /// <summary>
     /// Per bone, the farthest distance from the bone of a vertex it moves, in the bone's rest space (-1 for a
     /// bone that moves none); a skinned renderer's bounds are the spheres of these radii around its bones.

@@ -21,7 +21,7 @@ public sealed class ParticleEmitter : Renderer
 
     [Authored] public float startSpeed = 5f;
     [Authored] public float startSize = 0.2f;
-    public ColorRGBA startColor = ColorRGBA.White;
+    [Authored] public ColorRGBA startColor = ColorRGBA.White;
 
     /// <summary>How far the start lifetime, speed and size may stray at random, as fractions (0.2 = ±20%).</summary>
     [Authored] public float lifetimeVariation;
@@ -58,12 +58,10 @@ public sealed class ParticleEmitter : Renderer
 
     [Authored] public float endAlpha = 1f;
 
-    /// <summary>Seed of this emitter's random source; 0 takes the next of a process-wide sequence.</summary>
-    public int randomSeed;
+    /// <summary>Seed of this emitter's random source; 0 takes the next of its world's sequence.</summary>
+    [Authored] public int randomSeed;
 
     public const float Gravity = 9.81f;
-
-    private static int _seedSequence;
 
     [NonSerialized] private Particle[] _particles = Array.Empty<Particle>();
     [NonSerialized] private int _count;
@@ -166,7 +164,7 @@ public sealed class ParticleEmitter : Renderer
         _count = 0;
         _batch = null;
         EnsureBuffer();
-        _random = new ParticleRandom((uint)(randomSeed != 0 ? randomSeed : Interlocked.Increment(ref _seedSequence) * -1640531535));
+        _random = new ParticleRandom((uint)(randomSeed != 0 ? randomSeed : SceneObject.World.Counters.NextParticleSeed() * -1640531535));
     }
 
     protected override void OnEnable()

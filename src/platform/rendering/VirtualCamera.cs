@@ -15,10 +15,10 @@ public sealed class VirtualCamera : Component, IContentCheck
     /// <summary>Where the camera stands from the follow target: in world axes, or in the target's own axes.</summary>
     [Authored] public Vec3 followOffset;
 
-    public bool offsetInTargetSpace;
+    [Authored] public bool offsetInTargetSpace;
 
     /// <summary>Seconds over which the camera catches up with a moving target (about 63% per this time); 0 sticks to it.</summary>
-    public float followDamping;
+    [Authored] public float followDamping;
 
     [Authored] public Transform? lookAt;
     [Authored] public Vec3 lookAtOffset;

@@ -58,12 +58,6 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>Counts every change of parents, sibling order and component lists, in all worlds, so that
-    /// what is derived from the hierarchy is worked out again only after it changed.</summary>
-    internal static int HierarchyVersion => Volatile.Read(ref _hierarchyVersion);
-
-    private static int _hierarchyVersion;
-
     internal bool PendingDestroy { get; set; }
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -181,7 +175,7 @@ public sealed class SceneObject
         MoveToScene(World.PersistentScene);
     }
 
-    internal static void HierarchyChanged() => Interlocked.Increment(ref _hierarchyVersion);
+    internal void HierarchyChanged() => World.Counters.HierarchyChanged();
 
     internal void MoveToScene(Scene scene)
     {

@@ -23,11 +23,17 @@ public sealed class DataFolderLock : IDisposable
     public static string InUseMessage(string folder) =>
         $"{AppIdentity.Name}: the data folder {folder} is in use by another copy of the game";
 
+    /// <summary>The line to show when the folder can be written but whatever stands at the lock's name can't be
+    /// locked: running on unlocked would let two copies share the store.</summary>
+    public static string UnusableMessage(string path, string reason) =>
+        $"{AppIdentity.Name}: the lock file {path} can't be used ({reason}); remove it (sudo rm, after sudo chattr -i "
+        + "if it is immutable) and start again";
+
     /// <summary>
     /// Creates the folder when missing and takes its lock; false, with the line to show, when another process
-    /// holds it or a folder stands where the lock file goes (the lock could never be taken, so two copies would
-    /// share the store). A folder that can't be created gets no lock: nothing can be saved there, and the store
-    /// says why.
+    /// holds it, or when the folder can be written but the lock can't be taken (a folder, a link, a file of
+    /// another user or an immutable one at its name). A folder that can't be written gets no lock: nothing can
+    /// be saved there, and the store says why.
     /// </summary>
     public static bool TryTake(string folder, out DataFolderLock? taken, [NotNullWhen(false)] out string? refusal)
     {
@@ -41,40 +47,60 @@ public sealed class DataFolderLock : IDisposable
         {
             return true;
         }
-        if (Directory.Exists(Path.Combine(folder, FileName)))
+        string path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path))
         {
             refusal = $"{AppIdentity.Name}: the data folder {folder} has a folder named {FileName} where its lock file goes; move it away";
             return false;
         }
-        taken = Take(folder);
-        if (taken == null) refusal = InUseMessage(folder);
-        return taken != null;
-    }
-
-    /// <summary>
-    /// Takes the folder's lock; null when another process holds it. A folder where the lock file cannot be
-    /// made cannot be saved to either: the lock is then skipped (the store reports why it cannot save).
-    /// </summary>
-    public static DataFolderLock? Take(string folder)
-    {
-        string path = Path.Combine(folder, FileName);
+        if (new FileInfo(path).LinkTarget is string target)
+        {
+            refusal = UnusableMessage(path, $"it is a link to {target}");
+            return false;
+        }
         try
         {
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            taken = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return true;
         }
         catch (IOException error) when (error.HResult is WouldBlock or SharingViolation)
         {
-            return null;
+            refusal = InUseMessage(folder);
+            return false;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return new DataFolderLock(null);
+            if (!CanCreateFiles(folder))
+            {
+                taken = new DataFolderLock(null);
+                return true;
+            }
+            refusal = UnusableMessage(path, error is UnauthorizedAccessException ? "this user may not write it" : error.Message);
+            return false;
         }
     }
+
+    /// <summary>Takes the folder's lock; null when another process holds it or the lock can't be taken.</summary>
+    public static DataFolderLock? Take(string folder) => TryTake(folder, out var taken, out _) ? taken : null;
 
     public void Dispose()
     {
         _file?.Dispose();
         _file = null;
+    }
+
+    /// <summary>Whether a new file can be made in the folder: one that can't saves nothing, lock or no lock.</summary>
+    private static bool CanCreateFiles(string folder)
+    {
+        string probe = Path.Combine(folder, "." + FileName + "." + Guid.NewGuid().ToString("N") + ".probe");
+        try
+        {
+            new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose).Dispose();
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

@@ -7,9 +7,22 @@ namespace Douse.Engine.Storage;
 /// <summary>
 /// One open prefs.db. Opening, checking and reading go through Microsoft.Data.Sqlite; a commit goes through
 /// SQLite's own calls on statements prepared once and bound from the texts in place, so it allocates nothing.
+/// The write-ahead log stays bounded whatever the commit rate: a thread of its own copies it back every
+/// <see cref="PagesPerCheckpoint"/> pages, and should commits outrun it, the commit that takes the log past
+/// <see cref="LogPageBound"/> pages finishes the copy and restarts the log on the main thread. The log file
+/// therefore never holds much more than <see cref="LogPageBound"/> pages.
 /// </summary>
 internal sealed class PreferencesFile : IDisposable
 {
+    /// <summary>Pages written to the log between two checkpoints on the checkpoint thread.</summary>
+    public const int PagesPerCheckpoint = 128;
+
+    /// <summary>The most pages written to the log before a commit restarts it itself (about 2 MiB at 4 KiB pages).</summary>
+    public const int LogPageBound = 512;
+
+    /// <summary>What a restarted log is cut back to, in bytes.</summary>
+    public const int LogBytesKept = 1024 * 1024;
+
     private const string Upsert =
         "INSERT INTO prefs(key, value) VALUES(?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
 
@@ -21,6 +34,9 @@ internal sealed class PreferencesFile : IDisposable
     private sqlite3_stmt? _rollback;
     private sqlite3_stmt? _upsert;
     private sqlite3_stmt? _deleteAll;
+    private sqlite3_stmt? _restartLog;
+    private int _logPages;
+    private int _pagesSinceCheckpoint;
 
     private PreferencesFile(string connectionString) => _connectionString = connectionString;
 
@@ -109,7 +125,11 @@ internal sealed class PreferencesFile : IDisposable
         Execute("PRAGMA journal_mode=WAL");
         Execute("PRAGMA synchronous=NORMAL");
         Execute("PRAGMA wal_autocheckpoint=0");
+        Execute($"PRAGMA journal_size_limit={LogBytesKept}");
         Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value TEXT NOT NULL)");
+        // What a killed run left in the log is folded in and the log emptied before this run adds to it.
+        Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+        _restartLog = Prepare("PRAGMA wal_checkpoint(RESTART)");
         _begin = Prepare("BEGIN");
         _commit = Prepare("COMMIT");
         _rollback = Prepare("ROLLBACK");
@@ -143,7 +163,33 @@ internal sealed class PreferencesFile : IDisposable
             raw.sqlite3_reset(_rollback);
             throw;
         }
-        _checkpointer.Committed();
+        KeepLogBounded();
+    }
+
+    /// <summary>
+    /// Counts the pages the commit wrote to the log. The log's real length is not known here (the checkpoint
+    /// thread's work lets the next commit start it over), so the count only grows until a restart made here
+    /// succeeds: at worst that restart finds nothing left to copy, which is cheap.
+    /// </summary>
+    private void KeepLogBounded()
+    {
+        raw.sqlite3_db_status(Connection.Handle, raw.SQLITE_DBSTATUS_CACHE_WRITE, out int written, out _, 1);
+        _logPages += written;
+        _pagesSinceCheckpoint += written;
+        if (_pagesSinceCheckpoint >= PagesPerCheckpoint)
+        {
+            _pagesSinceCheckpoint = 0;
+            _checkpointer!.Wake();
+        }
+        if (_logPages < LogPageBound) return;
+        // Only when commits outrun the checkpoint thread (headless, or a flood of changes) does this wait,
+        // for one checkpoint under way at most; what is left to copy then is the little that came after it.
+        _checkpointer!.Pause();
+        int result = raw.sqlite3_step(_restartLog);
+        bool restarted = result == raw.SQLITE_ROW && raw.sqlite3_column_int(_restartLog, 0) == 0;
+        raw.sqlite3_reset(_restartLog);
+        _checkpointer.Resume();
+        if (restarted) _logPages = 0;
     }
 
     public void Dispose()
@@ -151,16 +197,16 @@ internal sealed class PreferencesFile : IDisposable
         // The checkpointer goes first, so that closing the last connection folds the log into the file.
         _checkpointer?.Dispose();
         _checkpointer = null;
-        foreach (var statement in new[] { _begin, _commit, _rollback, _deleteAll, _upsert }) statement?.Dispose();
-        _begin = _commit = _rollback = _deleteAll = _upsert = null;
+        foreach (var statement in new[] { _begin, _commit, _rollback, _deleteAll, _upsert, _restartLog }) statement?.Dispose();
+        _begin = _commit = _rollback = _deleteAll = _upsert = _restartLog = null;
         _connection?.Dispose();
         _connection = null;
     }
 
-    [MemberNotNull(nameof(_begin), nameof(_commit), nameof(_rollback), nameof(_deleteAll), nameof(_upsert), nameof(_checkpointer))]
+    [MemberNotNull(nameof(_begin), nameof(_commit), nameof(_rollback), nameof(_deleteAll), nameof(_upsert), nameof(_restartLog), nameof(_checkpointer))]
     private void ThrowIfNotWritable()
     {
-        if (_begin == null || _commit == null || _rollback == null || _deleteAll == null || _upsert == null || _checkpointer == null)
+        if (_begin == null || _commit == null || _rollback == null || _deleteAll == null || _upsert == null || _restartLog == null || _checkpointer == null)
             throw new InvalidOperationException("the preferences file is not prepared for writing");
     }
 

@@ -7,12 +7,17 @@ namespace Douse.Engine.Storage;
 /// NORMAL) in a folder. Every entry is held in memory, so reads never touch the disk and see unflushed
 /// writes; <see cref="Flush"/> commits the changed entries in one transaction, after which they survive a
 /// killed process. A damaged file (or a prefs table of another shape) is moved aside and what could still be
-/// read of it is carried into a fresh one; a file that can't be written is read and the store keeps this
-/// session's changes in memory. No failure reaches the caller. Main thread only.
+/// read of it is carried into a fresh one; a file that can't be written (or a disk too full to open the
+/// log on) is read and the store keeps this session's changes in memory. No failure reaches the caller.
+/// Main thread only.
 /// </summary>
 public sealed class PreferencesStore : IDisposable
 {
     public const string FileName = "prefs.db";
+
+    public const string ReadOnlyProblem = "the store is read-only";
+    public const string DiskFullProblem = "the disk is full";
+    public const string WriteFailedProblem = "the store can't be written";
 
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
@@ -21,7 +26,7 @@ public sealed class PreferencesStore : IDisposable
     private readonly HashSet<string> _dirty = new(StringComparer.Ordinal);
     private readonly PreferencesAccess _access;
     private bool _clearPending;
-    private bool _flushFailing;
+    private bool _flushRequested;
     private bool _closed;
     private PreferencesFile? _file;
 
@@ -37,10 +42,20 @@ public sealed class PreferencesStore : IDisposable
     public string FilePath { get; }
 
     /// <summary>False when flushes can't reach the file: this session's changes then live in memory only.</summary>
-    public bool IsPersistent => SaveProblem == null;
+    public bool IsPersistent => _file != null;
 
-    /// <summary>Why this session's changes can't be saved, in a few words for the player; null when they can.</summary>
+    /// <summary>
+    /// Why this session's changes can't be saved, in a few words for the player; null when they can. Set from
+    /// the start for a store that can't be written; otherwise by a flush that fails, and cleared by the next
+    /// one that succeeds.
+    /// </summary>
     public string? SaveProblem { get; private set; }
+
+    /// <summary>Transactions committed since the store opened: one per flush that had changes to save.</summary>
+    public int CommitCount { get; private set; }
+
+    /// <summary>True while a flush asked for with <see cref="RequestFlush"/> has not happened yet.</summary>
+    public bool IsFlushRequested => _flushRequested;
 
     /// <summary>Every key, in ordinal order (a fresh list per call).</summary>
     public IReadOnlyList<string> Keys
@@ -98,14 +113,26 @@ public sealed class PreferencesStore : IDisposable
     }
 
     /// <summary>
+    /// Asks for a flush at the end of this frame: the world flushes then, unless the frame's save has already
+    /// committed the changes with its own. So a frame's changes, whoever made them, are one commit.
+    /// </summary>
+    public void RequestFlush()
+    {
+        ThrowIfClosed();
+        _flushRequested = true;
+    }
+
+    /// <summary>
     /// Commits every change since the last flush in one transaction. A failed commit is reported once and
-    /// the changes stay pending, so the next flush tries again. Allocates nothing.
+    /// the changes stay pending, with a flush requested, so the next frame's end tries again. Allocates
+    /// nothing.
     /// </summary>
     public void Flush()
     {
         ThrowIfClosed();
+        _flushRequested = false;
         if (_dirty.Count == 0 && !_clearPending) return;
-        if (!IsPersistent)
+        if (_file == null)
         {
             _dirty.Clear();
             _clearPending = false;
@@ -113,20 +140,22 @@ public sealed class PreferencesStore : IDisposable
         }
         try
         {
-            // A store is persistent only while its file is open.
-            _file!.Commit(_clearPending, _dirty, _values);
+            _file.Commit(_clearPending, _dirty, _values);
         }
         catch (SqliteException error)
         {
-            if (!_flushFailing)
+            if (SaveProblem == null)
                 EngineConsole.Warning($"preferences could not be saved to {FilePath} ({error.Message}); "
                     + "they are kept and the next flush tries again");
-            _flushFailing = true;
+            SaveProblem = StorageFailure.IsDiskFull(error, Folder) ? DiskFullProblem : WriteFailedProblem;
+            // Tried again at the end of every frame, so room made on the disk saves without waiting for a change.
+            _flushRequested = true;
             return;
         }
         _dirty.Clear();
         _clearPending = false;
-        _flushFailing = false;
+        SaveProblem = null;
+        CommitCount++;
     }
 
     /// <summary>Flushes what is pending and closes the file. Further use of the store is an error.</summary>
@@ -153,7 +182,7 @@ public sealed class PreferencesStore : IDisposable
         }
         if (_access != PreferencesAccess.ReadWrite)
         {
-            OpenReadOnly(_access, "it was opened for reading only");
+            OpenReadOnly(_access, "it was opened for reading only", ReadOnlyProblem);
             return;
         }
         try
@@ -162,7 +191,7 @@ public sealed class PreferencesStore : IDisposable
             if (file.IsReadOnly)
             {
                 Disconnect();
-                OpenReadOnly(PreferencesAccess.ReadOnly, "the file can't be written");
+                OpenReadOnly(PreferencesAccess.ReadOnly, "the file can't be written", ReadOnlyProblem);
                 return;
             }
             StartWriting(file);
@@ -176,9 +205,11 @@ public sealed class PreferencesStore : IDisposable
         }
         catch (SqliteException error)
         {
-            // Not damage, yet not writable: a folder that can't be written still lets the file be read.
+            // Not damage, yet not writable: a folder that can't be written, or a full disk, still lets the
+            // file be read.
             Disconnect();
-            OpenReadOnly(PreferencesAccess.ReadOnly, error.Message);
+            bool full = StorageFailure.IsDiskFull(error, Folder);
+            OpenReadOnly(PreferencesAccess.ReadOnly, error.Message, full ? DiskFullProblem : ReadOnlyProblem);
         }
     }
 
@@ -230,18 +261,23 @@ public sealed class PreferencesStore : IDisposable
         Flush();
     }
 
-    /// <summary>Loads what the file holds for a session that can't save: read-only, then as on read-only media.</summary>
-    private void OpenReadOnly(PreferencesAccess access, string reason)
+    /// <summary>
+    /// Loads what the file holds for a session that can't save: read-only (which sees what a killed run left
+    /// in the log), then, when that can't even read (it may need to write the log's index), as on read-only
+    /// media, salvaging what a damaged file still gives.
+    /// </summary>
+    private void OpenReadOnly(PreferencesAccess access, string reason, string problem)
     {
         try
         {
             _file = PreferencesFile.Open(FilePath, access);
-            _file.ReadRows(_values, salvage: true, Skipped);
+            _file.ReadRows(_values, salvage: access == PreferencesAccess.Immutable, Skipped);
         }
         catch (SqliteException) when (access == PreferencesAccess.ReadOnly && File.Exists(FilePath))
         {
             Disconnect();
-            OpenReadOnly(PreferencesAccess.Immutable, reason);
+            _values.Clear();
+            OpenReadOnly(PreferencesAccess.Immutable, reason, problem);
             return;
         }
         catch (SqliteException error)
@@ -251,7 +287,7 @@ public sealed class PreferencesStore : IDisposable
             return;
         }
         Disconnect();
-        SaveProblem = "the store is read-only";
+        SaveProblem = problem;
         EngineConsole.Warning($"preferences store {FilePath} can't be written ({reason}); the stored progress is "
             + "loaded, but nothing of this session can be saved");
     }

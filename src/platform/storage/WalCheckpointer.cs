@@ -5,18 +5,16 @@ namespace Douse.Engine.Storage;
 /// <summary>
 /// Copies the write-ahead log back into the database on a thread of its own. A checkpoint syncs both files
 /// and can take milliseconds; left to SQLite it would run inside the commit that crosses the threshold, on
-/// the main thread. Commits themselves do not sync (synchronous NORMAL) and stay cheap.
+/// the main thread. Commits themselves do not sync (synchronous NORMAL) and stay cheap. A checkpoint that
+/// copies the whole log lets the next commit start the log over from its beginning.
 /// </summary>
 internal sealed class WalCheckpointer : IDisposable
 {
-    /// <summary>Commits between two checkpoints; each commit adds at least one page to the log.</summary>
-    public const int CommitsPerCheckpoint = 200;
-
     private readonly string _connectionString;
     private readonly AutoResetEvent _wake = new(false);
+    private readonly SemaphoreSlim _checkpointing = new(1, 1);
     private readonly Thread _thread;
     private volatile bool _stopping;
-    private int _commits;
 
     public WalCheckpointer(string connectionString)
     {
@@ -25,13 +23,13 @@ internal sealed class WalCheckpointer : IDisposable
         _thread.Start();
     }
 
-    /// <summary>Counts a commit; every so often wakes the thread. Cheap and allocation-free.</summary>
-    public void Committed()
-    {
-        if (++_commits < CommitsPerCheckpoint) return;
-        _commits = 0;
-        _wake.Set();
-    }
+    /// <summary>Asks for a checkpoint; one already under way takes the request with it. Allocation-free.</summary>
+    public void Wake() => _wake.Set();
+
+    /// <summary>Waits for a checkpoint under way to end and keeps the next from starting until <see cref="Resume"/>.</summary>
+    public void Pause() => _checkpointing.Wait();
+
+    public void Resume() => _checkpointing.Release();
 
     public void Dispose()
     {
@@ -39,6 +37,7 @@ internal sealed class WalCheckpointer : IDisposable
         _wake.Set();
         _thread.Join();
         _wake.Dispose();
+        _checkpointing.Dispose();
     }
 
     private void Run()
@@ -51,6 +50,7 @@ internal sealed class WalCheckpointer : IDisposable
         {
             _wake.WaitOne();
             if (_stopping) return;
+            _checkpointing.Wait();
             try
             {
                 if (connection.State != System.Data.ConnectionState.Open) connection.Open();
@@ -61,6 +61,10 @@ internal sealed class WalCheckpointer : IDisposable
                 // The log only grows until a later checkpoint succeeds; the data in it is safe.
                 if (!warned) EngineConsole.Warning($"preferences log could not be checkpointed ({error.Message})");
                 warned = true;
+            }
+            finally
+            {
+                _checkpointing.Release();
             }
         }
     }

@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.UI;
 
 /// <summary>
@@ -12,14 +14,14 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     private bool _pressed;
     private bool _hovered;
 
-    public ListenerList onClick = new();
-    public bool interactable = true;
-    public Graphic? targetGraphic;
+    [NonSerialized] public ListenerList onClick = new();
+    [Authored] public bool interactable = true;
+    [Authored] public Graphic? targetGraphic;
 
-    public ColorRGBA normalColor = ColorRGBA.White;
-    public ColorRGBA highlightedColor = new(0.96f, 0.96f, 0.96f);
-    public ColorRGBA pressedColor = new(0.78f, 0.78f, 0.78f);
-    public ColorRGBA disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    [Authored] public ColorRGBA normalColor = ColorRGBA.White;
+    [Authored] public ColorRGBA highlightedColor = new(0.96f, 0.96f, 0.96f);
+    [Authored] public ColorRGBA pressedColor = new(0.78f, 0.78f, 0.78f);
+    [Authored] public ColorRGBA disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     public bool isPressed => _pressed;
 

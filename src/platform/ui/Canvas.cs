@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.UI;
 
 /// <summary>
@@ -12,7 +14,7 @@ public sealed class Canvas : Component
     private long _sequence;
     private Vec2 _laidOutSize;
 
-    public int sortingOrder;
+    [Authored] public int sortingOrder;
 
     public RectTransform rectTransform => _rectTransform.IsAlive() ? _rectTransform : _rectTransform = Attach();
 
@@ -80,8 +82,8 @@ public sealed class Canvas : Component
     {
         var roots = GetRootCanvases(world);
         var registry = Registry(world);
-        bool changed = registry.LaidOutLayout != RectTransform.LayoutVersion ||
-                       registry.LaidOutHierarchy != SceneObject.HierarchyVersion;
+        bool changed = registry.LaidOutLayout != world.Counters.Layout ||
+                       registry.LaidOutHierarchy != world.Counters.Hierarchy;
         for (int i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
@@ -93,8 +95,8 @@ public sealed class Canvas : Component
             changed = true;
         }
         if (!changed) return;
-        registry.LaidOutLayout = RectTransform.LayoutVersion;
-        registry.LaidOutHierarchy = SceneObject.HierarchyVersion;
+        registry.LaidOutLayout = world.Counters.Layout;
+        registry.LaidOutHierarchy = world.Counters.Hierarchy;
         for (int i = 0; i < roots.Count; i++) SyncTree(roots[i].Transform);
     }
 
@@ -105,13 +107,13 @@ public sealed class Canvas : Component
         var registry = Registry(SceneObject.World);
         _sequence = ++registry.NextSequence;
         registry.Live.Add(this);
-        RectTransform.LayoutChanged();
+        SceneObject.World.Counters.LayoutChanged();
     }
 
     protected override void OnDisable()
     {
         Registry(SceneObject.World).Live.Remove(this);
-        RectTransform.LayoutChanged();
+        SceneObject.World.Counters.LayoutChanged();
     }
 
     private RectTransform Attach()

@@ -12,7 +12,7 @@ public sealed class CanvasGroup : Component
     private float _alpha = 1f;
 
     [Authored] public bool blocksRaycasts = true;
-    public bool interactable = true;
+    [Authored] public bool interactable = true;
 
     public float alpha
     {

@@ -37,9 +37,9 @@ public sealed class CanvasScaler : Component
         }
     }
 
-    protected override void OnEnable() => RectTransform.LayoutChanged();
+    protected override void OnEnable() => SceneObject.World.Counters.LayoutChanged();
 
-    protected override void OnDisable() => RectTransform.LayoutChanged();
+    protected override void OnDisable() => SceneObject.World.Counters.LayoutChanged();
 
     public static float ScaleFor(Vec2 screen, Vec2 reference, float match)
     {

@@ -15,7 +15,7 @@ public abstract class Graphic : Component
 
     /// <summary>A multiplier on <see cref="color"/> that a button sets for its pressed, hover and disabled
     /// states, so that state tints and colour tweens do not fight.</summary>
-    public ColorRGBA tint = ColorRGBA.White;
+    [NonSerialized] public ColorRGBA tint = ColorRGBA.White;
 
     public RectTransform rectTransform =>
         _rectTransform.IsAlive() ? _rectTransform : _rectTransform = RectTransform.Ensure(SceneObject);

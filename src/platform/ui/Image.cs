@@ -11,7 +11,7 @@ public class Image : Graphic
     private float _fillAmount = 1f;
 
     /// <summary>The texture's name; none draws the plain (or rounded) rectangle in the colour.</summary>
-    public string? sprite;
+    [Authored] public string? sprite;
 
     /// <summary>Corner radius in the canvas's reference units; at least half the shorter side makes a pill
     /// or a circle.</summary>
@@ -23,10 +23,10 @@ public class Image : Graphic
     [Authored] public FillMethod fillMethod = FillMethod.Horizontal;
 
     /// <summary>Where the fill starts; see <see cref="FillMethod"/> for each method's origins.</summary>
-    public int fillOrigin;
+    [Authored] public int fillOrigin;
 
     /// <summary>For radial fills, the sweep direction.</summary>
-    public bool fillClockwise = true;
+    [Authored] public bool fillClockwise = true;
 
     public float fillAmount
     {

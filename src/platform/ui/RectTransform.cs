@@ -90,13 +90,7 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>Counts the changes that can move or resize other rectangles: sizes, anchors, pivots, and
-    /// rectangles switched on or off. A rectangle's own anchored position places it at once.</summary>
-    internal static int LayoutVersion => Volatile.Read(ref _layoutVersion);
-
-    private static int _layoutVersion;
-
-    internal static void LayoutChanged() => Interlocked.Increment(ref _layoutVersion);
+    private void LayoutChanged() => SceneObject.World.Counters.LayoutChanged();
 
     /// <summary>The lower-left corner's distance from the lower-left anchor.</summary>
     public Vec2 offsetMin

@@ -27,13 +27,13 @@ public class Text : Graphic
     [Authored] public float fontSize = 36f;
 
     [Authored] public TextAnchor alignment = TextAnchor.UpperLeft;
-    public bool wrap = true;
+    [Authored] public bool wrap = true;
     [Authored] public bool autoSize;
     [Authored] public float minFontSize = 10f;
-    public float lineSpacing = 1f;
+    [Authored] public float lineSpacing = 1f;
 
     /// <summary>When off, colour tags are shown as written.</summary>
-    public bool richText = true;
+    [Authored] public bool richText = true;
 
     /// <summary>The font measures every label lays out with; a drawing backend sets its font's.</summary>
     [AllowNull]

@@ -29,8 +29,8 @@ public class UIBehaviour : Component, IContentCheck
     [NonSerialized] private SceneObject _content;
     [NonSerialized] private Vec3 _activePoint;
     [NonSerialized] private Vec3 _inactivePoint;
-    public Action onOpen;
-    public Action onClose;
+    [NonSerialized] public Action onOpen;
+    [NonSerialized] public Action onClose;
     [NonSerialized] private Tween _fadeTween;
     [NonSerialized] private RectTransform _canvas;
     [NonSerialized] private UIAnimateable[] _animateables;

@@ -11,11 +11,11 @@ namespace Vex.Systems.UI;
 public class UISystem : VexSystem
 {
     [NonSerialized] public UIState CurrentState;
-    public Action<UIState> onStateChanged;
-    public Action<UISubState> onSubStateChanged;
+    [NonSerialized] public Action<UIState> onStateChanged;
+    [NonSerialized] public Action<UISubState> onSubStateChanged;
     [NonSerialized] public UIState lockState;
     [NonSerialized] public UIState memorizedState;
-    public UISubState CurrentSubState;
+    [NonSerialized] public UISubState CurrentSubState;
 
     public override void Initialize()
     {

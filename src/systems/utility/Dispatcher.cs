@@ -10,7 +10,7 @@ namespace Vex.Systems.Utility;
 /// </summary>
 public class Dispatcher : Singleton<Dispatcher>
 {
-    public readonly Queue<DispatchEntry> q = new();
+    [NonSerialized] public readonly Queue<DispatchEntry> q = new();
     [NonSerialized] private DispatchInbox _inbox;
 
     protected override void Awake()

@@ -5,7 +5,7 @@ namespace Vex.Systems.Utility;
 /// <summary>The framework log: "prefix: message" lines at or above the class-wide minimum level.</summary>
 public static class Log
 {
-    public static int MinimumLevel = 0;
+    public static readonly int MinimumLevel;
 
     public static void Message(string message, string prefix = "", int level = 0)
     {

@@ -9,7 +9,7 @@ public sealed class ConeMesh : MeshRecipe
     [Authored] public float radius = 0.5f;
     [Authored] public float height = 1f;
     [Authored] public int segments = 12;
-    public bool cap = true;
+    [Authored] public bool cap = true;
 
     protected override MeshData Generate(MeshBuilder b)
     {

@@ -9,7 +9,7 @@ public sealed class CylinderMesh : MeshRecipe
     [Authored] public float radius = 0.5f;
     [Authored] public float height = 1f;
     [Authored] public int segments = 12;
-    public bool caps = true;
+    [Authored] public bool caps = true;
 
     protected override MeshData Generate(MeshBuilder b)
     {

@@ -1,3 +1,5 @@
+using Douse.Engine.Content;
+
 namespace Douse.Engine.Rendering;
 
 /// <summary>
@@ -8,11 +10,11 @@ namespace Douse.Engine.Rendering;
 [Serializable]
 public sealed class QuadMesh : MeshRecipe
 {
-    public Vec2 size = Vec2.One;
-    public Vec2 pivot = new(0.5f, 0.5f);
+    [Authored] public Vec2 size = Vec2.One;
+    [Authored] public Vec2 pivot = new(0.5f, 0.5f);
 
     /// <summary>Adds a back face (its own four vertices facing -Z) so the quad shows from both sides.</summary>
-    public bool doubleSided;
+    [Authored] public bool doubleSided;
 
     protected override MeshData Generate(MeshBuilder b)
     {

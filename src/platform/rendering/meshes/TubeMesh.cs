@@ -15,7 +15,7 @@ public sealed class TubeMesh : MeshRecipe
     [Authored] public int ringSegments = 12;
     [Authored] public float radius = 0.1f;
     [Authored] public float length = 4f;
-    public bool caps;
+    [Authored] public bool caps;
 
     public float Spacing => length / (boneCount - 1);
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Douse.Engine.Content;
 
 namespace Douse.Engine.UI;
 
@@ -20,7 +21,7 @@ public sealed class EventSystem : Component
     private Vec2 _lastPosition;
 
     /// <summary>How far, in screen pixels, a pressed pointer moves before a drag begins.</summary>
-    public int pixelDragThreshold = 10;
+    [Authored] public int pixelDragThreshold = 10;
 
     /// <summary>The enabled event system of the running world, if any.</summary>
     public static EventSystem? current =>

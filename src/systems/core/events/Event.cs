@@ -5,8 +5,8 @@ namespace Vex.Systems.Core.Events;
 /// <summary>A channel carrying one value to every subscribed listener, in subscription order.</summary>
 public class Event<T> : DataAsset
 {
-    public Action<T> eventHappen;
-    public List<Action<T>> listeners = new();
+    [NonSerialized] public Action<T> eventHappen;
+    [NonSerialized] public List<Action<T>> listeners = new();
 
     public void Invoke(T value) => eventHappen?.Invoke(value);
 

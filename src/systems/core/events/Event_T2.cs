@@ -5,8 +5,8 @@ namespace Vex;
 /// <summary>A channel carrying two values, in order, to every subscribed listener.</summary>
 public class Event_T2<T, U> : DataAsset
 {
-    public Action<T, U> eventHappen;
-    public List<Action<T, U>> listeners = new();
+    [NonSerialized] public Action<T, U> eventHappen;
+    [NonSerialized] public List<Action<T, U>> listeners = new();
 
     public void Invoke(T value, U value2) => eventHappen?.Invoke(value, value2);
 

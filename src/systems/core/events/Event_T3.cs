@@ -5,8 +5,8 @@ namespace Vex;
 /// <summary>A channel carrying three values, in order, to every subscribed listener.</summary>
 public class Event_T3<T, U, V> : DataAsset
 {
-    public Action<T, U, V> eventHappen;
-    public List<Action<T, U, V>> listeners = new();
+    [NonSerialized] public Action<T, U, V> eventHappen;
+    [NonSerialized] public List<Action<T, U, V>> listeners = new();
 
     public void Invoke(T value, U value2, V value3) => eventHappen?.Invoke(value, value2, value3);
 

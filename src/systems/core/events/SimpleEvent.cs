@@ -5,8 +5,8 @@ namespace Vex.Systems.Core.Events;
 /// <summary>A channel without arguments: raising it calls every subscribed listener in subscription order.</summary>
 public class SimpleEvent : DataAsset
 {
-    public Action eventHappen;
-    public List<Action> listeners = new();
+    [NonSerialized] public Action eventHappen;
+    [NonSerialized] public List<Action> listeners = new();
 
     public void Invoke() => eventHappen?.Invoke();
 

@@ -10,7 +10,7 @@ namespace Vex.Systems.Core;
 /// </summary>
 public class VexSystem : DataAsset
 {
-    public Action onSystemInitialized;
+    [NonSerialized] public Action onSystemInitialized;
     private bool _initialized;
     [NonSerialized] private World _world;
 

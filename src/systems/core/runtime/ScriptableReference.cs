@@ -7,8 +7,8 @@ namespace Vex.Systems.Core;
 public class ScriptableReference<T> : DataAsset where T : class
 {
     [Authored] public T thisReference;
-    public Action onValueChanged;
-    public Action onBeforeChange;
+    [NonSerialized] public Action onValueChanged;
+    [NonSerialized] public Action onBeforeChange;
 
     /// <summary>The published object, or nothing once it has been destroyed.</summary>
     public T Value => thisReference is Component component && !component.IsAlive() ? null : thisReference;

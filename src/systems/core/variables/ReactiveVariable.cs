@@ -8,7 +8,7 @@ public class ReactiveVariable<T> : Variable
     [Authored] public T defaultValue;
 
     /// <summary>The listeners of this variable; the base field of the same name is never raised.</summary>
-    public new Action onValueChanged;
+    [NonSerialized] public new Action onValueChanged;
 
     [Authored] public T val;
 

@@ -5,7 +5,7 @@ namespace Vex.Systems.Core.ReactiveVariables;
 /// <summary>The untyped base of the reactive variables.</summary>
 public class Variable : DataAsset
 {
-    public Action onValueChanged;
+    [NonSerialized] public Action onValueChanged;
 
     public virtual void ResetValue() { }
 }

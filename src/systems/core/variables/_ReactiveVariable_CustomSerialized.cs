@@ -24,6 +24,7 @@ public class _ReactiveVariable_CustomSerialized<T, U> : DataAsset, IValueChanger
     [Authored] public string _serialized;
     [Authored] public T _value;
     private Action _callListeners;
+    [NonSerialized] private List<KeyValuePair<object, StoredRange<T>>> _storedRanges;
     [NonSerialized] private World _world;
 
     public event Action onSave;
@@ -105,9 +106,36 @@ public class _ReactiveVariable_CustomSerialized<T, U> : DataAsset, IValueChanger
                 _isDirty = false;
                 return;
             }
+            if (RangeMissed(parsed) is string range)
+            {
+                // Left dirty, so the next save mends the store too.
+                Log.Warning($"The stored value of {name}, {QuotedText.Cut(_serialized)}, is outside its range ({range}); it takes its default {_Serializer.Serialize(_defaultValue)}");
+                Value = _defaultValue;
+                _serialized = _Serializer.Serialize(_defaultValue);
+                return;
+            }
             Value = parsed;
         }
         _isDirty = false;
+    }
+
+    /// <summary>
+    /// Declares, for its owner, the values a stored text may give: one outside any declared range is replaced by
+    /// the default when it is read back. A later declaration by the same owner replaces its earlier one.
+    /// </summary>
+    public void AcceptStored(object owner, StoredRange<T> range)
+    {
+        _storedRanges ??= new();
+        _storedRanges.RemoveAll(entry => entry.Key == owner);
+        _storedRanges.Add(new(owner, range));
+    }
+
+    /// <summary>The description of a range the value lies outside of; null when it lies in all of them.</summary>
+    protected virtual string RangeMissed(T value)
+    {
+        foreach (var (_, range) in _storedRanges ?? [])
+            if (!range.Contains(value)) return range.Description;
+        return null;
     }
 
     public virtual void SetDefaultValue()

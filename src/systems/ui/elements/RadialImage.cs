@@ -1,3 +1,4 @@
+using Douse.Engine.Content;
 using Douse.Engine.Rendering;
 using Douse.Engine.UI;
 
@@ -7,7 +8,7 @@ public class RadialImage : Image
     private static readonly int Width = ShaderProperty.ToId("_Width");
     private static readonly int Height = ShaderProperty.ToId("_Height");
 
-    public Material material;
+    [Authored] public Material material;
 
     protected override void OnEnable()
     {

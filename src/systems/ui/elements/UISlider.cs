@@ -20,7 +20,7 @@ public class UISlider : Component, IPointerDownHandler, IDragHandler
     [Authored] public float step;
     [NonSerialized] private float _value;
     [NonSerialized] private RectTransform _rect;
-    public Action<float> onValueChanged;
+    [NonSerialized] public Action<float> onValueChanged;
 
     public float Value => _value;
 

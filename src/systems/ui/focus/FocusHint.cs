@@ -12,7 +12,7 @@ public class FocusHint : Component
     [Required] public SceneObject _target;
 
     /// <summary>What the text says while the focus is elsewhere.</summary>
-    public string _otherwise = "";
+    [Authored] public string _otherwise = "";
 
     [NonSerialized] private Text _text;
     [NonSerialized] private string _hint;

@@ -30,7 +30,7 @@ public class UIFocus : Component, IContentCheck
     [Authored] public RectTransform _ring;
 
     /// <summary>How far the ring stands out from the part, in the canvas's reference units.</summary>
-    public float _ringPadding = 14f;
+    [Authored] public float _ringPadding = 14f;
 
     [NonSerialized] private readonly List<Component> _found = new();
     [NonSerialized] private readonly List<Component> _targets = new();

@@ -1,0 +1,7 @@
+namespace Douse.Analyzers;
+
+public static class DiagnosticIds
+{
+    public const string UnmarkedPublicField = "DOUSE001";
+    public const string UnlistedMutableStatic = "DOUSE002";
+}

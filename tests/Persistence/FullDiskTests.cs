@@ -1,0 +1,99 @@
+using Douse.App;
+using Douse.Engine;
+using Douse.Engine.Storage;
+using Douse.Engine.UI;
+using Douse.Tests.Gameplay;
+using Vex.Systems.Core.ReactiveVariables;
+using Xunit;
+
+namespace Douse.Tests.Persistence;
+
+[Collection(ProcessWide.Name)]
+public sealed class FullDiskTests : IDisposable
+{
+    private static readonly string Notice = SaveProblemNotice.Text(PreferencesStore.DiskFullProblem);
+
+    private readonly FullDisk _disk = new();
+
+    public void Dispose()
+    {
+        DataFolder.Override = null;
+        _disk.Dispose();
+    }
+
+    private string Db => _disk.Folder.File(PreferencesStore.FileName);
+
+    private void Store(params (string key, string value)[] entries)
+    {
+        using var store = PreferencesStore.Open(_disk.Path);
+        foreach (var (key, value) in entries) store.SetString(key, value);
+    }
+
+    private static bool NoteShows(GameRun run, string text) => run.World.FindObjectsOfType<Text>().Any(t => t.text == text);
+
+    [Fact]
+    public void A_full_disk_at_start_plays_the_stored_progress_and_says_on_screen_that_it_cant_be_saved()
+    {
+        Store(("PlayerData_Currency", "250"), ("PlayerData_Level", "2"));
+        _disk.Fill();
+
+        using var run = new GameRun(data: _disk.Folder);
+        run.Step(5);
+
+        Assert.Equal(250, run.Asset<IntVariable_CustomSerialized>("PlayerData_Currency").Value);
+        Assert.Equal("LEVEL 3", run.World.FindObjectOfType<LevelNumberDisplay>(includeInactive: true).ThisText.text);
+        Assert.Equal(PreferencesStore.DiskFullProblem, Preferences.Current.SaveProblem);
+        Assert.Single(EngineConsole.Captured, l => l.Text.Contains("the stored progress is loaded, but nothing of this session can be saved"));
+        Assert.True(NoteShows(run, Notice));
+    }
+
+    [Fact]
+    public void Prefs_lists_a_store_on_a_full_disk_and_says_it_cant_be_changed()
+    {
+        Store(("PlayerData_Currency", "250"), ("PlayerData_Level", "2"));
+        _disk.Fill();
+        var (output, error) = (new StringWriter(), new StringWriter());
+        var (before, echo) = (Console.Error, EngineConsole.Echo);
+        Console.SetError(error);
+        int code;
+        try
+        {
+            DataFolder.Override = _disk.Path;
+            code = PrefsCommand.Run(AppOptions.Parse(new[] { "prefs" }), TextReader.Null, output);
+        }
+        finally
+        {
+            Console.SetError(before);
+            EngineConsole.Echo = echo;
+        }
+
+        Assert.Equal(ExitCodes.Done, code);
+        Assert.Equal(new[] { $"{Db}: 2 key(s)", "PlayerData_Currency = 250", "PlayerData_Level = 2" },
+            output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"douse: {Db} can't be changed: {PreferencesStore.DiskFullProblem}" + Environment.NewLine, error.ToString());
+    }
+
+    [Fact]
+    public void A_disk_that_fills_during_play_is_told_at_the_first_failed_save_and_the_notice_goes_once_a_save_succeeds()
+    {
+        Store(("PlayerData_Currency", "100"));
+        using var run = new GameRun(data: _disk.Folder);
+        run.Step(5);
+        var currency = run.Asset<IntVariable_CustomSerialized>("PlayerData_Currency");
+        Assert.Null(Preferences.Current.SaveProblem);
+        Assert.False(NoteShows(run, Notice));
+
+        _disk.Fill();
+        currency.Value = 400;
+        run.Step(3);
+        Assert.Equal(PreferencesStore.DiskFullProblem, Preferences.Current.SaveProblem);
+        Assert.True(NoteShows(run, Notice));
+        Assert.Equal("100", SqliteFixture.Stored(Db, "PlayerData_Currency"));
+
+        _disk.Free();
+        run.Step(3);
+        Assert.Null(Preferences.Current.SaveProblem);
+        Assert.False(NoteShows(run, Notice));
+        Assert.Equal("400", SqliteFixture.Stored(Db, "PlayerData_Currency"));
+    }
+}
