@@ -248,7 +248,8 @@ public sealed class FinishMomentTests
             counted.Add(int.Parse(game.TextAt(panel + "Coins/Value")));
             if (flight.Progress is > 0.3f and < 0.7f)
             {
-                Assert.InRange(reward.anchoredPosition.Y, home.Y + 1f, coins.anchoredPosition.Y - 1f);
+                float left = Vec2.Distance(reward.anchoredPosition, coins.anchoredPosition);
+                Assert.InRange(left, 1f, Vec2.Distance(home, coins.anchoredPosition) - 1f);
                 Assert.InRange(reward.Transform.LocalScale.X, 0.2f, 0.99f);
             }
         }

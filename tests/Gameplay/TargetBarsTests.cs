@@ -11,9 +11,9 @@ public sealed class TargetBarsTests
     private static readonly string[] Body = { "Legs", "Torso", "Head", "Helmet" };
 
     [Theory]
-    [InlineData(540, 960, "0")]
-    [InlineData(360, 640, "1")]
-    [InlineData(1920, 1080, "2")]
+    [InlineData(540, 960, "1")]
+    [InlineData(360, 640, "2")]
+    [InlineData(1920, 1080, "3")]
     public void No_bar_ever_stands_over_the_runner_and_none_shows_once_the_run_is_won(int width, int height, string level)
     {
         using var run = new GameRun(autoplay: true, extra: new[] { "--level", level });
