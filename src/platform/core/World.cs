@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Douse.Engine.Rendering;
 
 namespace Douse.Engine;
 
@@ -16,6 +17,7 @@ public sealed class World
     private readonly PhaseList _updates = new(FramePhase.Update);
     private readonly PhaseList _lateUpdates = new(FramePhase.LateUpdate);
     private readonly PhaseList _fixedUpdates = new(FramePhase.FixedUpdate);
+    private readonly SeenOnlyComponents _seenOnly;
     private float _physicsAccumulator;
 
     public const string NoWorldMessage =
@@ -26,6 +28,7 @@ public sealed class World
     public World()
     {
         _current = this;
+        _seenOnly = new SeenOnlyComponents(_updates, _lateUpdates);
         TimeScales = new TimeScaleState(Time);
         Focus = new FocusState(this);
         ActiveScene = new Scene("Main");
@@ -130,6 +133,7 @@ public sealed class World
         PhysicsSteps(gameDelta);
         Stats.AddPhysics(Stopwatch.GetTimestamp() - physics);
         RunStarts();
+        _seenOnly.Follow(Camera.Main);
         _updates.Run();
         Scheduler.Step(Segment.FrameUpdate, gameDelta);
         Scheduler.Step(Segment.SlowUpdate, gameDelta);
@@ -256,6 +260,7 @@ public sealed class World
         if (info.HasLateUpdate) _lateUpdates.Add(component);
         if (info.HasFixedUpdate) _fixedUpdates.Add(component);
         if (!component.started) _startQueue.Add(component);
+        if (info.SeenOnly) _seenOnly.Add(component);
     }
 
     internal void Unregister(Component component)
@@ -265,6 +270,7 @@ public sealed class World
         if (info.HasUpdate) _updates.Remove(component);
         if (info.HasLateUpdate) _lateUpdates.Remove(component);
         if (info.HasFixedUpdate) _fixedUpdates.Remove(component);
+        if (info.SeenOnly) _seenOnly.Remove(component);
     }
 
     private void RunStarts()

@@ -60,6 +60,10 @@ public sealed class SceneObject
 
     internal bool PendingDestroy { get; set; }
 
+    /// <summary>The object and everything below it keep their place along the track (a platform of a level),
+    /// so their seen-only components may rest while the camera is far; see <see cref="SeenOnlyAttribute"/>.</summary>
+    public bool StandsInPlace { get; set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public IReadOnlyList<Component> Components => _components;
