@@ -64,15 +64,16 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     internal void BodiesChanged() => _bodiesChanged = true;
 
     /// <summary>
-    /// Reads every collider's transform. Each step does this first; a ray cast sees the colliders as they
+    /// Reads every collider's transform that changed. Each step does this first; a ray cast sees the colliders as they
     /// were then (or when they were enabled), so code that moves colliders and casts at once calls this in
     /// between.
     /// </summary>
     public void SyncTransforms()
     {
         if (_hasHoles) Compact();
-        for (int i = 0; i < _count; i++) _colliders[i].Sync();
-        Order();
+        bool moved = false;
+        for (int i = 0; i < _count; i++) moved |= _colliders[i].Sync();
+        if (moved || _orderStale) Order();
     }
 
     /// <summary>Finds the pairs that started touching and tells both sides, after the whole step is known.</summary>
