@@ -1,0 +1,15 @@
+using Douse.Engine;
+
+namespace Douse.Tests.Engine;
+
+/// <summary>Counts the frames it was run in, as a piece of scenery that is only looked at.</summary>
+[SeenOnly]
+public sealed class SightCounter : Component
+{
+    public int Updates;
+    public int LateUpdates;
+
+    protected override void Update() => Updates++;
+
+    protected override void LateUpdate() => LateUpdates++;
+}
