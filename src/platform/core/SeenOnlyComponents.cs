@@ -16,12 +16,17 @@ internal sealed class SeenOnlyComponents
     // Behind the camera, where a view turned aside (the finish camera beside the runner) still sees.
     private const float ReachBehind = 15f;
 
+    private const int FewPending = 8;
+
     private readonly PhaseList _updates;
     private readonly PhaseList _lateUpdates;
     private readonly List<Component> _pending = new();
     private Entry[] _entries = new Entry[64];
     private int _count;
+    private int _holes;
     private bool _reordered;
+    private float _from = float.NegativeInfinity;
+    private float _to = float.PositiveInfinity;
     private int _low;
     private int _high;
 
@@ -41,9 +46,10 @@ internal sealed class SeenOnlyComponents
             _pending.Remove(component);
             return;
         }
+        // A hole keeps its place in the order until holes are half of all.
         _entries[component.sightPlace - 1].Component = null;
         component.sightPlace = 0;
-        _reordered = true;
+        if (++_holes * 2 > _count) _reordered = true;
     }
 
     /// <summary>Before the frame's updates: the components newly enabled take their places, and those that came
@@ -51,7 +57,6 @@ internal sealed class SeenOnlyComponents
     public void Follow(Camera? camera)
     {
         if (_pending.Count > 0) TakePending();
-        if (_count == 0) return;
         float from = float.NegativeInfinity, to = float.PositiveInfinity;
         if (camera != null)
         {
@@ -76,19 +81,45 @@ internal sealed class SeenOnlyComponents
         }
         _low = low;
         _high = high;
+        _from = from;
+        _to = to;
     }
 
+    // A few come one by one as the run goes (a put-out fire's smoke): each is put in its place; a level's
+    // build brings many, sorted at once.
     private void TakePending()
     {
+        bool many = _pending.Count > FewPending;
         foreach (var component in _pending)
         {
             if (!StandsInPlace(component.SceneObject)) continue;
             if (_count == _entries.Length) Array.Resize(ref _entries, _count * 2);
-            _entries[_count++] = new Entry { Component = component, Z = component.Transform.Position.Z, Awake = true };
-            component.sightPlace = _count;
-            _reordered = true;
+            var entry = new Entry { Component = component, Z = component.Transform.Position.Z, Awake = true };
+            if (many || _reordered)
+            {
+                _entries[_count++] = entry;
+                component.sightPlace = _count;
+                _reordered = true;
+            }
+            else
+            {
+                Insert(entry);
+            }
         }
         _pending.Clear();
+    }
+
+    private void Insert(Entry entry)
+    {
+        int at = FirstAtOrBeyond(entry.Z, inclusive: false);
+        Array.Copy(_entries, at, _entries, at + 1, _count - at);
+        _entries[at] = entry;
+        _count++;
+        for (int i = at; i < _count; i++)
+            if (_entries[i].Component is { } moved) moved.sightPlace = i + 1;
+        _low = FirstAtOrBeyond(_from, inclusive: true);
+        _high = FirstAtOrBeyond(_to, inclusive: false);
+        Set(at, at >= _low && at < _high);
     }
 
     private static bool StandsInPlace(SceneObject obj)
@@ -105,6 +136,7 @@ internal sealed class SeenOnlyComponents
             if (_entries[i].Component != null) _entries[kept++] = _entries[i];
         Array.Clear(_entries, kept, _count - kept);
         _count = kept;
+        _holes = 0;
         Array.Sort(_entries, 0, _count, EntryOrder.Instance);
         for (int i = 0; i < _count; i++) _entries[i].Component!.sightPlace = i + 1;
     }
@@ -127,7 +159,7 @@ internal sealed class SeenOnlyComponents
         ref var entry = ref _entries[index];
         if (entry.Awake == awake) return;
         entry.Awake = awake;
-        var component = entry.Component!;
+        if (entry.Component is not { } component) return;
         var info = component.typeInfo;
         if (awake)
         {
