@@ -78,4 +78,23 @@ public class SeenOnlyTests : IDisposable
 
         Assert.Equal(new[] { 0, 3, 0 }, Run(all, 3));
     }
+
+    [Fact]
+    public void One_coming_back_into_sight_runs_in_its_place_among_the_others()
+    {
+        var journal = new List<string>();
+        var before = new SceneObject("Before").AddComponent<Probe>();
+        var far = Counter(300f, _track.Transform);
+        var after = new SceneObject("After").AddComponent<Probe>();
+        (before.journal, before.label, far.journal, after.journal, after.label) = (journal, "Before", journal, journal, "After");
+        _test.Loop.Step();
+        _test.Loop.Step();
+        _camera.Transform.Position = new Vec3(0f, 0f, 250f);
+        _test.Loop.Step();
+        journal.Clear();
+
+        _test.Loop.Step();
+
+        Assert.Equal(new[] { "Before.Update", "Counter 300.Update", "After.Update" }, journal.Where(j => j.EndsWith(".Update")));
+    }
 }

@@ -8,8 +8,13 @@ public sealed class SightCounter : Component
 {
     public int Updates;
     public int LateUpdates;
+    public List<string> journal;
 
-    protected override void Update() => Updates++;
+    protected override void Update()
+    {
+        Updates++;
+        journal?.Add(Name + ".Update");
+    }
 
     protected override void LateUpdate() => LateUpdates++;
 }

@@ -163,8 +163,8 @@ internal sealed class SeenOnlyComponents
         var info = component.typeInfo;
         if (awake)
         {
-            if (info.HasUpdate) _updates.Add(component);
-            if (info.HasLateUpdate) _lateUpdates.Add(component);
+            if (info.HasUpdate) _updates.Insert(component);
+            if (info.HasLateUpdate) _lateUpdates.Insert(component);
         }
         else
         {

@@ -18,6 +18,7 @@ public sealed class World
     private readonly PhaseList _lateUpdates = new(FramePhase.LateUpdate);
     private readonly PhaseList _fixedUpdates = new(FramePhase.FixedUpdate);
     private readonly SeenOnlyComponents _seenOnly;
+    private long _enabledCount;
     private float _physicsAccumulator;
 
     public const string NoWorldMessage =
@@ -254,6 +255,7 @@ public sealed class World
 
     internal void Register(Component component)
     {
+        component.enabledOrder = ++_enabledCount;
         _enabled.Add(component);
         var info = component.typeInfo;
         if (info.HasUpdate) _updates.Add(component);

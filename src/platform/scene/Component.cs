@@ -45,6 +45,8 @@ public abstract class Component
     internal ComponentListPlaces listPlaces;
     // Its place among the world's seen-only components, counted from 1; 0 is not among them.
     internal int sightPlace;
+    // When it was last enabled, counted by its world: the order of the frame's lists.
+    internal long enabledOrder;
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
