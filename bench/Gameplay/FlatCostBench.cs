@@ -14,7 +14,7 @@ namespace Douse.Bench.Gameplay;
 /// figures differ only by what lies further down the track. Each iteration builds the level anew.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 15)]
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 40)]
 public class FlatCostBench
 {
     private const int FramesPlayed = 600;
