@@ -48,16 +48,19 @@ public sealed class PackageTests
         Assert.Equal((256, 256), (icon.Width, icon.Height));
     }
 
-    [Fact]
-    public void Every_library_the_folder_ships_has_its_notice_and_the_game_its_licence()
+    [Theory]
+    [InlineData(PublishedPackage.Name)]
+    [InlineData(PublishedPackage.WindowsName)]
+    public void Every_library_the_folder_ships_has_its_notice_and_the_game_its_licence(string name)
     {
+        string folder = Path.Combine(_package.Out, name);
         // The notices name the files they cover in their opening paragraph.
-        var notices = Directory.GetFiles(Path.Combine(_package.Folder, "licenses"), "*.txt")
+        var notices = Directory.GetFiles(Path.Combine(folder, "licenses"), "*.txt")
             .ToDictionary(Path.GetFileName, file => File.ReadAllText(file).Split("\n\n")[0]);
-        var (own, runtime) = OwnAndRuntimeFiles(Path.Combine(_package.Folder, "douse.deps.json"));
+        var (own, runtime) = OwnAndRuntimeFiles(Path.Combine(folder, "douse.deps.json"));
         Assert.NotEmpty(runtime);
 
-        var shipped = Directory.GetFiles(_package.Folder, "*.so").Concat(Directory.GetFiles(_package.Folder, "*.dll"))
+        var shipped = Directory.GetFiles(folder, "*.so").Concat(Directory.GetFiles(folder, "*.dll"))
             .Select(Path.GetFileName);
         var unnoticed = shipped
             .Where(file => !own.Contains(file) && !runtime.Contains(file))
@@ -66,8 +69,8 @@ public sealed class PackageTests
 
         Assert.Empty(unnoticed);
         Assert.True(notices.ContainsKey("dotnet-runtime.txt"), "the runtime's licence");
-        Assert.StartsWith("MIT License", File.ReadAllText(Path.Combine(_package.Folder, "LICENSE")));
-        Assert.Contains("the Douse developers", File.ReadAllText(Path.Combine(_package.Folder, "LICENSE")));
+        Assert.StartsWith("MIT License", File.ReadAllText(Path.Combine(folder, "LICENSE")));
+        Assert.Contains("the Douse developers", File.ReadAllText(Path.Combine(folder, "LICENSE")));
     }
 
     [Theory]
