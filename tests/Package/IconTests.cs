@@ -2,8 +2,8 @@ using System.Buffers.Binary;
 using System.Text;
 using Douse.App;
 using Douse.Engine.Imaging;
-using Douse.Tests.Rendering;
 using Douse.Tests.Persistence;
+using Douse.Tests.Rendering;
 using Xunit;
 
 namespace Douse.Tests.Package;
