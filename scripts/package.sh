@@ -52,7 +52,7 @@ windows_package() {
   icon=$(mktemp -d)/douse.ico
   "$dir/douse" icon "$icon"
   dotnet publish "$root/src/app/Douse.App.csproj" --nologo -v quiet -c Release -r win-x64 --self-contained true \
-    -p:PublishReadyToRun=true -p:ApplicationIcon="$icon" -o "$windows"
+    -p:PublishReadyToRun=true -p:WindowsIcon="$icon" -o "$windows"
   rm -rf "$(dirname "$icon")"
   cp "$root/LICENSE" "$root/packaging/windows/README.txt" "$windows/"
   licenses "$windows" win-x64
