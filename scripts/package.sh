@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Publishes Douse as players get it: self-contained, ReadyToRun builds in one folder each, with the content,
 # the licences of everything shipped and what the platform needs, and each folder packed beside it:
-#   douse-linux-x64/  (the executable, its native libraries, the icon, the desktop entry, install.sh and
-#                      uninstall.sh) as douse-VERSION-linux-x64.tar.gz
+#   douse-linux-x64/  (the executable, its native libraries, the icon, the desktop entry, the AppStream
+#                      metainfo, install.sh and uninstall.sh) as douse-VERSION-linux-x64.tar.gz
 #   douse-win-x64/    (douse.exe, a windowed program with the icon built in, and a README) as
 #                      douse-VERSION-win-x64.zip
 # and SHA256SUMS over the archives. Two runs from the same commit give the same bytes.
@@ -26,8 +26,9 @@ dotnet publish "$root/src/app/Douse.App.csproj" --nologo -v quiet -c Release -r 
   -p:PublishReadyToRun=true -o "$dir"
 
 # The published executable paints its own icon; it needs no display for that.
-"$dir/douse" icon "$dir/douse.png"
-cp "$root/packaging/douse.desktop" "$root/packaging/install.sh" "$root/packaging/uninstall.sh" "$root/LICENSE" "$dir/"
+"$dir/douse" icon "$dir/org.douse.Douse.png"
+cp "$root/packaging/install.sh" "$root/packaging/uninstall.sh" "$root/LICENSE" "$dir/"
+cp "$root/packaging/org.douse.Douse.desktop" "$root/packaging/org.douse.Douse.metainfo.xml" "$dir/"
 
 # licenses FOLDER RID: the notices of everything the folder ships. The .NET runtime ships inside the folder,
 # so its licence and notices do too, from the runtime pack used.
