@@ -78,9 +78,9 @@ public sealed class PackageTests
         using var zip = ZipFile.OpenRead(_package.WindowsArchive);
         var zipped = zip.Entries.Select(entry => entry.FullName).ToList();
         Assert.Equal(zipped.Order(StringComparer.Ordinal), zipped);
-        // A zip keeps local time to two seconds: the clock's fields, written in UTC.
+        // A zip keeps local time to the even second: the clock's fields, written in UTC.
         var zipTime = Assert.Single(zip.Entries.Select(entry => entry.LastWriteTime.DateTime).Distinct());
-        Assert.InRange((entries[0].ModificationTime.UtcDateTime - zipTime).TotalSeconds, 0, 2);
+        Assert.InRange((entries[0].ModificationTime.UtcDateTime - zipTime).TotalSeconds, -1, 1);
     }
 
     [SkippableFact]
