@@ -40,7 +40,7 @@ public static class Usage
           measure-levels    play every level headless with five pilots; print the outcome and hose left
           prefs             list the keys and texts the player's store holds
           prefs reset       delete the stored progress (asks first; --yes does not ask)
-          icon FILE         write the game's icon (PNG, 256x256)
+          icon FILE         write the game's icon (PNG, 256x256; a Windows icon, 16 to 256, if FILE ends .ico)
 
         exit codes: 0 done, 1 a check failed, 2 bad usage, 3 no display
         """;

@@ -1,6 +1,8 @@
+using System.Buffers.Binary;
 using System.Text;
 using Douse.App;
 using Douse.Engine.Imaging;
+using Douse.Tests.Persistence;
 using Douse.Tests.Rendering;
 using Xunit;
 
@@ -47,6 +49,41 @@ public sealed class IconTests
         crc = Crc32.Update(crc, Encoding.ASCII.GetBytes("6789"));
 
         Assert.Equal(0xCBF43926u, Crc32.Finish(crc));
+    }
+
+    [Fact]
+    public void The_windows_icon_holds_each_size_as_a_png_laid_end_to_end()
+    {
+        using var place = new TempFolder();
+        string path = place.File("douse.ico");
+
+        Assert.Equal(ExitCodes.Done, IconCommand.Run(new[] { path }, TextWriter.Null));
+
+        var file = File.ReadAllBytes(path);
+        Assert.Equal((0, 1), (BinaryPrimitives.ReadUInt16LittleEndian(file), BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(2))));
+        int count = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(4));
+        Assert.Equal(IconCommand.WindowsSizes.Length, count);
+        int expectedOffset = 6 + 16 * count;
+        for (int i = 0; i < count; i++)
+        {
+            var entry = file.AsSpan(6 + 16 * i, 16);
+            int size = IconCommand.WindowsSizes[i];
+            Assert.Equal((size % 256, size % 256, 32), (entry[0], entry[1], BinaryPrimitives.ReadUInt16LittleEndian(entry[6..])));
+            int length = BinaryPrimitives.ReadInt32LittleEndian(entry[8..]);
+            int offset = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
+            Assert.Equal(expectedOffset, offset);
+            var picture = PngImage.Read(file.AsSpan(offset, length).ToArray());
+            Assert.Equal((size, size), (picture.Width, picture.Height));
+            expectedOffset += length;
+        }
+        Assert.Equal(file.Length, expectedOffset);
+    }
+
+    [Fact]
+    public void An_icon_without_pictures_or_with_one_too_large_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => IcoWriter.Encode(Array.Empty<(int, byte[])>()));
+        Assert.Throws<ArgumentOutOfRangeException>(() => IcoWriter.Encode(new[] { (512, AppIcon.Png(4)) }));
     }
 
     [Fact]
