@@ -14,8 +14,8 @@ rm -rf "$dir" "$out/$name.tar.gz"
 dotnet publish "$root/src/app/Douse.App.csproj" --nologo -v quiet -c Release -r linux-x64 --self-contained true \
   -p:PublishReadyToRun=true -o "$dir"
 
-# The published executable paints its own icon; it needs no display for that.
-"$dir/douse" icon "$dir/douse.png"
+# The icon painted ahead of time, the one the window shows (a test keeps it equal to the painting).
+cp "$root/src/app/icons/douse-256.png" "$dir/douse.png"
 cp "$root/packaging/douse.desktop" "$root/packaging/install.sh" "$dir/"
 
 licenses=$dir/licenses

@@ -11,7 +11,7 @@ public static class Usage
                douse measure-platforms [--content DIR]
                douse measure-levels [--content DIR] [--seed N]
                douse prefs [reset [--yes]] [--data-dir DIR]
-               douse icon FILE
+               douse icon FILE [SIZE]
 
           --headless        run without a window: fixed frame step, simulated real time
           --frames N        stop after N frames
@@ -40,7 +40,7 @@ public static class Usage
           measure-levels    play every level headless with four pilots; print the outcome and hose left
           prefs             list the keys and texts the player's store holds
           prefs reset       delete the stored progress (asks first; --yes does not ask)
-          icon FILE         write the game's icon (PNG, 256x256)
+          icon FILE [SIZE]  paint the game's icon (PNG, SIZE square, default 256)
 
         exit codes: 0 done, 1 a check failed, 2 bad usage, 3 no display
         """;
