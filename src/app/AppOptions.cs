@@ -8,6 +8,9 @@ public sealed class AppOptions
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public float? Seconds { get; private set; }
+
+    /// <summary>The window's frame rate over the one the game sets (0: no cap).</summary>
+    public int? Fps { get; private set; }
     public int? Seed { get; private set; }
     public string DataDir { get; private set; }
     public string ContentDir { get; private set; }
@@ -78,6 +81,9 @@ public sealed class AppOptions
                 case "--seconds":
                     options.Seconds = PositiveFloat(arg, Value(args, ref i));
                     break;
+                case "--fps":
+                    options.Fps = NonNegativeInt(arg, Value(args, ref i));
+                    break;
                 case "--seed":
                     options.Seed = Int(arg, Value(args, ref i));
                     break;
@@ -139,6 +145,8 @@ public sealed class AppOptions
         }
         if (options.Headless && options.Screenshot != null)
             throw new UsageException("'--screenshot' needs the window; leave out '--headless'");
+        if (options.Headless && options.Fps != null)
+            throw new UsageException("'--fps' sets the window's frame rate; headless frames have none, leave out one of them");
         if (options.Replay != null && options.Autoplay)
             throw new UsageException("'--replay' plays the recorded input; leave out '--autoplay'");
         if (options.Replay != null && options.Record != null)

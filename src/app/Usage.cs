@@ -16,6 +16,7 @@ public static class Usage
           --headless        run without a window: fixed frame step, simulated real time
           --frames N        stop after N frames
           --seconds S       stop after S seconds (real time; simulated when headless)
+          --fps N           the window's frames a second instead of the game's 60 (0: no cap; not headless)
           --seed N          seed of the one random source
           --data-dir DIR    the player's data folder (default: $XDG_DATA_HOME/douse)
           --content DIR     the content folder (default: the one shipped with the game)

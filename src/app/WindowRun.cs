@@ -42,6 +42,7 @@ public static class WindowRun
             Msaa = settings.MsaaInEffect,
             Memory = new WindowMemory(() => Preferences.Current),
             IconPng = ShippedIcon.Png(AppIcon.WindowSize),
+            FrameRate = options.Fps,
         });
         string font = GameStart.Content.AssetsOf<FontAsset>().FirstOrDefault()?.file.FullPath;
         using var renderer = new RaylibRenderer(font);
