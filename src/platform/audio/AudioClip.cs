@@ -6,7 +6,8 @@ namespace Douse.Engine.Audio;
 /// <summary>
 /// Mono sound data and its length. Content authors a clip as a synthesis recipe file, rendered on a worker from
 /// when the clip is loaded, so that the start does not wait for it: the first to ask for the samples waits for
-/// what is left. Code builds one from samples.
+/// what is left; a world with a <see cref="SoundCache"/> keeps the renderings across starts. Code builds one from
+/// samples.
 /// </summary>
 public sealed class AudioClip : DataAsset, IContentCheck
 {
@@ -43,16 +44,18 @@ public sealed class AudioClip : DataAsset, IContentCheck
 
     protected override void OnEnable()
     {
-        if (_pcm == null && _rendering == null && recipe != null) _rendering = Render(recipe.FullPath, _checkedRecipe);
+        if (_pcm == null && _rendering == null && recipe != null) _rendering = Render(recipe.FullPath, _checkedRecipe, World.Current?.Services.Get<SoundCache>());
         _checkedRecipe = null;
     }
 
-    private static Task<PcmClip> Render(string path, SoundRecipe? checkedRecipe)
+    private static Task<PcmClip> Render(string path, SoundRecipe? checkedRecipe, SoundCache? cache)
     {
         var file = new FileInfo(path);
         var key = (file.FullName, file.Exists ? file.Length : -1, file.Exists ? file.LastWriteTimeUtc : default);
         return Rendered.GetOrAdd(key, _ => new Lazy<Task<PcmClip>>(() =>
-            Task.Run(() => SoundSynthesizer.Render(checkedRecipe ?? SoundRecipeFile.Load(path))))).Value;
+            Task.Run(() => cache != null
+                ? cache.Render(path, checkedRecipe)
+                : SoundSynthesizer.Render(checkedRecipe ?? SoundRecipeFile.Load(path))))).Value;
     }
 
     public void CheckContent(ContentCheckReport report)
