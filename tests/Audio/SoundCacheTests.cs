@@ -1,4 +1,6 @@
+using Douse.Engine;
 using Douse.Engine.Audio;
+using Douse.Engine.Content;
 using Douse.Tests.Persistence;
 using Xunit;
 
@@ -45,7 +47,7 @@ public sealed class SoundCacheTests : IDisposable
         _cache.Render(_recipe, null);
         var bytes = File.ReadAllBytes(KeptFile);
         // The first sample made silent: only a clip read from the file would be.
-        Array.Clear(bytes, 16, 4);
+        Array.Clear(bytes, bytes.Length - 4 * 2000, 4);
         File.WriteAllBytes(KeptFile, bytes);
 
         Assert.Equal(0f, _cache.Render(_recipe, null).Samples[0]);
@@ -85,6 +87,31 @@ public sealed class SoundCacheTests : IDisposable
 
         Assert.Equal(rendered.Samples, _cache.Render(_recipe, null).Samples);
         Assert.Equal(bytes, File.ReadAllBytes(KeptFile));
+    }
+
+    [Fact]
+    public void A_start_with_the_cache_keeps_its_sounds_and_still_refuses_a_broken_edit()
+    {
+        Directory.CreateDirectory(_folder.File("content"));
+        File.WriteAllText(_folder.File("content/beep.sound"), Recipe);
+        File.WriteAllText(_folder.File("content/audio.json"),
+            """{ "assets": [ { "type": "AudioClip", "name": "Beep", "recipe": "beep.sound" } ] }""");
+        World WorldWithCache()
+        {
+            var world = new World();
+            world.Services.Set(_cache);
+            return world;
+        }
+
+        var clip = ContentLoader.Load(WorldWithCache(), _folder.File("content")).Asset<AudioClip>("Beep");
+        Assert.Equal(2000, clip.SampleCount);
+        Assert.True(_cache.Holds(_folder.File("content/beep.sound")));
+        Assert.Empty(ContentLoader.Check(WorldWithCache(), _folder.File("content")).errors);
+
+        File.WriteAllText(_folder.File("content/beep.sound"), Recipe.Replace("\"duration\"", "\"volume\": 2, \"duration\""));
+        var errors = ContentLoader.Check(WorldWithCache(), _folder.File("content")).errors;
+
+        Assert.Contains("volume must lie in 0..1", Assert.Single(errors).Problem);
     }
 
     [Fact]

@@ -61,6 +61,8 @@ public sealed class AudioClip : DataAsset, IContentCheck
     public void CheckContent(ContentCheckReport report)
     {
         if (recipe == null) return;
+        // A recipe kept rendered by this build read and rendered as it reads now.
+        if (World.Current?.Services.Get<SoundCache>()?.Holds(recipe.FullPath) == true) return;
         try
         {
             _checkedRecipe = SoundRecipeFile.Load(recipe.FullPath);
