@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Publishes Douse for linux-x64 as players get it: a self-contained, ReadyToRun build in one folder (the
 # executable, its native libraries, content/, the icon, the desktop entry, an installer and the licences of
-# everything it ships) and the same folder as a .tar.gz beside it.
+# everything it ships) and the same folder as a .tar.gz beside it. The ahead-of-time code is one composite image
+# of the game and the runtime together, so calls across their assemblies are inlined as a compiler at run time
+# would.
 #   usage: scripts/package.sh [OUT]    (OUT defaults to dist/ in the repository)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -12,7 +14,7 @@ dir=$out/$name
 rm -rf "$dir" "$out/$name.tar.gz"
 
 dotnet publish "$root/src/app/Douse.App.csproj" --nologo -v quiet -c Release -r linux-x64 --self-contained true \
-  -p:PublishReadyToRun=true -o "$dir"
+  -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$dir"
 
 # The icon painted ahead of time, the one the window shows (a test keeps it equal to the painting).
 cp "$root/src/app/icons/douse-256.png" "$dir/douse.png"
