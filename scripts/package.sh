@@ -18,7 +18,7 @@ dotnet publish "$root/src/app/Douse.App.csproj" --nologo -v quiet -c Release -r 
 
 # The icon painted ahead of time, the one the window shows (a test keeps it equal to the painting).
 cp "$root/src/app/icons/douse-256.png" "$dir/douse.png"
-cp "$root/packaging/douse.desktop" "$root/packaging/install.sh" "$dir/"
+cp "$root/packaging/douse.desktop" "$root/packaging/install.sh" "$root/packaging/uninstall.sh" "$root/LICENSE" "$dir/"
 
 licenses=$dir/licenses
 mkdir -p "$licenses"

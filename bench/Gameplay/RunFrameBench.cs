@@ -24,7 +24,7 @@ public class RunFrameBench
     {
         _data = Path.Combine(Path.GetTempPath(), "douse-bench-" + Guid.NewGuid().ToString("N"));
         EngineConsole.Echo = false;
-        var options = AppOptions.Parse(new[] { "--headless", "--autoplay", "--level", "7", "--seed", "1", "--data-dir", _data });
+        var options = AppOptions.Parse(new[] { "--headless", "--autoplay", "--level", "8", "--seed", "1", "--data-dir", _data });
         DataFolder.Override = _data;
         GameStart.TryStart(options, out var world);
         var levels = GameStart.Content.AssetsOf<LevelsHandler>().First();

@@ -15,6 +15,7 @@ namespace Douse.Bench.Rendering;
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
+[BenchmarkCategory(BenchmarkCase.WindowCategory)]
 public class WindowRatioBench
 {
     private const float HoseForHours = 100000f;
@@ -34,7 +35,7 @@ public class WindowRatioBench
         EngineConsole.Echo = false;
         var options = AppOptions.Parse(new[]
         {
-            "--autoplay", "--level", "7", "--levels", int.MaxValue.ToString(), "--seed", "1", "--data-dir", _data,
+            "--autoplay", "--level", "8", "--levels", int.MaxValue.ToString(), "--seed", "1", "--data-dir", _data,
         });
         if (!GameStart.TryStart(options, out var world)) throw new InvalidOperationException("the content does not load");
         _backend = new RaylibBackend(new WindowSettings { Msaa = false });

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Douse.Engine;
 
 namespace Douse.App;
 
@@ -32,8 +33,12 @@ public sealed class AppOptions
     /// <summary>The summary file is added to rather than started anew: a restart's.</summary>
     public bool SummaryContinues { get; private set; }
 
-    /// <summary>The level counter to start from, set once the store has loaded.</summary>
+    /// <summary>The level to start from, numbered as the screen shows it ("LEVEL 1" is the first).</summary>
     public int? Level { get; private set; }
+
+    /// <summary>The stored level counter that <see cref="Level"/> stands for, which counts from 0; set once the
+    /// store has loaded.</summary>
+    public int? LevelCounter => Level - 1;
 
     /// <summary>How many levels the pilot plays in a row.</summary>
     public int? Levels { get; private set; }
@@ -109,7 +114,7 @@ public sealed class AppOptions
                     options.Summary = Value(args, ref i);
                     break;
                 case "--level":
-                    options.Level = NonNegativeInt(arg, Value(args, ref i));
+                    options.Level = LevelNumber(arg, Value(args, ref i));
                     break;
                 case "--levels":
                     options.Levels = PositiveInt(arg, Value(args, ref i));
@@ -157,6 +162,23 @@ public sealed class AppOptions
             throw new UsageException("'--watch' and '--replay' do not go together");
         if (options.Watch && options.Command is not (null or HelpCommand or VersionCommand))
             throw new UsageException($"'--watch' is for the game, not for '{options.Command}'");
+        if (options.Force && options.Replay == null)
+            throw new UsageException("'--force' plays a replay anyway; it needs '--replay'");
+        if (options.Command is not (null or HelpCommand or VersionCommand))
+        {
+            if (options.Record != null) throw new UsageException($"'--record' records the game, not '{options.Command}'");
+            if (options.Replay != null) throw new UsageException($"'--replay' plays the game, not '{options.Command}'");
+        }
+        if (options.Replay != null)
+        {
+            // What the recording fixed: another value would play a different run.
+            if (options.Seed != null) throw new UsageException("'--replay' plays the recorded seed; leave out '--seed'");
+            if (options.Level != null) throw new UsageException("'--replay' plays the recorded level; leave out '--level'");
+            if (options.Scene != null) throw new UsageException("'--replay' plays the recorded scene; leave out '--scene'");
+        }
+        if (options.Record != null && options.Summary is string summary && summary != RunSummary.StandardOutput &&
+            SameFile(options.Record, summary))
+            throw new UsageException($"'--record' and '--summary' name the same file, {OneLinePath.Of(options.Record)}; give each its own");
         return options;
     }
 
@@ -171,6 +193,19 @@ public sealed class AppOptions
         return restart;
     }
 
+    // Paths that cannot be resolved are left to the path checks, which say why.
+    private static bool SameFile(string one, string other)
+    {
+        try
+        {
+            return Path.GetFullPath(one) == Path.GetFullPath(other);
+        }
+        catch (Exception error) when (error is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false;
+        }
+    }
+
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
         if (i + 1 >= args.Count) throw new UsageException($"'{args[i]}' needs a value");
@@ -182,10 +217,12 @@ public sealed class AppOptions
             ? value
             : throw new UsageException($"'{option}' needs a whole number, not '{text}'");
 
-    private static int NonNegativeInt(string option, string text)
+    private static int LevelNumber(string option, string text)
     {
         int value = Int(option, text);
-        return value >= 0 ? value : throw new UsageException($"'{option}' needs a number of 0 or more, not '{text}'");
+        return value > 0
+            ? value
+            : throw new UsageException($"'{option}' needs a level number as the screen shows it, 1 or more, not '{text}'");
     }
 
     private static int PositiveInt(string option, string text)

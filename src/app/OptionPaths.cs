@@ -1,3 +1,5 @@
+using Douse.Engine;
+
 namespace Douse.App;
 
 /// <summary>
@@ -21,40 +23,40 @@ public static class OptionPaths
     private static void DataFolder(string option, string text)
     {
         string path = FullPath(option, text, "a folder");
-        if (File.Exists(path)) throw new UsageException($"'{option}' names a file, not a folder: {path}");
+        if (File.Exists(path)) throw new UsageException($"'{option}' names a file, not a folder: {Shown(path)}");
         for (string above = Path.GetDirectoryName(path); above != null; above = Path.GetDirectoryName(above))
-            if (File.Exists(above)) throw new UsageException($"'{option}' {path}: the folder cannot be made inside the file {above}");
+            if (File.Exists(above)) throw new UsageException($"'{option}' {Shown(path)}: the folder cannot be made inside the file {Shown(above)}");
         try
         {
             Directory.CreateDirectory(path);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new UsageException($"'{option}' {path}: the folder cannot be created ({OneLine(error.Message)})");
+            throw new UsageException($"'{option}' {Shown(path)}: the folder cannot be created ({OneLine(error.Message)})");
         }
     }
 
     private static void ExistingFolder(string option, string text)
     {
         string path = FullPath(option, text, "a folder");
-        if (File.Exists(path)) throw new UsageException($"'{option}' names a file, not a folder: {path}");
-        if (!Directory.Exists(path)) throw new UsageException($"'{option}' {path}: no such folder");
+        if (File.Exists(path)) throw new UsageException($"'{option}' names a file, not a folder: {Shown(path)}");
+        if (!Directory.Exists(path)) throw new UsageException($"'{option}' {Shown(path)}: no such folder");
     }
 
     private static void ExistingFile(string option, string text)
     {
         string path = FullPath(option, text, "a file name");
-        if (Directory.Exists(path)) throw new UsageException($"'{option}' names a folder, not a file: {path}");
-        if (!File.Exists(path)) throw new UsageException($"'{option}' {path}: no such file");
+        if (Directory.Exists(path)) throw new UsageException($"'{option}' names a folder, not a file: {Shown(path)}");
+        if (!File.Exists(path)) throw new UsageException($"'{option}' {Shown(path)}: no such file");
     }
 
     private static void OutputFile(string option, string text)
     {
         string path = FullPath(option, text, "a file name");
-        if (Directory.Exists(path)) throw new UsageException($"'{option}' names a folder, not a file: {path}");
+        if (Directory.Exists(path)) throw new UsageException($"'{option}' names a folder, not a file: {Shown(path)}");
         string folder = Path.GetDirectoryName(path);
         if (folder != null && !Directory.Exists(folder))
-            throw new UsageException($"'{option}' {path}: the folder {folder} does not exist");
+            throw new UsageException($"'{option}' {Shown(path)}: the folder {Shown(folder)} does not exist");
     }
 
     private static string FullPath(string option, string text, string expected)
@@ -71,4 +73,7 @@ public static class OptionPaths
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
+
+    // A name with a line break is quoted, so the reason stays on one line.
+    private static string Shown(string path) => OneLinePath.Of(path);
 }

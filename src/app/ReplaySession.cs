@@ -51,7 +51,7 @@ public sealed class ReplaySession
                 : null;
         if (mismatch != null)
         {
-            Console.Error.WriteLine($"douse: the replay {options.Replay} {mismatch}" +
+            Console.Error.WriteLine($"douse: the replay {OneLinePath.Of(options.Replay)} {mismatch}" +
                                     (options.Force ? "; played anyway (--force)" : "; '--force' plays it anyway"));
             if (!options.Force) return null;
         }
@@ -89,7 +89,7 @@ public sealed class ReplaySession
         host = Autopilot.Hook(options, world, GameStart.Content, host, out summary);
         if (session == null || replay != null) return host;
         session.Recorder = new ReplayRecorder(host, new ReplayHeader(Program.Version, ContentHash.Of(options.ContentFolder),
-            session._seed, options.Scene ?? GameStart.FirstScene, options.Level, Screen.Width, Screen.Height,
+            session._seed, options.Scene ?? GameStart.FirstScene, options.LevelCounter, Screen.Width, Screen.Height,
             GameStart.StoredAtStart));
         if (window) ReplayKey.Attach(session.Recorder);
         return session.Recorder;
@@ -117,7 +117,8 @@ public sealed class ReplaySession
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"douse: the replay could not be written to {_options.Record}: {error.Message}");
+            Console.Error.WriteLine($"douse: the replay could not be written to {OneLinePath.Of(_options.Record)}: " +
+                                    error.Message.ReplaceLineEndings(" "));
             return false;
         }
     }

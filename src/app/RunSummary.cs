@@ -9,9 +9,9 @@ using Vex.Systems.Core.ReactiveVariables;
 namespace Douse.App;
 
 /// <summary>
-/// Writes one JSON object per level played, on one line, when its run ends: the level number, the outcome,
+/// Writes one JSON object per level played, on one line, when its run ends: the level number as the screen shows it, the outcome,
 /// game seconds and frames from the start touch to the end, the hits the stream landed on targets, the water
-/// collected, the hose left, the currency before and after, the wall seconds, and the managed bytes allocated
+/// collected, the hose left, the stars the run earned, the currency before and after, the wall seconds, and the managed bytes allocated
 /// per frame after the run's first second (by the main thread, and by all threads). Then what the frames
 /// cost: the median and worst frame time, the mean split between update, physics, UI, drawing and
 /// presenting, the mean draw calls and triangles, and the garbage collections during the run. It watches
@@ -33,6 +33,7 @@ public sealed class RunSummary : Component
     [NonSerialized] private FloatVariable_CustomSerialized _collectedWater;
     [NonSerialized] private IntVariable_CustomSerialized _currency;
     [NonSerialized] private IntVariable_CustomSerialized _currentLevel;
+    [NonSerialized] private StarBook _stars;
     [NonSerialized] private Action _spawned, _started, _completed, _failed;
 
     [NonSerialized] private readonly List<Extinguishable> _targets = new();
@@ -108,6 +109,7 @@ public sealed class RunSummary : Component
         summary._collectedWater = summary._levels._collectedWater;
         summary._currency = summary._levels._currency;
         summary._currentLevel = summary._levels._currentLevel;
+        summary._stars = content.AssetsOf<StarBook>().FirstOrDefault();
         holder.SetActive(true);
         return summary;
     }
@@ -165,7 +167,7 @@ public sealed class RunSummary : Component
     {
         _running = false;
         _outcome = null;
-        _level = _currentLevel.Value;
+        _level = _currentLevel.Value + 1;
         _currencyBefore = _currency.Value;
     }
 
@@ -268,6 +270,8 @@ public sealed class RunSummary : Component
             json.WriteValue(Math.Round(_water, 3));
             json.WritePropertyName("hoseLeft");
             json.WriteValue(Math.Round(_hoseLength.Value, 3));
+            json.WritePropertyName("stars");
+            json.WriteValue(_stars != null && _stars.HasLastRun ? _stars.LastStars : 0);
             json.WritePropertyName("currencyBefore");
             json.WriteValue(_currencyBefore);
             json.WritePropertyName("currencyAfter");

@@ -23,12 +23,12 @@ public static class Usage
           --scene NAME      start this content scene instead of "Main"
           --screenshot FILE open the window, draw --frames N frames (default 60), write FILE (PNG), exit
           --autoplay        the built-in pilot plays: the start touch, then the joystick
-          --level K         start from level counter K (set once the store has loaded)
+          --level N         start at the level the screen shows as "LEVEL N" (1 or more)
           --levels N        the pilot plays N levels in a row (default 1), then the game ends
           --summary FILE    one JSON line per level played, to FILE ("-" for standard output)
           --record FILE     record the run (seed, stored values, every frame's input) to FILE at its end
           --replay FILE     play a recorded run instead of live input, on a private data folder
-          --force           play a replay recorded on another version or other content
+          --force           with --replay: play one recorded on another version or other content
           --watch           reload the content in the window each time a file of it is saved; a broken
                             edit shows its errors and the game runs on the last good content
           --dev             developer keys: F1 and F2 open the pop-up's short and long test messages
@@ -38,7 +38,7 @@ public static class Usage
         commands:
           check-content     check every content file; exit 0, or list every error and exit 1
           measure-platforms list every level's platforms: the authored length beside the measured one
-          measure-levels    play every level headless with four pilots; print the outcome and hose left
+          measure-levels    play every level headless with five pilots; print the outcome and hose left
           prefs             list the keys and texts the player's store holds
           prefs reset       delete the stored progress (asks first; --yes does not ask)
           icon FILE [SIZE]  paint the game's icon (PNG, SIZE square, default 256)

@@ -106,12 +106,14 @@ public class AudioSystemTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Stop")]
-    [InlineData("StopKey")]
-    [InlineData("StopAll")]
-    public void A_looping_fresh_source_plays_on_until_it_is_stopped(string stop)
+    [InlineData(false, "Stop")]
+    [InlineData(false, "StopKey")]
+    [InlineData(false, "StopAll")]
+    [InlineData(true, "Stop")]
+    [InlineData(true, "StopAll")]
+    public void A_looping_source_plays_on_until_it_is_stopped(bool dedicated, string stop)
     {
-        var sound = _bench.Sound(loop: true, clips: _beep);
+        var sound = _bench.Sound(dedicated, loop: true, clips: _beep);
         sound.Play();
         var source = _bench.System.audioSources[_beep];
         _bench.Audio.Run(3f);

@@ -86,6 +86,36 @@ public class PoolTests
     }
 
     [Fact]
+    public void Insert_all_queues_the_copies_in_creation_order()
+    {
+        using var w = new TestWorld();
+        var pool = Pool(w);
+        for (int i = 0; i < 4; i++) pool.GetObject();
+        pool.InsertAll();
+
+        var copies = pool.InstantiatedObjects.ToList();
+        var order = Enumerable.Range(0, 6).Select(_ => copies.IndexOf(pool.GetObject()));
+        Assert.Equal(new[] { 4, 5, 0, 1, 2, 3 }, order);
+    }
+
+    [Fact]
+    public void Initializing_again_starts_from_a_new_queue_and_a_new_list()
+    {
+        using var w = new TestWorld();
+        var pool = Pool(w);
+        var old = pool.GetObject();
+        var holder = w.Object("Holder");
+
+        pool.Initialize(2, holder.Transform);
+
+        Assert.Equal(2, pool._count);
+        Assert.Equal(2, pool.InstantiatedObjects.Count);
+        Assert.DoesNotContain(old, pool.InstantiatedObjects);
+        Assert.All(pool.InstantiatedObjects, t => Assert.Same(holder.Transform, t.Parent));
+        Assert.NotSame(old, pool.GetObject());
+    }
+
+    [Fact]
     public void Insert_and_insert_all_on_a_fresh_pool_initialize_it_first()
     {
         using var w = new TestWorld();

@@ -98,9 +98,18 @@ public class ProgramTests
     [InlineData("no such folder", "--content", "{folder}/missing", "check-content")]
     [InlineData("'--replay' names a folder", "--replay", "{folder}")]
     [InlineData("no such file", "--replay", "{folder}/missing.replay")]
+    [InlineData("two\\nlines.replay\": no such file", "--replay", "{folder}/two\nlines.replay")]
     [InlineData("'--watch' reloads the content in the window", "--watch", "--headless")]
     [InlineData("'--watch' and '--replay' do not go together", "--watch", "--replay", "{file}")]
     [InlineData("'--watch' is for the game, not for 'check-content'", "check-content", "--watch")]
+    [InlineData("'--level' needs a level number as the screen shows it, 1 or more, not '0'", "--headless", "--level", "0")]
+    [InlineData("'--force' plays a replay anyway; it needs '--replay'", "--headless", "--force")]
+    [InlineData("'--record' records the game, not 'check-content'", "check-content", "--record", "{folder}/run.replay")]
+    [InlineData("'--replay' plays the game, not 'prefs'", "prefs", "--replay", "{file}")]
+    [InlineData("'--replay' plays the recorded seed; leave out '--seed'", "--headless", "--replay", "{file}", "--seed", "3")]
+    [InlineData("'--replay' plays the recorded level; leave out '--level'", "--headless", "--replay", "{file}", "--level", "2")]
+    [InlineData("'--replay' plays the recorded scene; leave out '--scene'", "--headless", "--replay", "{file}", "--scene", "Main")]
+    [InlineData("'--record' and '--summary' name the same file", "--headless", "--record", "{folder}/x", "--summary", "{folder}/./x")]
     public void Bad_usage_is_one_line_with_the_reason_and_one_pointing_to_help_and_nothing_starts(string reason,
         params string[] args)
     {

@@ -47,6 +47,24 @@ public class ReferenceTests
     }
 
     [Fact]
+    public void A_setter_publishes_only_its_own_object_and_never_a_child()
+    {
+        using var w = new TestWorld();
+        var reference = new VirtualCameraReference();
+        var obj = w.Object("rig", active: false);
+        new SceneObject("lens", obj.Transform).AddComponent<VirtualCamera>();
+        var setter = obj.AddComponent<VirtualCameraReferenceSetter>();
+        setter._reference = reference;
+        obj.SetActive(true);
+
+        // Enabled again once the child is live too.
+        setter.Enabled = false;
+        setter.Enabled = true;
+
+        Assert.Null(reference.Value);
+    }
+
+    [Fact]
     public void Disabling_the_setter_keeps_the_reference_and_destroying_the_object_empties_it()
     {
         using var w = new TestWorld();

@@ -12,6 +12,7 @@ public sealed class FocusTests
 {
     private const string Start = "StartArea/Content/StartButton";
     private const string Gear = "Screens/Screen_Menu/Content/SettingsButton";
+    private const string Looks = "Screens/Screen_Menu/Content/LooksButton";
     private const string PowerBuy = "Screens/Screen_Menu/Content/Shop/PowerSlot/PowerEntry/Buy";
     private const string HoseBuy = "Screens/Screen_Menu/Content/Shop/HoseSlot/HoseEntry/Buy";
     private const string Settings = "Screens/Screen_Settings/Content/Panel/";
@@ -23,12 +24,12 @@ public sealed class FocusTests
         Assert.Equal(Start, game.Focused);
 
         var seen = new List<string>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 5; i++)
         {
             game.Press(Key.Tab);
             seen.Add(game.Focused);
         }
-        Assert.Equal(new[] { Gear, PowerBuy, HoseBuy, Start }, seen);
+        Assert.Equal(new[] { Gear, Looks, PowerBuy, HoseBuy, Start }, seen);
 
         game.Press(Key.Tab, Key.LeftShift);
         Assert.Equal(HoseBuy, game.Focused);
@@ -37,8 +38,9 @@ public sealed class FocusTests
     [Theory]
     [InlineData(new[] { Key.Up }, HoseBuy)]
     [InlineData(new[] { Key.Up, Key.Up }, PowerBuy)]
-    [InlineData(new[] { Key.Up, Key.Up, Key.Up }, Gear)]
-    [InlineData(new[] { Key.Up, Key.Up, Key.Left }, Gear)]
+    [InlineData(new[] { Key.Up, Key.Up, Key.Up }, Looks)]
+    [InlineData(new[] { Key.Up, Key.Up, Key.Left }, Looks)]
+    [InlineData(new[] { Key.Up, Key.Up, Key.Up, Key.Left }, Gear)]
     [InlineData(new[] { Key.Up, Key.Up, Key.Up, Key.Down }, PowerBuy)]
     [InlineData(new[] { Key.Down, Key.Left, Key.Right }, Start)]
     public void The_arrows_go_to_the_nearest_part_that_way_and_stay_where_there_is_none(Key[] keys, string focused)
@@ -92,9 +94,9 @@ public sealed class FocusTests
         Assert.Equal(200, game.Currency.Value);
         Assert.Equal(1.5f, game.Run.Asset<FloatVariable_CustomSerialized>("PlayerData_Power").Value);
         Assert.False(game.Run.Controller.IsStarted);
+        // The purchase sends the focus back to the start: the next Space starts the run.
+        Assert.Equal(Start, game.Focused);
 
-        game.Press(Key.Down);
-        game.Press(Key.Down);
         game.Press(Key.Space);
         Assert.True(game.Run.Controller.IsStarted);
         Assert.Null(game.KeyFocus.Focused);
@@ -106,11 +108,29 @@ public sealed class FocusTests
     {
         using var game = OnPowerBuy(5000);
 
-        for (int i = 0; i < 4; i++) game.Press(Key.Enter);
+        game.Press(Key.Enter);
+        for (int i = 0; i < 3; i++)
+        {
+            game.Press(Key.Up);
+            game.Press(Key.Up);
+            Assert.Equal(PowerBuy, game.Focused);
+            game.Press(Key.Enter);
+        }
 
         Assert.False(game.Find(PowerBuy).SceneObject.ActiveSelf);
         Assert.Equal(Start, game.Focused);
         Assert.DoesNotContain(game.KeyFocus.Targets, t => t.SceneObject.Name == "Buy" && !t.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_press_the_coins_do_not_cover_keeps_the_focus_on_the_price()
+    {
+        using var game = OnPowerBuy(40);
+
+        game.Press(Key.Enter);
+
+        Assert.Equal(40, game.Currency.Value);
+        Assert.Equal(PowerBuy, game.Focused);
     }
 
     [Fact]
@@ -195,12 +215,14 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void The_quit_question_starts_on_quit_and_the_arrows_reach_stay()
+    public void The_quit_question_starts_on_stay_and_the_arrows_reach_quit_and_back()
     {
         using var game = new FrontEndGame();
         game.Press(Key.Escape);
-        Assert.Equal("Quit", game.KeyFocus.Focused.GetComponentInChildren<Text>().text);
+        Assert.Equal("Stay", game.KeyFocus.Focused.GetComponentInChildren<Text>().text);
 
+        game.Press(Key.Right);
+        Assert.Equal("Quit", game.KeyFocus.Focused.GetComponentInChildren<Text>().text);
         game.Press(Key.Left);
         game.Press(Key.Enter);
 
@@ -216,8 +238,15 @@ public sealed class FocusTests
         game.PressPad(PadButton.DPadUp);
         game.PressPad(PadButton.DPadUp);
         game.PressPad(PadButton.DPadUp);
-        Assert.Equal(Gear, game.Focused);
+        Assert.Equal(Looks, game.Focused);
 
+        game.PressPad(PadButton.A);
+        Assert.Same(game.State("State_Looks"), game.Current);
+        game.PressPad(PadButton.Back);
+        Assert.Same(game.State("State_Menu"), game.Current);
+
+        game.PressPad(PadButton.DPadLeft);
+        Assert.Equal(Gear, game.Focused);
         game.PressPad(PadButton.A);
         Assert.Same(game.State("State_Settings"), game.Current);
         game.PressPad(PadButton.Back);

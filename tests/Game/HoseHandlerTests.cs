@@ -60,6 +60,22 @@ public class HoseHandlerTests
         Assert.Equal(-1f, hose.Points[1].Z, 5);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.7f)]
+    [InlineData(1f)]
+    public void A_point_keeps_the_damping_fraction_of_its_last_motion(float damping)
+    {
+        var hose = Hose(10f, 0, damping, Vec3.Zero, new Vec3(0, 0, -1));
+        _loop.Step();
+        float first = -hose.Points[1].Y;
+        _loop.Step();
+        float second = -hose.Points[1].Y - first;
+
+        Assert.True(first > 0f);
+        Assert.Equal(first * (1f + damping), second, 6);
+    }
+
     [Fact]
     public void The_ground_clamp_lifts_bones_after_the_frame_and_writes_back_into_the_simulation()
     {

@@ -71,6 +71,19 @@ public sealed class PlayerControllerTests : IDisposable
         Assert.Equal((1, 0), (_run.Failed, _run.Completed));
     }
 
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(-0.5f, 1)]
+    [InlineData(0.01f, 0)]
+    public void A_hose_at_0_or_below_fails_the_run_even_when_none_is_being_spent(float hose, int failed)
+    {
+        _run.StartRun();
+        Stage(2);
+        Hose.Value = hose;
+        _run.Step(2);
+        Assert.Equal((failed, 0), (_run.Failed, _run.Completed));
+    }
+
     [Fact]
     public void The_extinguisher_stage_spends_no_hose()
     {

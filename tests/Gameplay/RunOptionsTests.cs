@@ -1,4 +1,6 @@
 using Douse.App;
+using Douse.Tests.FrontEnd;
+using Vex.Systems.Core.ReactiveVariables;
 using Xunit;
 
 namespace Douse.Tests.Gameplay;
@@ -9,14 +11,26 @@ public class RunOptionsTests
     [Fact]
     public void The_pilot_and_summary_options_are_read_with_their_values()
     {
-        var options = AppOptions.Parse(new[] { "--headless", "--autoplay", "--level", "0", "--levels", "3", "--summary", "-" });
-        Assert.Equal((true, 0, 3, "-"), (options.Autoplay, options.Level, options.Levels, options.Summary));
+        var options = AppOptions.Parse(new[] { "--headless", "--autoplay", "--level", "1", "--levels", "3", "--summary", "-" });
+        Assert.Equal((true, 1, 0, 3, "-"), (options.Autoplay, options.Level, options.LevelCounter, options.Levels, options.Summary));
 
         var plain = AppOptions.Parse(new[] { "--headless" });
-        Assert.Equal((false, null, null, null), (plain.Autoplay, plain.Level, plain.Levels, plain.Summary));
+        Assert.Equal((false, null, null, null, null), (plain.Autoplay, plain.Level, plain.LevelCounter, plain.Levels, plain.Summary));
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(13)]
+    public void Level_n_opens_on_the_menu_showing_level_n_with_the_counter_one_below(int level)
+    {
+        using var game = new FrontEndGame(extra: new[] { "--level", level.ToString() });
+
+        Assert.Equal($"LEVEL {level}", game.TextAt("Screens/Screen_Menu/Content/LevelPill/Level"));
+        Assert.Equal(level - 1, game.Run.Asset<IntVariable_CustomSerialized>("PlayerData_Level").Value);
+    }
+
+    [Theory]
+    [InlineData("--level", "0")]
     [InlineData("--level", "-1")]
     [InlineData("--level", "two")]
     [InlineData("--levels", "0")]

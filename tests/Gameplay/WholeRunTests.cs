@@ -16,7 +16,7 @@ public sealed class WholeRunTests
         audio.audioSources.Any(s => s.Key.name == clip && s.Value.IsAlive());
 
     [Fact]
-    public void A_completed_level_pays_once_shows_its_screen_with_its_sound_and_next_builds_the_next_level()
+    public void A_completed_level_pays_once_sounds_its_fanfare_shows_its_screen_and_next_builds_the_next_level()
     {
         using var run = new GameRun(autoplay: true, levels: 2);
         var currency = run.Asset<IntVariable_CustomSerialized>("PlayerData_Currency");
@@ -25,11 +25,11 @@ public sealed class WholeRunTests
         run.StepUntil(() => run.Completed > 0, 60 * 40);
         Assert.Equal(100, currency.Value);
         Assert.False(Owns(run.Audio, "Clip_WaterSpray"));
+        // The fanfare starts with the douse, after the run's sounds were silenced.
+        Assert.True(Owns(run.Audio, "Clip_LevelComplete"));
 
         // The finish moment's slow motion holds the screen back a few seconds.
         run.StepUntil(() => run.CurrentState == run.Asset<UIState>("State_Complete"), 60 * 4);
-        run.Step();
-        Assert.True(Owns(run.Audio, "Clip_LevelComplete"));
         Assert.Equal(100, currency.Value);
 
         run.StepUntil(() => run.Player != null && run.Player != firstPlayer, 600);
@@ -76,7 +76,7 @@ public sealed class WholeRunTests
     [Fact]
     public void The_stage_gate_switches_to_the_foam_stage_in_first_person_on_the_centre_line()
     {
-        using var run = new GameRun(autoplay: true, extra: new[] { "--level", "2" });
+        using var run = new GameRun(autoplay: true, extra: new[] { "--level", "3" });
         var brain = run.World.FindObjectOfType<CameraBrain>();
         run.StepUntil(() => run.Controller.IsStarted, 120);
         run.StepSeconds(1f);
@@ -104,7 +104,7 @@ public sealed class WholeRunTests
 
         Assert.Equal(("complete", 0, 100), (first[0].Outcome, first[0].CurrencyBefore, first[0].CurrencyAfter));
         // The first run ended on the outcome, before Next: the second goes on with the next level.
-        Assert.Equal((1, 100, 200), (second[0].Level, second[0].CurrencyBefore, second[0].CurrencyAfter));
+        Assert.Equal((2, 100, 200), (second[0].Level, second[0].CurrencyBefore, second[0].CurrencyAfter));
         using var store = PreferencesStore.Open(data.Path);
         Assert.Equal("200", store.GetString("PlayerData_Currency"));
     }
@@ -118,7 +118,7 @@ public sealed class WholeRunTests
 
         var lines = Summary.Play(data, "--levels", count.ToString());
 
-        Assert.Equal(Enumerable.Range(0, count), lines.Select(l => l.Level));
+        Assert.Equal(Enumerable.Range(1, count), lines.Select(l => l.Level));
         Assert.All(lines, l => Assert.Equal("complete", l.Outcome));
         Assert.All(lines, l => Assert.Equal(l.CurrencyBefore + 100, l.CurrencyAfter));
         Assert.All(lines, l => Assert.True(l.Hits > 0 && l.Frames > 0 && l.HoseLeft > 0));

@@ -21,13 +21,15 @@ public sealed class GameDataStoreTests : IDisposable
     }
 
     [Fact]
-    public void Changes_are_on_disk_within_two_frames_and_survive_a_restart()
+    public void Changes_of_one_frame_are_on_disk_within_two_frames_in_one_commit_and_survive_a_restart()
     {
         _game.Storage.Initialize();
         _game.Step();
+        int commits = _game.Store.CommitCount;
         _game.Level.Value = 5;
         _game.Hose.Value = 12.5f;
         _game.Step(2);
+        Assert.Equal(commits + 1, _game.Store.CommitCount);
         Assert.Equal("5", _game.OnDisk("PlayerData_Level"));
         Assert.Equal("12.5", _game.OnDisk("PlayerData_HoseLength"));
 
@@ -36,6 +38,19 @@ public sealed class GameDataStoreTests : IDisposable
         Assert.Equal(5, _game.Level.Value);
         Assert.Equal(12.5f, _game.Hose.Value);
         Assert.False(_game.Level.isDirty);
+    }
+
+    [Fact]
+    public void The_save_check_is_a_routine_of_the_dispatcher()
+    {
+        _game.Storage.Initialize();
+        _game.Step(2);
+
+        Dispatcher().StopAllRoutines();
+        _game.Level.Value = 5;
+        _game.Step(2);
+
+        Assert.Null(_game.OnDisk("PlayerData_Level"));
     }
 
     [Fact]

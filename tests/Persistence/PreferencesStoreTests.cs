@@ -1,5 +1,6 @@
 using Douse.Engine;
 using Douse.Engine.Storage;
+using Microsoft.Data.Sqlite;
 using Xunit;
 
 namespace Douse.Tests.Persistence;
@@ -70,6 +71,39 @@ public sealed class PreferencesStoreTests : IDisposable
         using var reopened = PreferencesStore.Open(_folder.Path);
         Assert.Equal("1", reopened.GetString("a"));
         Assert.Throws<ObjectDisposedException>(() => store.SetString("a", "2"));
+    }
+
+    [Fact]
+    public void AFlushThatFailsKeepsItsChangesAndTheNextOneSavesThem()
+    {
+        using var store = PreferencesStore.Open(_folder.Path);
+        store.SetString("a", "1");
+        store.Flush();
+        int commits = store.CommitCount;
+        store.SetString("a", "2");
+        store.SetString("b", "3");
+
+        // Another process holds the write lock: the first write of the commit fails inside its transaction.
+        using (var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString()))
+        {
+            other.Open();
+            using var begin = other.CreateCommand();
+            begin.CommandText = "BEGIN IMMEDIATE";
+            begin.ExecuteNonQuery();
+            store.Flush();
+        }
+
+        Assert.Equal(PreferencesStore.WriteFailedProblem, store.SaveProblem);
+        Assert.True(store.IsFlushRequested);
+        Assert.Equal(commits, store.CommitCount);
+        Assert.Equal("1", SqliteFixture.Stored(DbPath, "a"));
+
+        store.Flush();
+
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(commits + 1, store.CommitCount);
+        Assert.Equal(("2", "3"), (SqliteFixture.Stored(DbPath, "a"), SqliteFixture.Stored(DbPath, "b")));
+        Assert.Single(Warnings());
     }
 
     [Fact]

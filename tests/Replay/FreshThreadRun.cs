@@ -32,7 +32,8 @@ internal static class FreshThreadRun
                 }
             });
             thread.Start();
-            thread.Join();
+            // Only a guard against a run that never ends (a read blocked for good), not a measure of time.
+            if (!thread.Join(TimeSpan.FromMinutes(3))) throw new TimeoutException("the app did not finish");
         }
         finally
         {

@@ -30,7 +30,7 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(ExitCodes.Done, replayed.Exit);
         Assert.DoesNotContain("Unhandled exception", recorded.Error + replayed.Error);
         var one = Lines("recorded.jsonl");
-        Assert.Equal(new[] { (1, 100), (2, 200) }, one.Select(l => (l.Level, l.CurrencyBefore)));
+        Assert.Equal(new[] { (2, 100), (3, 200) }, one.Select(l => (l.Level, l.CurrencyBefore)));
         Assert.Equal(one.Select(l => l.WithoutTimings), Lines("replayed.jsonl").Select(l => l.WithoutTimings));
     }
 

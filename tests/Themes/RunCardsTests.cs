@@ -18,7 +18,7 @@ public sealed class RunCardsTests
     private static NewKind HoseGate(FrontEndGame game) => game.Run.Asset<NewKind>("Kind_HoseGate");
 
     /// <summary>The second level: its first new kind is the pair of hose gates.</summary>
-    private static FrontEndGame SecondLevel(TempFolder data = null) => new(data, null, "--level", "1");
+    private static FrontEndGame SecondLevel(TempFolder data = null) => new(data, null, "--level", "2");
 
     private static void RunUntilCard(FrontEndGame game) =>
         game.Run.StepUntil(() => Cards(game).ShowingKind != null, 60 * 20);
@@ -77,9 +77,9 @@ public sealed class RunCardsTests
     }
 
     [Theory]
-    [InlineData(5, "OLD TOWN", "World 2")]
-    [InlineData(15, "REFINERY AT DUSK", "World 4")]
-    [InlineData(6, null, null)]
+    [InlineData(6, "OLD TOWN", "World 2")]
+    [InlineData(16, "REFINERY AT DUSK", "World 4")]
+    [InlineData(7, null, null)]
     public void The_first_level_of_a_group_says_its_name_as_the_run_starts(int level, string title, string line)
     {
         using var game = new FrontEndGame(null, null, "--level", level.ToString());
@@ -101,7 +101,7 @@ public sealed class RunCardsTests
     [Fact]
     public void The_pilot_plays_through_the_cards_and_they_are_kept()
     {
-        using var run = new GameRun(autoplay: true, levels: 1, extra: new[] { "--level", "2" });
+        using var run = new GameRun(autoplay: true, levels: 1, extra: new[] { "--level", "3" });
 
         run.StepUntil(() => run.Completed + run.Failed == 1, 60 * 60);
 

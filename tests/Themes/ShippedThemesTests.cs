@@ -29,9 +29,9 @@ public sealed class ShippedThemesTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(10)]
-    [InlineData(15)]
+    [InlineData(1)]
+    [InlineData(11)]
+    [InlineData(16)]
     public void A_built_level_wears_its_theme_from_the_sky_to_the_ground(int level)
     {
         using var run = new GameRun(extra: new[] { "--level", level.ToString() });
@@ -61,7 +61,7 @@ public sealed class ShippedThemesTests
     [Fact]
     public void The_scenery_of_a_level_draws_as_a_few_merged_meshes_and_goes_with_the_level()
     {
-        using var run = new GameRun(extra: new[] { "--level", "15" });
+        using var run = new GameRun(extra: new[] { "--level", "16" });
         var themes = run.Asset<LevelThemes>("LevelThemes");
         var scenery = run.Levels.LevelParent.Transform.Find(SceneryBuilder.SceneryName)!.SceneObject;
         var chunks = scenery.GetComponentsInChildren<MeshRenderer>();

@@ -69,6 +69,19 @@ public sealed class SubStateTests : IDisposable
     }
 
     [Fact]
+    public void Registering_again_keeps_the_first_sibling_index()
+    {
+        var a = Sub("A", _s1);
+        Sub("B", _s2);
+        a.Transform.SetAsLastSibling();
+
+        _s1.Register(a);
+
+        Assert.Equal(0, _s1.subBehaviours[a]);
+        Assert.Equal(0, _s1.FirstActiveIndex);
+    }
+
+    [Fact]
     public void The_first_active_index_is_the_smallest_sibling_position_and_the_largest_int_when_empty()
     {
         Assert.Equal(int.MaxValue, _s1.FirstActiveIndex);

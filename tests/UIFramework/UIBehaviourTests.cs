@@ -131,6 +131,23 @@ public sealed class UIBehaviourTests : IDisposable
     }
 
     [Fact]
+    public void A_close_halfway_through_the_fade_in_stops_it_where_it_is()
+    {
+        var screen = Screen();
+        _a.Activate();
+        _w.Seconds(T);
+        _other.Activate();
+        _w.Seconds(2f * T);
+
+        _a.Activate();
+        _w.Seconds(T / 2f);
+        _other.Activate();
+        _w.Seconds(T / 2f);
+
+        Assert.Equal(0.5f, Alpha(screen), 3);
+    }
+
+    [Fact]
     public void A_scale_screen_shrinks_to_nothing_and_grows_back()
     {
         var screen = Screen(ScreenTransition.Scale);

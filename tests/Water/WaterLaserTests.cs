@@ -136,6 +136,22 @@ public class WaterLaserTests
         Assert.Equal(4, laser.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Every_deactivation_dissolves_from_0(bool activatedBetween)
+    {
+        var laser = Laser();
+        laser.Deactivate();
+        _play.Seconds(1f);
+        if (activatedBetween) laser.Activate();
+
+        laser.Deactivate();
+        _play.Seconds(0.5f);
+
+        Assert.Equal(2.5f, laser.LaserMaterial.GetFloat(WaterLaser.Dissolve), 4);
+    }
+
     [Fact]
     public void The_start_point_follows_the_source_every_frame()
     {

@@ -5,7 +5,8 @@ using Vex.Systems.UI;
 /// <summary>
 /// The keys and the gamepad beside the finger, for what the focus (<see cref="UIFocus"/>, which presses
 /// what it stands on) does not do. Escape or B goes back: it pauses a run and resumes it, closes the pop-up
-/// on top, and from the other screens asks before quitting. Start pauses a run and resumes it, and starts
+/// on top, leaves the screens reached from the menu (the looks) for the menu, and from the other screens
+/// asks before quitting. Start pauses a run and resumes it, and starts
 /// one from the menu. In the pause M goes back to the menu and Q asks before quitting. While the ad break
 /// is on screen nothing does anything. Each frame acts on the state it began with, so one press never
 /// counts twice.
@@ -21,6 +22,8 @@ public class DesktopKeys : Component
     [Required] public GamePause _gamePause;
     [Required] public SettingsScreen _settings;
     [Required] public QuitQuestion _quitQuestion;
+    /// <summary>Screens reached from the menu, which Escape or B leaves for the menu.</summary>
+    [Authored] public List<UIState> _backToMenu = new();
 
     protected override void Update()
     {
@@ -38,6 +41,7 @@ public class DesktopKeys : Component
         else if (state == _pause) _gamePause.Resume();
         else if (_settings.IsCurrent) _settings.Close();
         else if (_quitQuestion.IsShowing) _quitQuestion.Dismiss();
+        else if (_backToMenu.Contains(state)) _menu.Activate();
         else _quitQuestion.Ask();
     }
 

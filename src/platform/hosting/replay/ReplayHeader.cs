@@ -6,4 +6,8 @@ namespace Douse.Engine;
 /// store held at the start (the level counter, upgrades, currency, whether ads are on).
 /// </summary>
 public sealed record ReplayHeader(string GameVersion, string ContentHash, int Seed, string Scene, int? StartLevel,
-    int ScreenWidth, int ScreenHeight, IReadOnlyList<KeyValuePair<string, string>> StoredValues);
+    int ScreenWidth, int ScreenHeight, IReadOnlyList<KeyValuePair<string, string>> StoredValues)
+{
+    /// <summary>A width or height a screen can have.</summary>
+    public static bool IsScreenSide(int pixels) => pixels is >= 1 and <= ReplayFormat.MaxScreenSide;
+}

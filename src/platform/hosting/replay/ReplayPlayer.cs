@@ -8,28 +8,30 @@ namespace Douse.Engine;
 public sealed class ReplayPlayer : IBackend
 {
     private readonly IBackend? _inner;
-    private readonly IReadOnlyList<InputFrame> _frames;
+    private readonly ReplayFrames _frames;
     private readonly bool[] _pad = new bool[Gamepad.ButtonCount];
-    private int _next;
+    private ReplayCursor _cursor;
 
-    public ReplayPlayer(IReadOnlyList<InputFrame> frames, IBackend? inner = null)
+    public ReplayPlayer(ReplayFrames frames, IBackend? inner = null)
     {
         _frames = frames;
         _inner = inner;
+        _cursor = frames.Start();
     }
 
-    public bool CloseRequested => _next >= _frames.Count || _inner is { CloseRequested: true };
+    public bool CloseRequested => _cursor.Read >= _frames.Count || _inner is { CloseRequested: true };
 
     public float BeginFrame()
     {
         _inner?.BeginFrame();
-        return _frames[_next].Delta;
+        _frames.Next(ref _cursor);
+        return _cursor.Frame.Delta;
     }
 
     public void PollInput()
     {
         // The host's own input is not read: its edges would be taken against the live keys, not the recorded ones.
-        var frame = _frames[_next++];
+        ref var frame = ref _cursor.Frame;
         if (frame.ScreenWidth > 0 && (frame.ScreenWidth != Screen.Width || frame.ScreenHeight != Screen.Height))
             Screen.SetSize(frame.ScreenWidth, frame.ScreenHeight);
         Pointer.Set(frame.Pointer, frame.PointerPressed);

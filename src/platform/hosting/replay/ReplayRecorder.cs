@@ -42,19 +42,36 @@ public sealed class ReplayRecorder : IBackend
 
     public void Shutdown() => _inner.Shutdown();
 
-    /// <summary>Writes the run so far, from its start, to the file (replacing it).</summary>
+    /// <summary>Writes the run so far, from its start, to the file (replacing it). A run beyond what a replay
+    /// may hold is an <see cref="IOException"/>.</summary>
     public void Save(string path)
     {
+        _writer.Flush();
+        var head = new MemoryStream();
+        using (var header = new BinaryWriter(head, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            header.Write(ReplayFormat.Magic);
+            header.Write(ReplayFormat.Version);
+            WriteHeader(header, _header);
+            header.Write(FrameCount);
+            header.Write((int)_frames.Length);
+        }
+        var frames = _frames.GetBuffer().AsSpan(0, (int)_frames.Length);
+        long size = head.Length + frames.Length + 1 + sizeof(uint);
+        if (size > ReplayFormat.MaxFileBytes)
+            throw new IOException($"the run is too long for a replay ({size} bytes, at most {ReplayFormat.MaxFileBytes})");
+        ReadOnlySpan<byte> end = [ReplayFormat.End];
+        uint checksum = ReplayFormat.Checksum(ReplayFormat.ChecksumStart, head.GetBuffer().AsSpan(0, (int)head.Length));
+        checksum = ReplayFormat.Checksum(checksum, frames);
+        checksum = ReplayFormat.ChecksumOf(ReplayFormat.Checksum(checksum, end));
+
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         using var file = new BinaryWriter(File.Create(path));
-        file.Write(ReplayFormat.Magic);
-        file.Write(ReplayFormat.Version);
-        WriteHeader(file, _header);
-        _writer.Flush();
-        file.Write(_frames.GetBuffer(), 0, (int)_frames.Length);
-        file.Write(ReplayFormat.End);
-        file.Write(FrameCount);
+        file.Write(head.GetBuffer(), 0, (int)head.Length);
+        file.Write(frames);
+        file.Write(end);
+        file.Write(checksum);
     }
 
     private static void WriteHeader(BinaryWriter file, ReplayHeader header)

@@ -1,0 +1,7 @@
+/// <summary>Where on the runner a look goes.</summary>
+public enum LookSlot
+{
+    Coat,
+    Helmet,
+    Hose,
+}

@@ -1,0 +1,48 @@
+using Douse.Engine;
+using Douse.Engine.UI;
+using Douse.Tests.FrontEnd;
+using Vex.Systems.Core.ReactiveVariables;
+using Xunit;
+
+namespace Douse.Tests.Stars;
+
+/// <summary>The shipped complete and failed screens with the run's stars and the level's best.</summary>
+public sealed class CompleteScreenTests
+{
+    private const string Panel = "Screens/Screen_Complete/Content/Panel/";
+
+    [Fact]
+    public void The_complete_screen_counts_the_parts_up_one_by_one_then_lights_the_stars()
+    {
+        using var game = new FrontEndGame();
+        game.StartRun();
+        game.Run.PlaceBeforeGoal();
+        game.Run.StepUntil(() => game.Current == game.State("State_Complete"), 300);
+        var tally = game.Get<RunStarsCountUp>("Screens/Screen_Complete");
+        int hose = (int)MathF.Round(game.Run.Asset<StarBook>("StarBook").LastParts.HoseLeft);
+        var star1 = game.Get<Text>(Panel + "Stars/Star1");
+
+        Assert.Equal("0", game.TextAt(Panel + "Hose/Value"));
+        Assert.Equal(tally._missing, star1.color);
+        Assert.False(game.Find(Panel + "Foam").SceneObject.ActiveSelf);
+
+        game.Run.StepSeconds(tally.Duration + 0.5f);
+
+        Assert.Equal(("0%", "0 / 3", hose.ToString()), (game.TextAt(Panel + "Fire/Value"), game.TextAt(Panel + "Glasses/Value"), game.TextAt(Panel + "Hose/Value")));
+        Assert.Equal(tally._earned, star1.color);
+        Assert.Equal(tally._missing, game.Get<Text>(Panel + "Stars/Star2").color);
+    }
+
+    [Fact]
+    public void The_failed_screen_shows_the_best_of_the_level()
+    {
+        using var game = new FrontEndGame();
+        game.Run.Asset<StringVariable_CustomSerialized>("PlayerData_Stars").Value = "2";
+        game.StartRun();
+        game.Run.Asset<FloatVariable_CustomSerialized>("PlayerData_HoseLength").Value = 0f;
+        game.Run.StepUntil(() => game.Current == game.State("State_Failed"), 300);
+
+        Assert.Equal("BEST  <color=#FFD23F>\u2605\u2605</color><color=#4A5A6B>\u2605</color>",
+            game.TextAt("Screens/Screen_Failed/Content/Panel/Best"));
+    }
+}
