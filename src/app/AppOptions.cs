@@ -225,6 +225,12 @@ public sealed class AppOptions
             : throw new UsageException($"'{option}' needs a level number as the screen shows it, 1 or more, not '{text}'");
     }
 
+    private static int NonNegativeInt(string option, string text)
+    {
+        int value = Int(option, text);
+        return value >= 0 ? value : throw new UsageException($"'{option}' needs a number of 0 or more, not '{text}'");
+    }
+
     private static int PositiveInt(string option, string text)
     {
         int value = Int(option, text);
