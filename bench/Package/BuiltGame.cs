@@ -23,6 +23,8 @@ public static class BuiltGame
     private static string Folder(string kind, Action<string> make)
     {
         string prefix = $"douse-bench-{kind}-";
+        // Benchmark processes side by side (the suite checks them in and out of its process) make it once.
+        using var held = Hold(Path.Combine(Path.GetTempPath(), $"douse-bench-{kind}.lock"));
         string folder = Path.Combine(Path.GetTempPath(), prefix + TreeKey());
         string done = Path.Combine(folder, ".made");
         if (File.Exists(done)) return folder;
@@ -32,6 +34,21 @@ public static class BuiltGame
         make(folder);
         File.WriteAllText(done, "");
         return folder;
+    }
+
+    private static FileStream Hold(string lockFile)
+    {
+        while (true)
+        {
+            try
+            {
+                return new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(200);
+            }
+        }
     }
 
     private static void MakePackage(string folder) =>

@@ -15,6 +15,9 @@ namespace Douse.Tests.Package;
 [StartFirst]
 public sealed class PackageTests
 {
+    /// <summary>The package's ahead-of-time code: the game's and the runtime's assemblies compiled together.</summary>
+    private const string CompositeImage = "douse.r2r.dll";
+
     private readonly PublishedPackage _package = PublishedPackage.Shared;
 
     [Fact]
@@ -51,6 +54,7 @@ public sealed class PackageTests
     [Fact]
     public void Every_library_the_folder_ships_has_its_notice_and_the_game_its_licence()
     {
+        Assert.True(File.Exists(Path.Combine(_package.Folder, CompositeImage)), "the ahead-of-time code is one image");
         // The notices name the files they cover in their opening paragraph.
         var notices = Directory.GetFiles(Path.Combine(_package.Folder, "licenses"), "*.txt")
             .ToDictionary(Path.GetFileName, file => File.ReadAllText(file).Split("\n\n")[0]);
@@ -59,8 +63,9 @@ public sealed class PackageTests
 
         var shipped = Directory.GetFiles(_package.Folder, "*.so").Concat(Directory.GetFiles(_package.Folder, "*.dll"))
             .Select(Path.GetFileName);
+        // The composite image is the compiled code of the assemblies beside it, each covered as itself.
         var unnoticed = shipped
-            .Where(file => !own.Contains(file) && !runtime.Contains(file))
+            .Where(file => file != CompositeImage && !own.Contains(file) && !runtime.Contains(file))
             .Where(file => !notices.Values.Any(header => header.Contains(file, StringComparison.Ordinal)))
             .ToList();
 
