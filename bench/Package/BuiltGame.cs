@@ -38,13 +38,15 @@ public static class BuiltGame
 
     private static FileStream Hold(string lockFile)
     {
+        // Longer than a package takes to make; past that the holder is stuck, or the file can't be locked.
+        var giveUp = DateTime.UtcNow + TimeSpan.FromMinutes(15);
         while (true)
         {
             try
             {
                 return new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             }
-            catch (IOException)
+            catch (IOException) when (DateTime.UtcNow < giveUp)
             {
                 Thread.Sleep(200);
             }
