@@ -9,6 +9,9 @@ public sealed class AppOptions
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public float? Seconds { get; private set; }
+
+    /// <summary>The window's frame rate over the one the game sets (0: no cap).</summary>
+    public int? Fps { get; private set; }
     public int? Seed { get; private set; }
     public string DataDir { get; private set; }
     public string ContentDir { get; private set; }
@@ -83,6 +86,9 @@ public sealed class AppOptions
                 case "--seconds":
                     options.Seconds = PositiveFloat(arg, Value(args, ref i));
                     break;
+                case "--fps":
+                    options.Fps = NonNegativeInt(arg, Value(args, ref i));
+                    break;
                 case "--seed":
                     options.Seed = Int(arg, Value(args, ref i));
                     break;
@@ -144,6 +150,8 @@ public sealed class AppOptions
         }
         if (options.Headless && options.Screenshot != null)
             throw new UsageException("'--screenshot' needs the window; leave out '--headless'");
+        if (options.Headless && options.Fps != null)
+            throw new UsageException("'--fps' sets the window's frame rate; headless frames have none, leave out one of them");
         if (options.Replay != null && options.Autoplay)
             throw new UsageException("'--replay' plays the recorded input; leave out '--autoplay'");
         if (options.Replay != null && options.Record != null)
@@ -215,6 +223,12 @@ public sealed class AppOptions
         return value > 0
             ? value
             : throw new UsageException($"'{option}' needs a level number as the screen shows it, 1 or more, not '{text}'");
+    }
+
+    private static int NonNegativeInt(string option, string text)
+    {
+        int value = Int(option, text);
+        return value >= 0 ? value : throw new UsageException($"'{option}' needs a number of 0 or more, not '{text}'");
     }
 
     private static int PositiveInt(string option, string text)

@@ -11,11 +11,12 @@ public static class Usage
                douse measure-platforms [--content DIR]
                douse measure-levels [--content DIR] [--seed N]
                douse prefs [reset [--yes]] [--data-dir DIR]
-               douse icon FILE
+               douse icon FILE [SIZE]
 
           --headless        run without a window: fixed frame step, simulated real time
           --frames N        stop after N frames
           --seconds S       stop after S seconds (real time; simulated when headless)
+          --fps N           the window's frames a second instead of the game's 60 (0: no cap; not headless)
           --seed N          seed of the one random source
           --data-dir DIR    the player's data folder (default: $XDG_DATA_HOME/douse)
           --content DIR     the content folder (default: the one shipped with the game)
@@ -40,7 +41,7 @@ public static class Usage
           measure-levels    play every level headless with five pilots; print the outcome and hose left
           prefs             list the keys and texts the player's store holds
           prefs reset       delete the stored progress (asks first; --yes does not ask)
-          icon FILE         write the game's icon (PNG, 256x256; a Windows icon, 16 to 256, if FILE ends .ico)
+          icon FILE [SIZE]  paint the game's icon (PNG, SIZE square, default 256; a Windows icon, 16 to 256, if FILE ends .ico)
 
         exit codes: 0 done, 1 a check failed, 2 bad usage, 3 no display
         """;
