@@ -9,7 +9,7 @@ public static class Usage
         usage: douse [options]
                douse check-content [--content DIR]
                douse measure-platforms [--content DIR]
-               douse measure-levels [--content DIR] [--seed N]
+               douse measure-levels [--content DIR] [--seed N] [--endless]
                douse prefs [reset [--yes]] [--data-dir DIR]
                douse icon FILE
 
@@ -24,6 +24,8 @@ public static class Usage
           --autoplay        the built-in pilot plays: the start touch, then the joystick
           --level N         start at the level the screen shows as "LEVEL N" (1 or more)
           --levels N        the pilot plays N levels in a row (default 1), then the game ends
+          --endless         the endless run: ENDLESS is pressed on the menu as the game opens (not with
+                            --level or --levels); the run ends when the hose runs out
           --summary FILE    one JSON line per level played, to FILE ("-" for standard output)
           --record FILE     record the run (seed, stored values, every frame's input) to FILE at its end
           --replay FILE     play a recorded run instead of live input, on a private data folder
