@@ -24,7 +24,7 @@ public static class MeasureEndlessCommand
     /// earned and the game seconds it took.</summary>
     public sealed record Reach(float Distance, int Stretch, int Coins, float Seconds, bool Ended);
 
-    public static int Run(AppOptions options, TextWriter output, int seeds = Seeds)
+    public static int Run(AppOptions options, TextWriter output, int seeds = Seeds, float giveUpSeconds = GiveUpSeconds)
     {
         try
         {
@@ -49,7 +49,7 @@ public static class MeasureEndlessCommand
             output.Write(string.Format(CultureInfo.InvariantCulture, "{0,5}", seed));
             for (int i = 0; i < pilots.Count; i++)
             {
-                var reach = PlayRun(options, seed, pilots[i]);
+                var reach = PlayRun(options, seed, pilots[i], giveUpSeconds);
                 reached[i].Add(reach);
                 output.Write("  " + Describe(reach).PadRight(ColumnWidth));
             }
@@ -72,7 +72,7 @@ public static class MeasureEndlessCommand
         reach.Distance, reach.Stretch + 1, reach.Ended ? "" : ", going");
 
     /// <summary>A fresh game on its own data folder, the pilot pressing ENDLESS, until the hose runs out.</summary>
-    public static Reach PlayRun(AppOptions options, int seed, MeasureLevelsCommand.Pilot pilot)
+    public static Reach PlayRun(AppOptions options, int seed, MeasureLevelsCommand.Pilot pilot, float giveUpSeconds = GiveUpSeconds)
     {
         string data = Path.Combine(Path.GetTempPath(), "douse-measure-" + Guid.NewGuid().ToString("N"));
         string previous = DataFolder.Override;
@@ -85,7 +85,7 @@ public static class MeasureEndlessCommand
             if (!GameStart.TryStart(options, out var world)) return new Reach(0f, 0, 0, 0f, false);
             try
             {
-                return Fly(world, GameStart.Content, pilot);
+                return Fly(world, GameStart.Content, pilot, giveUpSeconds);
             }
             finally
             {
@@ -100,7 +100,7 @@ public static class MeasureEndlessCommand
         }
     }
 
-    private static Reach Fly(World world, ContentSet content, MeasureLevelsCommand.Pilot pilot)
+    private static Reach Fly(World world, ContentSet content, MeasureLevelsCommand.Pilot pilot, float giveUpSeconds)
     {
         var levels = content.AssetsOf<LevelsHandler>().First();
         var endless = content.AssetsOf<EndlessRun>().First();
@@ -113,7 +113,7 @@ public static class MeasureEndlessCommand
         try
         {
             var autopilot = new Autopilot(new HeadlessBackend(), world, levels, levelsToPlay: 1, pilot.TakesGates, endless: true);
-            new GameLoop(world, autopilot).Run(maxSeconds: GiveUpSeconds);
+            new GameLoop(world, autopilot).Run(maxSeconds: giveUpSeconds);
         }
         finally
         {
