@@ -1,21 +1,68 @@
 #!/bin/sh
 # Installs Douse for this user from the folder this script is in: `douse` on the command line
 # (~/.local/bin), the icon in the desktop's icon theme and the game in its application menu. The game keeps
-# running from this folder; to remove it, delete the three files this prints and the folder.
+# running from this folder. Either all three are installed or none is; uninstall.sh beside this removes them.
 set -eu
-here=$(cd "$(dirname "$0")" && pwd)
+here=$(cd -- "$(dirname -- "$0")" && pwd -P)
 bin=${XDG_BIN_HOME:-$HOME/.local/bin}
 data=${XDG_DATA_HOME:-$HOME/.local/share}
+link=$bin/douse
 icon=$data/icons/hicolor/256x256/apps/douse.png
 entry=$data/applications/douse.desktop
 
-mkdir -p "$bin" "$(dirname "$icon")" "$(dirname "$entry")"
-ln -sf "$here/douse" "$bin/douse"
-cp "$here/douse.png" "$icon"
-# The menu starts the game by its full path, so it works whether or not ~/.local/bin is on PATH.
-sed "s|^Exec=.*|Exec=\"$here/douse\"|" "$here/douse.desktop" > "$entry"
-command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$(dirname "$entry")" || true
+case $here in
+*[[:cntrl:]]*)
+  echo "install.sh: the folder '$here' has a control character (a line break, a tab) in its name, which the menu entry cannot hold; move the game to another folder" >&2
+  exit 1 ;;
+esac
 
-echo "installed: $bin/douse"
+for target in "$link" "$icon" "$entry"; do
+  if [ -d "$target" ]; then
+    echo "install.sh: a folder stands where '$target' goes; nothing was installed" >&2
+    exit 1
+  fi
+done
+
+# The menu starts the game by its full path, so it works whether or not ~/.local/bin is on PATH. The path is
+# one quoted argument of Exec: inside the quotes ", `, $ and \ take a backslash, then every backslash is
+# doubled again as the entry's text is read, and % is doubled so that it is not taken for a field code.
+quoted=$(printf '%s\n' "$here/douse" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g' -e 's/%/%%/g')
+
+# Everything is written beside its place first and moved in at the end; on any failure the new files go
+# again and what was there before stays.
+new=.douse-install.$$
+placed=""
+finish() {
+  status=$?
+  rm -f -- "$link$new" "$icon$new" "$entry$new"
+  if [ "$status" -ne 0 ]; then
+    case $placed in *link*) rm -f -- "$link" ;; esac
+    case $placed in *icon*) rm -f -- "$icon" ;; esac
+    echo "install.sh: nothing was installed" >&2
+  fi
+}
+trap finish EXIT
+trap 'exit 1' HUP INT TERM
+
+mkdir -p -- "$bin" "$(dirname -- "$icon")" "$(dirname -- "$entry")"
+ln -s -- "$here/douse" "$link$new"
+cp -- "$here/douse.png" "$icon$new"
+while IFS= read -r line || [ -n "$line" ]; do
+  case $line in
+  Exec=*) printf 'Exec="%s"\n' "$quoted" ;;
+  *) printf '%s\n' "$line" ;;
+  esac
+done < "$here/douse.desktop" > "$entry$new"
+
+mv -f -- "$link$new" "$link"
+placed=link
+mv -f -- "$icon$new" "$icon"
+placed="$placed icon"
+mv -f -- "$entry$new" "$entry"
+placed="$placed entry"
+
+if command -v update-desktop-database >/dev/null 2>&1; then update-desktop-database -- "$(dirname -- "$entry")" || true; fi
+
+echo "installed: $link"
 echo "installed: $icon"
 echo "installed: $entry"

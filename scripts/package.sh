@@ -16,7 +16,7 @@ dotnet publish "$root/src/app/Douse.App.csproj" --nologo -v quiet -c Release -r 
 
 # The published executable paints its own icon; it needs no display for that.
 "$dir/douse" icon "$dir/douse.png"
-cp "$root/packaging/douse.desktop" "$root/packaging/install.sh" "$dir/"
+cp "$root/packaging/douse.desktop" "$root/packaging/install.sh" "$root/packaging/uninstall.sh" "$root/LICENSE" "$dir/"
 
 licenses=$dir/licenses
 mkdir -p "$licenses"

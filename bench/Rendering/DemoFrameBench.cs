@@ -12,6 +12,7 @@ namespace Douse.Bench.Rendering;
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
+[BenchmarkCategory(BenchmarkCase.WindowCategory)]
 public class DemoFrameBench
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "douse-bench-" + Guid.NewGuid().ToString("N"));

@@ -15,6 +15,7 @@ namespace Douse.Bench.Rendering;
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
+[BenchmarkCategory(BenchmarkCase.WindowCategory)]
 public class WindowRatioBench
 {
     private const float HoseForHours = 100000f;

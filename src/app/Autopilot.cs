@@ -14,6 +14,8 @@ namespace Douse.App;
 /// for, then asks the loop to end. It knows the track only as track objects (where each stands, how wide, to
 /// aim at, take or avoid, its worth, whether live) and the runner only as its read-only view. A pilot that
 /// ignores gates never takes one and steers round every live one, so the levels can be measured without them.
+/// A pilot that buys upgrades presses, in the menu before each run, the cheapest buy button of the shop that
+/// the coins pay for, until none is.
 /// </summary>
 public sealed class Autopilot : IBackend
 {
@@ -35,6 +37,7 @@ public sealed class Autopilot : IBackend
     private readonly int _levelsToPlay;
     private readonly bool _takesGates;
     private readonly bool _endless;
+    private readonly bool _buysUpgrades;
     // The track objects of the level by what is done about them, nearest first as the level was built; none
     // of them moves along the track before it is done with (a collected glass flies, but is no longer live).
     private readonly List<ITrackObject> _aims = new();
@@ -43,6 +46,7 @@ public sealed class Autopilot : IBackend
     private readonly List<ITrackObject> _obstacles = new();
     private readonly List<LevelButton> _buttons = new();
     private readonly List<Vec2> _buttonCentres = new();
+    private readonly List<UI_UpgradeEntry> _shop = new();
 
     private Phase _phase;
     private SceneObject _knownLevel;
@@ -56,7 +60,7 @@ public sealed class Autopilot : IBackend
     private Vec2 _finger;
 
     public Autopilot(IBackend inner, World world, LevelsHandler levels, int levelsToPlay, bool takesGates = true,
-        bool endless = false)
+        bool buysUpgrades = false, bool endless = false)
     {
         _endless = endless;
         _inner = inner;
@@ -65,6 +69,7 @@ public sealed class Autopilot : IBackend
         _levels = levels;
         _levelsToPlay = levelsToPlay;
         _takesGates = takesGates;
+        _buysUpgrades = buysUpgrades;
         // The pilot is the player here: a window that loses the desktop's focus must not pause it, as no one
         // would be there to resume.
         WindowFocus.Pinned = true;
@@ -144,6 +149,11 @@ public sealed class Autopilot : IBackend
                 // A click that missed (the screen still moving) leaves the ended run in place: try again.
                 if (_runner != null && _runner.IsCompleted) _phase = Phase.WaitForButton;
                 if (_runner == null || _runner.IsStarted || _runner.IsCompleted) break;
+                if (_buysUpgrades && PressOn(CheapestAffordable()?._button.SceneObject))
+                {
+                    _phase = Phase.Release;
+                    break;
+                }
                 if (PressOn(StartTarget())) _phase = Phase.HandOver;
                 break;
             case Phase.HandOver:
@@ -213,6 +223,21 @@ public sealed class Autopilot : IBackend
         _finger = finger;
         _down = true;
         return true;
+    }
+
+    /// <summary>The shop's entry whose next level costs the least of those the coins pay for; the first of equals.</summary>
+    private UI_UpgradeEntry CheapestAffordable()
+    {
+        if (_shop.Count == 0) _shop.AddRange(_world.FindObjectsOfType<UI_UpgradeEntry>(includeInactive: true));
+        UI_UpgradeEntry cheapest = null;
+        float least = float.MaxValue;
+        foreach (var entry in _shop)
+        {
+            float price = entry._upgradeItemConfig.upgrades.GetNextUpgradePrice();
+            if (price == UI_UpgradeEntry.NO_NEXT_LEVEL || price > entry._currency.Value || price >= least) continue;
+            (cheapest, least) = (entry, price);
+        }
+        return cheapest;
     }
 
     /// <summary>Presses Next or Retry, whichever the screen that opened shows, once it has stopped moving.</summary>

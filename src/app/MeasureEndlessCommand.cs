@@ -7,7 +7,7 @@ using Vex.Systems.Core.ReactiveVariables;
 namespace Douse.App;
 
 /// <summary>
-/// `measure-levels --endless`: endless runs played headless by the same pilots as the levels, one fresh game
+/// `measure-levels --endless`: endless runs played headless by the levels' pilots that buy nothing as they go, one fresh game
 /// per seed and pilot on a data folder of its own. Prints how far each got (distance, the stretch it ended in),
 /// and per pilot the mean and the least distance and the coins its checkpoints paid a minute of play.
 /// </summary>
@@ -38,7 +38,8 @@ public static class MeasureEndlessCommand
             return ExitCodes.CheckFailed;
         }
 
-        var pilots = MeasureLevelsCommand.Pilots;
+        // A pilot that buys upgrades between runs has no runs to buy between here.
+        var pilots = MeasureLevelsCommand.Pilots.Where(p => !p.BuysUpgrades).ToList();
         output.Write(" seed");
         foreach (var pilot in pilots) output.Write("  " + pilot.Name.PadRight(ColumnWidth));
         output.WriteLine();

@@ -7,9 +7,10 @@ using Vex.Systems.Core;
 namespace Douse.App;
 
 /// <summary>
-/// `measure-levels`: every level played headless on its first try by four pilots: the pilot with the starting
+/// `measure-levels`: every level played headless on its first try by five pilots: the pilot with the starting
 /// upgrades, the same pilot ignoring every gate, the pilot with the first levels of every upgrade bought, and
-/// that one ignoring every gate (what the upgrades alone carry).
+/// that one ignoring every gate (what the upgrades alone carry); and the pilot that plays them all in one game
+/// from the first, buying an upgrade whenever its coins pay for one (<see cref="LevelsInARow"/>).
 /// Each play starts a fresh game on a data folder of its own, so the player's store is never touched. Prints
 /// the outcome, the hose left and the stars per level and pilot (a lost run shows how far along the track it
 /// got), each level numbered as the screen shows it and as --level takes it.
@@ -26,7 +27,7 @@ public static class MeasureLevelsCommand
 
     private const int ColumnWidth = 26;
 
-    public sealed record Pilot(string Name, bool TakesGates, int Upgrades);
+    public sealed record Pilot(string Name, bool TakesGates, int Upgrades, bool BuysUpgrades = false);
 
     /// <summary>How one play ended: won, or lost (hose 0) at a fraction of the way to the goal; null if it never
     /// ended. A lost play earns no stars.</summary>
@@ -38,6 +39,7 @@ public static class MeasureLevelsCommand
         new Pilot("ignoring gates", TakesGates: false, Upgrades: 0),
         new Pilot($"{UpgradesBought} upgrades each", TakesGates: true, Upgrades: UpgradesBought),
         new Pilot("upgrades, no gates", TakesGates: false, Upgrades: UpgradesBought),
+        new Pilot("buying upgrades", TakesGates: true, Upgrades: 0, BuysUpgrades: true),
     };
 
     public static int Run(AppOptions options, TextWriter output)
@@ -60,13 +62,15 @@ public static class MeasureLevelsCommand
         foreach (var pilot in Pilots) output.Write("  " + pilot.Name.PadRight(ColumnWidth));
         output.WriteLine();
         var wins = new int[Pilots.Count];
+        string bought = null;
+        var inARow = Pilots.Select(p => p.BuysUpgrades ? LevelsInARow.Play(options, count, p, out bought) : null).ToArray();
         var threeStars = new int[Pilots.Count];
         for (int level = 0; level < count; level++)
         {
             output.Write(string.Format(CultureInfo.InvariantCulture, "{0,5}", level + 1));
             for (int i = 0; i < Pilots.Count; i++)
             {
-                var play = PlayLevel(options, level, Pilots[i]);
+                var play = inARow[i]?[level] ?? PlayLevel(options, level, Pilots[i]);
                 if (play.Won == true) wins[i]++;
                 if (play.Stars == StarRules.MostStars) threeStars[i]++;
                 output.Write("  " + Describe(play).PadRight(ColumnWidth));
@@ -75,6 +79,7 @@ public static class MeasureLevelsCommand
             output.Flush();
         }
         output.WriteLine(string.Join("; ", Pilots.Select((p, i) => $"{p.Name} won {wins[i]} of {count}, three stars on {threeStars[i]}")));
+        if (bought != null) output.WriteLine("buying upgrades ended with " + bought);
         return ExitCodes.Done;
     }
 
@@ -88,7 +93,12 @@ public static class MeasureLevelsCommand
 
     /// <summary>Starts a fresh game at level counter <paramref name="level"/> (from 0: the screen, the table and
     /// --level show it as one more) and lets the pilot play it once.</summary>
-    public static Play PlayLevel(AppOptions options, int level, Pilot pilot)
+    public static Play PlayLevel(AppOptions options, int level, Pilot pilot) =>
+        InFreshGame(options, new Play(null, 0f, 0f), (world, content) => Fly(world, content, level, pilot));
+
+    /// <summary>Starts a fresh game on a data folder of its own, with the seed, and hands it to <paramref name="play"/>;
+    /// <paramref name="unstarted"/> if the game does not start.</summary>
+    public static T InFreshGame<T>(AppOptions options, T unstarted, Func<World, ContentSet, T> play)
     {
         string data = Path.Combine(Path.GetTempPath(), "douse-measure-" + Guid.NewGuid().ToString("N"));
         string previous = DataFolder.Override;
@@ -98,10 +108,10 @@ public static class MeasureLevelsCommand
         GameRandom.SetSeed(options.Seed ?? DefaultSeed);
         try
         {
-            if (!GameStart.TryStart(options, out var world)) return new Play(null, 0f, 0f);
+            if (!GameStart.TryStart(options, out var world)) return unstarted;
             try
             {
-                return Fly(world, GameStart.Content, level, pilot);
+                return play(world, GameStart.Content);
             }
             finally
             {
@@ -142,7 +152,8 @@ public static class MeasureLevelsCommand
         return stars != null && stars.HasLastRun ? play with { Stars = stars.LastStars } : play;
     }
 
-    private static Play Ended(LevelsHandler levels, bool won)
+    /// <summary>How the run that just ended went: the hose left and how far along the track it got.</summary>
+    public static Play Ended(LevelsHandler levels, bool won)
     {
         float goal = 0f;
         foreach (var collider in levels.LevelParent.GetComponentsInChildren<Collider>())

@@ -39,8 +39,8 @@ public static class Usage
         commands:
           check-content     check every content file; exit 0, or list every error and exit 1
           measure-platforms list every level's platforms: the authored length beside the measured one
-          measure-levels    play every level headless with four pilots; print the outcome and hose left;
-                            with --endless: 50 endless runs (seeds from --seed on), how far each pilot got
+          measure-levels    play every level headless with five pilots; print the outcome and hose left;
+                            with --endless: 50 endless runs (seeds from --seed on) with four, how far each got
           prefs             list the keys and texts the player's store holds
           prefs reset       delete the stored progress (asks first; --yes does not ask)
           icon FILE         write the game's icon (PNG, 256x256)

@@ -9,17 +9,15 @@ namespace Douse.App;
 /// <summary>The game in a window, or one picture of it with --screenshot.</summary>
 public static class WindowRun
 {
-    public const string NoDisplayMessage =
-        "douse: no display to open a window on (DISPLAY is unset or does not answer); run with --headless";
-
     /// <summary>Frames drawn before the screenshot when --frames is not given.</summary>
     public const int ScreenshotFrames = 60;
 
     public static int Run(AppOptions options, ReplaySession replay = null)
     {
-        if (!RaylibBackend.DisplayAvailable())
+        string missing = WindowPrerequisites.Problem();
+        if (missing != null)
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(NoWindowLine(missing));
             return ExitCodes.NoDisplay;
         }
         if (!GameStart.TryStart(options, out var world, replay?.Scene)) return ExitCodes.CheckFailed;
@@ -32,6 +30,9 @@ public static class WindowRun
             GameStart.Stop();
         }
     }
+
+    /// <summary>The one line said when the window cannot open on this system.</summary>
+    public static string NoWindowLine(string problem) => $"douse: {problem}; run with --headless to play without a window";
 
     private static int Show(World world, AppOptions options, ReplaySession replay)
     {

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Douse.Engine.RaylibBackend;
+using Douse.Tests.Running;
 using Douse.Tests.Skipping;
+using Douse.Tests.Utility;
 using Xunit;
 
 namespace Douse.Tests.Audio;
@@ -10,6 +12,7 @@ namespace Douse.Tests.Audio;
 /// is recorded: the spray and the level-complete sound must be heard in it, at a level and in the frequencies
 /// they are made of. Without the server's tools the test is skipped (under CI, which installs them, it fails).
 /// </summary>
+[StartFirst]
 public sealed class RecordedSoundTest : IDisposable
 {
     // Blocks of about 93 ms; bin k of a block's spectrum is k x 10.8 Hz.
@@ -24,13 +27,13 @@ public sealed class RecordedSoundTest : IDisposable
     [SkippableFact]
     public void A_level_played_in_the_window_is_heard_with_its_spray_and_its_level_complete_sound()
     {
-        string xvfb = ToolPath.Require("xvfb-run", "no virtual screen to open the window on");
+        using var screen = VirtualScreen.Start();
         using var server = SoundServer.Start(_folder);
         float[] sound;
         string log;
         using (var recording = server.Record())
         {
-            log = PlayTwoLevels(xvfb, server.Address);
+            log = PlayTwoLevels(screen, server.Address);
             Thread.Sleep(300);
             sound = recording.Stop();
         }
@@ -52,16 +55,17 @@ public sealed class RecordedSoundTest : IDisposable
         Assert.Contains(after, b => b.Power(760, 810) > 10 * usual);
     }
 
-    private string PlayTwoLevels(string xvfb, string server)
+    private string PlayTwoLevels(VirtualScreen screen, string server)
     {
-        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in new[]
                  {
-                     "-a", "-s", "-screen 0 1280x1080x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "douse.dll"),
+                     Path.Combine(AppContext.BaseDirectory, "douse.dll"),
                      "--data-dir", Path.Combine(_folder, "data"), "--autoplay", "--levels", "2",
                  })
             start.ArgumentList.Add(argument);
         start.Environment["PULSE_SERVER"] = server;
+        start.Environment["DISPLAY"] = screen.Display;
         using var game = Process.Start(start)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var error = game.StandardError.ReadToEndAsync();

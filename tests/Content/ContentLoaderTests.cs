@@ -184,7 +184,7 @@ public class ContentLoaderTests : IDisposable
                 return "a device, not a file";
             default:
                 using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path])) mkfifo.WaitForExit();
-                return "a pipe, not a file";
+                return "a named pipe, not a file";
         }
     }
 

@@ -33,8 +33,8 @@ public sealed class ShippedContentFaultTests : IDisposable
     [InlineData("game/player.json", "\"_yawLimit\": 35", "\"_yawLimit\": 200",
         "PlayerRotation: _yawLimit: the yaw limit must be 0 (no limit) or a number of degrees under 180")]
     [InlineData("game/player.json", "\"_distance\": 4", "\"_distance\": 0", "HideNearCamera: _distance: must be a positive distance")]
-    [InlineData("game/player.json", "\"_lowHose\": 1.5", "\"_lowHose\": 0", "WaterJetRunningDry: _lowHose: must be a positive length")]
-    [InlineData("game/screens.json", "\"_pulseScale\": 0.1 }", "\"_pulseScale\": 0.1, \"_pulsesPerSecond\": 0 }",
+    [InlineData("game/player.json", "\"_lowHose\": 3", "\"_lowHose\": 0", "WaterJetRunningDry: _lowHose: must be a positive length")]
+    [InlineData("game/screens.json", "\"_pulseScale\": 0.1,", "\"_pulseScale\": 0.1, \"_pulsesPerSecond\": 0,",
         "HoseWarning: _pulsesPerSecond: must be above 0")]
     [InlineData("game/finish.json", "\"_slowDownOn\": [\"LevelComplete\"]", "\"_slowDownOn\": []",
         "SlowMotionOnEvents: _slowDownOn: name the channels that start slow motion")]

@@ -47,6 +47,8 @@ public class GamepadTests
     [Fact]
     public void A_backend_must_give_every_button()
     {
+        using var w = new TestWorld();
+
         Assert.Throws<ArgumentException>(() => Gamepad.Set(true, new bool[2], Vec2.Zero));
     }
 }

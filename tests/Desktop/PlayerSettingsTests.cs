@@ -198,4 +198,26 @@ public sealed class PlayerSettingsTests : IDisposable
         settings.SetMsaa(true);
         Assert.Equal(5, changes);
     }
+
+    [Fact]
+    public void A_table_with_a_setting_of_the_games_own_reads_stores_and_applies_it_like_the_shipped_ones()
+    {
+        var applied = new List<float>();
+        var shake = new RangeSetting("Shake", "Settings_Shake", 2f, 0f, 4f, s => applied.Add(s.Get((RangeSetting)s.Find("Shake"))));
+        IReadOnlyList<Setting> table = [.. SettingsTable.Shipped, shake];
+        var store = Store();
+        store.SetString(PlayerSettings.SoundKey, "0");
+
+        var settings = PlayerSettings.Open(store, table);
+        Assert.Equal((false, 2f), (settings.Sound, settings.Get(shake)));
+        settings.Set(shake, 9f);
+        settings.Set(shake, float.NaN);
+        EndFrame();
+
+        Assert.Equal(new[] { 2f, 4f, 0f }, applied);
+        Assert.Equal("0", store.GetString("Settings_Shake"));
+        Assert.Equal(0f, new PlayerSettings(Store(), table).Get(shake));
+        Assert.Throws<ArgumentException>(() => new PlayerSettings(Store()).Get(shake));
+        Assert.Throws<ArgumentException>(() => new PlayerSettings(Store(), [.. table, new ToggleSetting("Shake", "Settings_Other", false)]));
+    }
 }

@@ -31,15 +31,18 @@ public sealed class MeasureLevelsTests : IDisposable
         Assert.Equal(ExitCodes.Done, MeasureLevelsCommand.Run(Options(), output));
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
-        Assert.Matches(@"^level +pilot +ignoring gates +2 upgrades each +upgrades, no gates$", lines[0]);
+        Assert.Matches(@"^level +pilot +ignoring gates +2 upgrades each +upgrades, no gates +buying upgrades$", lines[0]);
         const string Stars = @", [1-3] stars?";
-        var shortLevel = Regex.Match(lines[1], $@"^1 +won, hose ([\d.]+){Stars} +won, hose \1{Stars} +won, hose ([\d.]+){Stars} +won, hose \2{Stars}$");
+        var shortLevel = Regex.Match(lines[1], $@"^1 +won, hose ([\d.]+){Stars} +won, hose \1{Stars} +won, hose ([\d.]+){Stars} +won, hose \2{Stars} +won, hose \1{Stars}$");
         Assert.True(shortLevel.Success, lines[1]);
         Assert.True(float.Parse(shortLevel.Groups[2].Value, CultureInfo.InvariantCulture) >
                     float.Parse(shortLevel.Groups[1].Value, CultureInfo.InvariantCulture));
-        Assert.Matches($@"^2 +won, hose [\d.]+{Stars} +lost at \d+% +won, hose [\d.]+{Stars} +won, hose [\d.]+{Stars}$", lines[2]);
+        Assert.Matches($@"^2 +won, hose [\d.]+{Stars} +lost at \d+% +won, hose [\d.]+{Stars} +won, hose [\d.]+{Stars} +won, hose [\d.]+{Stars}$", lines[2]);
         Assert.Matches(@"^pilot won 2 of 2, three stars on [0-2]; ignoring gates won 1 of 2, three stars on [01]; " +
-                       @"2 upgrades each won 2 of 2, three stars on [0-2]; upgrades, no gates won 2 of 2, three stars on [0-2]$", lines[^1]);
+                       @"2 upgrades each won 2 of 2, three stars on [0-2]; upgrades, no gates won 2 of 2, three stars on [0-2]; " +
+                       @"buying upgrades won 2 of 2, three stars on [0-2]$", lines[^2]);
+        // The first level's 100 coins buy the cheaper of the two first levels, the first listed of equals.
+        Assert.Equal("buying upgrades ended with Power 1.5, Start hose 30", lines[^1]);
     }
 
     [Fact]

@@ -1,12 +1,13 @@
 using Douse.Tests.Audio;
+using Douse.Tests.Running;
 using Douse.Tests.Skipping;
 using Douse.Tests.Utility;
 using Xunit;
 
 namespace Douse.Tests.Rendering;
 
-/// <summary>Runs the built game in a real window under a virtual X screen and checks its screenshot.</summary>
-[Collection(ProcessWide.Name)]
+/// <summary>Runs the built game in a real window on a virtual X screen of its own and checks its screenshot.</summary>
+[StartFirst]
 public class WindowSmokeTest : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "douse-window-" + Guid.NewGuid().ToString("N"));
@@ -18,11 +19,11 @@ public class WindowSmokeTest : IDisposable
     [SkippableFact]
     public void The_window_draws_a_picture_of_the_scene_after_a_quiet_start()
     {
-        string xvfb = ToolPath.Find("xvfb-run") ?? throw new SkipTestException("xvfb-run is not on PATH: no virtual screen to open the window on");
+        using var screen = VirtualScreen.Start();
         string shot = Path.Combine(_folder, "shot.png");
 
-        var (exit, output, error) = ChildProcess.Run(xvfb, new[] { "-a", "-s", "-screen 0 1280x1080x24", "dotnet",
-            GameDll(), "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "60" });
+        var (exit, output, error) = ChildProcess.Run("dotnet", new[] {
+            GameDll(), "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "60" }, screen.Environment());
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
         QuietStart.Check(output + error);
@@ -40,11 +41,12 @@ public class WindowSmokeTest : IDisposable
     [SkippableFact]
     public void A_run_that_ends_before_the_screenshot_frame_says_when_it_ended()
     {
-        string xvfb = ToolPath.Find("xvfb-run") ?? throw new SkipTestException("xvfb-run is not on PATH: no virtual screen to open the window on");
+        using var screen = VirtualScreen.Start();
         string shot = Path.Combine(_folder, "shot.png");
 
-        var (exit, _, error) = ChildProcess.Run(xvfb, new[] { "-a", "-s", "-screen 0 1280x1080x24", "dotnet",
-            GameDll(), "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "1000000", "--seconds", "0.5" });
+        var (exit, _, error) = ChildProcess.Run("dotnet", new[] {
+            GameDll(), "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--frames", "1000000", "--seconds", "0.5" },
+            screen.Environment());
 
         Assert.Equal(1, exit);
         Assert.False(File.Exists(shot));

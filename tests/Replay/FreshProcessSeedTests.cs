@@ -1,5 +1,6 @@
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
+using Douse.Tests.Running;
 using Douse.Tests.Utility;
 using Xunit;
 
@@ -9,7 +10,7 @@ namespace Douse.Tests.Replay;
 /// Two processes share nothing that is drawn per process (string hashes, object identities, thread timing),
 /// so a seeded run played in each must still give the same summary.
 /// </summary>
-[Collection(ProcessWide.Name)]
+[StartFirst]
 public class FreshProcessSeedTests
 {
     [Fact]

@@ -1,5 +1,6 @@
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
+using Douse.Tests.Running;
 using Douse.Tests.Skipping;
 using Douse.Tests.Utility;
 using Xunit;
@@ -8,18 +9,18 @@ namespace Douse.Tests.Replay;
 
 /// <summary>A run recorded in a real window, whose frame times vary, replayed in the window and headless, each in
 /// a process of its own.</summary>
-[Collection(ProcessWide.Name)]
+[StartFirst]
 public sealed class WindowReplayTests
 {
     [SkippableFact]
     public void A_window_run_replays_in_the_window_and_headless_to_the_same_summary()
     {
-        string xvfb = ToolPath.Find("xvfb-run") ?? throw new SkipTestException("xvfb-run is not on PATH: no virtual screen to open the window on");
+        using var screen = VirtualScreen.Start();
         using var folder = new TempFolder();
 
-        InWindow(xvfb, "--autoplay", "--data-dir", folder.File("data"), "--frames", Summary.FramesPerLevel.ToString(),
+        InWindow(screen, "--autoplay", "--data-dir", folder.File("data"), "--frames", Summary.FramesPerLevel.ToString(),
             "--record", folder.File("window.replay"), "--summary", folder.File("window.jsonl"));
-        InWindow(xvfb, "--replay", folder.File("window.replay"), "--summary", folder.File("in-window.jsonl"));
+        InWindow(screen, "--replay", folder.File("window.replay"), "--summary", folder.File("in-window.jsonl"));
         var (exit, _, error) = ChildProcess.Run(DotnetHost, new[] { DouseDll, "--headless", "--replay",
             folder.File("window.replay"), "--summary", folder.File("headless.jsonl") });
         Assert.True(exit == 0, $"exit {exit}: {error}");
@@ -30,10 +31,9 @@ public sealed class WindowReplayTests
         Assert.Equal(window, Lines(folder.File("headless.jsonl")));
     }
 
-    private static void InWindow(string xvfb, params string[] args)
+    private static void InWindow(VirtualScreen screen, params string[] args)
     {
-        var (exit, _, error) = ChildProcess.Run(xvfb,
-            new[] { "-a", "-s", "-screen 0 1280x1080x24", DotnetHost, DouseDll }.Concat(args));
+        var (exit, _, error) = ChildProcess.Run(DotnetHost, new[] { DouseDll }.Concat(args), screen.Environment());
         Assert.True(exit == 0, $"exit {exit}: {error}");
     }
 

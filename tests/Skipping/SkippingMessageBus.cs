@@ -3,8 +3,8 @@ using Xunit.Sdk;
 
 namespace Douse.Tests.Skipping;
 
-/// <summary>Passes every message on, except that a failure by <see cref="SkipTestException"/> becomes a skip
-/// with the exception's message as the reason.</summary>
+/// <summary>Passes every message on, except that a failure by <see cref="SkipTestException"/> (thrown by the test
+/// or inside what it stands on, such as its class's fixture) becomes a skip with the exception's message as the reason.</summary>
 internal sealed class SkippingMessageBus : IMessageBus
 {
     private readonly IMessageBus _inner;
@@ -18,10 +18,10 @@ internal sealed class SkippingMessageBus : IMessageBus
 
     public bool QueueMessage(IMessageSinkMessage message)
     {
-        if (message is ITestFailed failed && failed.ExceptionTypes.FirstOrDefault() == typeof(SkipTestException).FullName)
+        if (message is ITestFailed failed && Array.IndexOf(failed.ExceptionTypes, typeof(SkipTestException).FullName) is var at and >= 0)
         {
             Skipped++;
-            return _inner.QueueMessage(new TestSkipped(failed.Test, failed.Messages.FirstOrDefault()));
+            return _inner.QueueMessage(new TestSkipped(failed.Test, failed.Messages[at]));
         }
         return _inner.QueueMessage(message);
     }

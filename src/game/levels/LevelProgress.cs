@@ -59,7 +59,8 @@ public class LevelProgress : Component
 
     private void Won() => _won = true;
 
-    private static Transform Tagged(Transform node, string tag)
+    /// <summary>The first object of the tree under <paramref name="node"/> (itself included) with the tag.</summary>
+    public static Transform Tagged(Transform node, string tag)
     {
         if (node.SceneObject.CompareTag(tag)) return node;
         for (int i = 0; i < node.ChildCount; i++)

@@ -4,13 +4,12 @@ using Douse.Engine.UI;
 using Vex.Systems.Core.UIElements;
 
 /// <summary>
-/// A switch for one of the player's on/off settings: a click flips it through the player's settings, and
-/// the switch (track colour, knob side, caption) shows the setting as it is, also after a change made
-/// elsewhere. Without player settings it shows off and does nothing.
+/// A switch for the on/off setting of its <see cref="SettingRow"/>: a click flips it through the player's
+/// settings, and the switch (track colour, knob side, caption) shows the setting as it is, also after a change
+/// made elsewhere. Without player settings, or a row naming a setting they have, it shows off and does nothing.
 /// </summary>
 public class SettingToggle : ButtonElement
 {
-    [Authored] public PlayerSetting _setting;
     [Required] public Image _track;
     [Required] public RectTransform _knob;
     [Required] public Text _caption;
@@ -23,9 +22,16 @@ public class SettingToggle : ButtonElement
 
     [Authored] public string _onText = "ON";
     [Authored] public string _offText = "OFF";
+    [NonSerialized] private SettingRow _row;
     [NonSerialized] private SettingsWatch _watch;
 
-    public bool IsOn => PlayerSettings.Current is { } settings && Read(settings, _setting);
+    public bool IsOn => PlayerSettings.Current is { } settings && _row?.Setting is ToggleSetting toggle && settings.Get(toggle);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _row = GetComponentInParent<SettingRow>();
+    }
 
     protected override void OnEnable()
     {
@@ -42,21 +48,8 @@ public class SettingToggle : ButtonElement
 
     public override void OnButtonClick()
     {
-        var settings = PlayerSettings.Current;
-        if (settings == null) return;
-        bool on = !Read(settings, _setting);
-        switch (_setting)
-        {
-            case PlayerSetting.Sound:
-                settings.SetSound(on);
-                break;
-            case PlayerSetting.Fullscreen:
-                settings.SetFullscreen(on);
-                break;
-            case PlayerSetting.Msaa:
-                settings.SetMsaa(on);
-                break;
-        }
+        if (PlayerSettings.Current is { } settings && _row?.Setting is ToggleSetting toggle)
+            settings.Set(toggle, !settings.Get(toggle));
         Refresh();
     }
 
@@ -70,13 +63,4 @@ public class SettingToggle : ButtonElement
         var caption = _caption.rectTransform;
         caption.anchoredPosition = new Vec2(-side * 0.6f, caption.anchoredPosition.Y);
     }
-
-    private static bool Read(PlayerSettings settings, PlayerSetting setting) =>
-        setting switch
-        {
-            PlayerSetting.Sound => settings.Sound,
-            PlayerSetting.Fullscreen => settings.Fullscreen,
-            PlayerSetting.Msaa => settings.Msaa,
-            _ => false,
-        };
 }

@@ -50,6 +50,9 @@ public class WaterLaser : Component, IStartable
 
     public bool IsDeactivated => _updateSaver;
 
+    /// <summary>How much water the beam carries, 0 to 1: its opacity, so a jet running dry fades it.</summary>
+    public float Flow { get; set; } = 1f;
+
     public void Setup(float maxLength) => _maxLength = maxLength;
 
     protected override void Start()
@@ -139,7 +142,7 @@ public class WaterLaser : Component, IStartable
             _particlesPositions = new Vec3[n];
         }
         _particleCount = n;
-        Color32 color = _laserColor;
+        Color32 color = _laserColor.WithAlpha(_laserColor.a * Math.Clamp(Flow, 0f, 1f));
         var size = new Vec3(BeamWidth, BeamWidth, 2f * _laserScale);
         for (int i = 0; i < n; i++)
         {

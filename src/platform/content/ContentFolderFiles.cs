@@ -1,3 +1,5 @@
+using Douse.Engine.Storage;
+
 namespace Douse.Engine.Content;
 
 /// <summary>

@@ -27,17 +27,18 @@ public sealed class RaylibAudioOutput : IAudioOutput
 
     /// <summary>
     /// Opens the sound device (the sound server when one answers, else ALSA) and says in one line how that
-    /// went; without a device the game plays silently. The native libraries' own messages about the probe are
+    /// went; without a device, or with only the sound library's null output, the game plays silently. The native libraries' own messages about the probe are
     /// kept off the console.
     /// </summary>
     public static IAudioOutput Open()
     {
         AlsaErrors.Silence();
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(RaylibBackend.TraceLevel);
-        if (!Raylib.IsAudioDeviceReady())
+        string? backend = AudioBackendName.OpenDevice();
+        bool ready = Raylib.IsAudioDeviceReady();
+        if (!ready || backend == AudioBackendName.Null)
         {
+            // The null backend only pretends to play: the game is as silent as without a device, and says so.
+            if (ready) Raylib.CloseAudioDevice();
             EngineConsole.Info(NoDeviceMessage);
             return new SilentAudioOutput();
         }

@@ -63,8 +63,9 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
         ScreenCapture.Device = this;
     }
 
-    /// <summary>True when a window can be opened: always off Linux; on Linux when an X server answers.</summary>
-    public static bool DisplayAvailable() => !OperatingSystem.IsLinux() || LinuxNative.CanOpenDisplay();
+    /// <summary>True when a window can be opened: always off Linux; on Linux when the system has what
+    /// <see cref="WindowPrerequisites"/> asks for.</summary>
+    public static bool DisplayAvailable() => WindowPrerequisites.Problem() == null;
 
     public bool CloseRequested => !_open || Raylib.WindowShouldClose();
 

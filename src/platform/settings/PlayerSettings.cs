@@ -1,16 +1,15 @@
-using System.Globalization;
 using Douse.Engine.Audio;
 using Douse.Engine.Storage;
 
 namespace Douse.Engine;
 
 /// <summary>
-/// The player's settings: sound on or off, volume, music volume, fullscreen and multisampling, kept in the preferences
-/// store. A change applies at once and is flushed. Multisampling is chosen when the window is made, so a
-/// change of it takes effect at the next start.
+/// The player's settings, one value for each descriptor of its table (<see cref="SettingsTable.Shipped"/>
+/// unless another is given), kept in the preferences store. A change applies at once and is flushed.
 /// </summary>
 public sealed class PlayerSettings
 {
+    // The shipped settings' keys, as players' stores hold them.
     public const string SoundKey = "Settings_Sound";
     public const string VolumeKey = "Settings_Volume";
     public const string MusicVolumeKey = "Settings_MusicVolume";
@@ -18,36 +17,46 @@ public sealed class PlayerSettings
     public const string MsaaKey = "Settings_Msaa";
 
     private readonly PreferencesStore _store;
+    private readonly Dictionary<string, Setting> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<ToggleSetting, bool> _toggles = new();
+    private readonly Dictionary<RangeSetting, float> _ranges = new();
     private IWindowDisplay? _display;
 
-    /// <summary>Reads the settings; a missing or unreadable value takes its default (sound on at full
-    /// volume, windowed, no multisampling).</summary>
-    public PlayerSettings(PreferencesStore store)
+    /// <summary>Reads the settings; a missing or unreadable value takes its default.</summary>
+    public PlayerSettings(PreferencesStore store, IReadOnlyList<Setting>? table = null)
     {
         _store = store ?? throw new ArgumentNullException(nameof(store));
-        Sound = ReadBool(SoundKey, true);
-        Volume = ReadVolume(VolumeKey);
-        MusicVolume = ReadVolume(MusicVolumeKey);
-        Fullscreen = ReadBool(FullscreenKey, false);
-        Msaa = ReadBool(MsaaKey, false);
+        Table = table ?? SettingsTable.Shipped;
+        var keys = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var setting in Table)
+        {
+            if (!_byName.TryAdd(setting.Name, setting) || !keys.Add(setting.Key))
+                throw new ArgumentException($"the settings table has two settings named {setting.Name} or stored under {setting.Key}");
+            string? text = _store.GetString(setting.Key);
+            if (setting is ToggleSetting toggle) _toggles[toggle] = toggle.Read(text);
+            else if (setting is RangeSetting range) _ranges[range] = range.Read(text);
+        }
         MsaaInEffect = Msaa;
     }
 
     /// <summary>The settings the current world runs with, once <see cref="Open"/> has read them.</summary>
     public static PlayerSettings? Current => World.Current?.Settings;
 
-    public bool Sound { get; private set; }
+    /// <summary>The descriptors these settings hold a value for.</summary>
+    public IReadOnlyList<Setting> Table { get; }
+
+    public bool Sound => Get(SettingsTable.Sound);
 
     /// <summary>Master volume, 0..1.</summary>
-    public float Volume { get; private set; }
+    public float Volume => Get(SettingsTable.Volume);
 
-    /// <summary>The music's share of the master volume, 0..1; the music player applies it to its mixer group.</summary>
-    public float MusicVolume { get; private set; }
+    /// <summary>The music's share of the master volume, 0..1.</summary>
+    public float MusicVolume => Get(SettingsTable.MusicVolume);
 
-    public bool Fullscreen { get; private set; }
+    public bool Fullscreen => Get(SettingsTable.Fullscreen);
 
     /// <summary>The stored choice, for the next start.</summary>
-    public bool Msaa { get; private set; }
+    public bool Msaa => Get(SettingsTable.Msaa);
 
     /// <summary>Whether the open window has multisampling; the host sets it when it makes the window. A
     /// settings screen tells the player a restart is due while this differs from <see cref="Msaa"/>.</summary>
@@ -56,12 +65,12 @@ public sealed class PlayerSettings
     /// <summary>Raised after any setting changed, also when the fullscreen shortcut switched it.</summary>
     public event Action? Changed;
 
-    /// <summary>Reads the settings from the store, makes them current and applies the sound.</summary>
-    public static PlayerSettings Open(PreferencesStore store)
+    /// <summary>Reads the settings from the store, makes them current and applies them.</summary>
+    public static PlayerSettings Open(PreferencesStore store, IReadOnlyList<Setting>? table = null)
     {
-        var settings = new PlayerSettings(store);
+        var settings = new PlayerSettings(store, table);
         World.Running.Settings = settings;
-        settings.ApplySound();
+        foreach (var setting in settings.Table) setting.Apply?.Invoke(settings);
         return settings;
     }
 
@@ -70,106 +79,68 @@ public sealed class PlayerSettings
         if (World.Current is World world) world.Settings = null;
     }
 
+    /// <summary>The descriptor of that name in this table; null when there is none.</summary>
+    public Setting? Find(string? name) => name != null && _byName.TryGetValue(name, out var setting) ? setting : null;
+
+    public bool Get(ToggleSetting setting) =>
+        _toggles.TryGetValue(setting, out bool on) ? on : throw NotInTable(setting);
+
+    public float Get(RangeSetting setting) =>
+        _ranges.TryGetValue(setting, out float value) ? value : throw NotInTable(setting);
+
+    public void Set(ToggleSetting setting, bool on)
+    {
+        if (Get(setting) == on) return;
+        _toggles[setting] = on;
+        Changes(setting, ToggleSetting.Text(on));
+    }
+
+    /// <summary>Sets a value, clamped to the setting's range (NaN counts as its minimum).</summary>
+    public void Set(RangeSetting setting, float value)
+    {
+        value = setting.Clamp(value);
+        if (Get(setting) == value) return;
+        _ranges[setting] = value;
+        Changes(setting, RangeSetting.Text(value));
+    }
+
     /// <summary>Hands over the window the fullscreen setting drives and applies the setting to it; null lets
     /// go of it.</summary>
     public void AttachDisplay(IWindowDisplay? display)
     {
         _display = display;
-        if (display != null && display.Fullscreen != Fullscreen) display.SetFullscreen(Fullscreen);
+        ApplyFullscreen();
     }
 
-    public void SetSound(bool on)
-    {
-        if (on == Sound) return;
-        Sound = on;
-        ApplySound();
-        Save(SoundKey, Bool(on));
-    }
+    public void SetSound(bool on) => Set(SettingsTable.Sound, on);
 
-    /// <summary>Sets the master volume; values outside 0..1 are clamped and NaN counts as 0.</summary>
-    public void SetVolume(float volume)
-    {
-        volume = ClampVolume(volume);
-        if (volume == Volume) return;
-        Volume = volume;
-        ApplySound();
-        Save(VolumeKey, VolumeText(volume));
-    }
+    public void SetVolume(float volume) => Set(SettingsTable.Volume, volume);
 
-    /// <summary>Sets the music volume, clamped as the master volume is.</summary>
-    public void SetMusicVolume(float volume)
-    {
-        volume = ClampVolume(volume);
-        if (volume == MusicVolume) return;
-        MusicVolume = volume;
-        Save(MusicVolumeKey, VolumeText(volume));
-    }
+    public void SetMusicVolume(float volume) => Set(SettingsTable.MusicVolume, volume);
 
-    public void SetFullscreen(bool on)
-    {
-        if (on == Fullscreen) return;
-        Fullscreen = on;
-        _display?.SetFullscreen(on);
-        Save(FullscreenKey, Bool(on));
-    }
+    public void SetFullscreen(bool on) => Set(SettingsTable.Fullscreen, on);
 
-    /// <summary>Stores the choice; the window made at the next start has it.</summary>
-    public void SetMsaa(bool on)
-    {
-        if (on == Msaa) return;
-        Msaa = on;
-        Save(MsaaKey, Bool(on));
-    }
+    public void SetMsaa(bool on) => Set(SettingsTable.Msaa, on);
 
-    private void ApplySound()
+    internal void ApplySound()
     {
         AudioListener.Volume = Volume;
         AudioListener.Mute = !Sound;
     }
 
-    private void Save(string key, string value)
+    internal void ApplyFullscreen()
     {
-        _store.SetString(key, value);
+        if (_display != null && _display.Fullscreen != Fullscreen) _display.SetFullscreen(Fullscreen);
+    }
+
+    private void Changes(Setting setting, string text)
+    {
+        setting.Apply?.Invoke(this);
+        _store.SetString(setting.Key, text);
         _store.RequestFlush();
         Changed?.Invoke();
     }
 
-    private bool ReadBool(string key, bool fallback)
-    {
-        string? text = _store.GetString(key);
-        switch (text)
-        {
-            case null:
-                return fallback;
-            case "1":
-            case "true":
-                return true;
-            case "0":
-            case "false":
-                return false;
-            default:
-                Unreadable(key, text, Bool(fallback));
-                return fallback;
-        }
-    }
-
-    private float ReadVolume(string key)
-    {
-        string? text = _store.GetString(key);
-        if (text == null) return 1f;
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float volume) &&
-            float.IsFinite(volume))
-            return Math.Clamp(volume, 0f, 1f);
-        Unreadable(key, text, "1");
-        return 1f;
-    }
-
-    private static float ClampVolume(float volume) => volume >= 0f ? Math.Min(volume, 1f) : 0f;
-
-    private static string VolumeText(float volume) => volume.ToString("R", CultureInfo.InvariantCulture);
-
-    private static void Unreadable(string key, string text, string fallback) =>
-        EngineConsole.Warning($"the setting {key} has the unreadable value '{QuotedText.Cut(text)}'; it is {fallback} for now");
-
-    private static string Bool(bool value) => value ? "1" : "0";
+    private static ArgumentException NotInTable(Setting setting) =>
+        new($"the setting {setting.Name} is not in this table of settings");
 }

@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using Douse.Engine.Content;
 
@@ -6,29 +5,30 @@ namespace Douse.Engine;
 
 /// <summary>A short fingerprint of a content folder: every file's path under it and its bytes, in path order. A
 /// file that cannot be read counts by the reason instead, so that the fingerprint never waits on a pipe or a
-/// device; such content does not load anyway.</summary>
+/// device; such content does not load anyway. The digest is SHA-256, computed in managed code so that it
+/// needs no OpenSSL.</summary>
 public static class ContentHash
 {
     public static string Of(string folder)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new Sha256();
         var buffer = new byte[64 * 1024];
         foreach (var file in ContentFolderFiles.List(folder))
         {
-            hash.AppendData(Encoding.UTF8.GetBytes(file.Path + "\n"));
+            hash.Append(Encoding.UTF8.GetBytes(file.Path + "\n"));
             string? problem = file.Problem ?? Append(hash, file.FullPath, buffer);
-            if (problem != null) hash.AppendData(Encoding.UTF8.GetBytes("cannot be read: " + problem));
+            if (problem != null) hash.Append(Encoding.UTF8.GetBytes("cannot be read: " + problem));
         }
-        return Convert.ToHexStringLower(hash.GetHashAndReset()).Substring(0, 16);
+        return Convert.ToHexStringLower(hash.Finish()).Substring(0, 16);
     }
 
-    private static string? Append(IncrementalHash hash, string path, byte[] buffer)
+    private static string? Append(Sha256 hash, string path, byte[] buffer)
     {
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1);
             int read;
-            while ((read = stream.Read(buffer)) > 0) hash.AppendData(buffer, 0, read);
+            while ((read = stream.Read(buffer)) > 0) hash.Append(buffer.AsSpan(0, read));
             return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

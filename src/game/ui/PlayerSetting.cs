@@ -1,7 +1,0 @@
-/// <summary>The player's on/off settings.</summary>
-public enum PlayerSetting
-{
-    Sound,
-    Fullscreen,
-    Msaa,
-}

@@ -1,0 +1,20 @@
+using Douse.Bench;
+using Xunit;
+
+namespace Douse.Tests.Benchmarks;
+
+/// <summary>
+/// Every benchmark that needs no window, run once here, untimed: its setup, one operation, its cleanup, on a
+/// thread of its own, so a benchmark broken by a change fails the suite instead of waiting for its next timing.
+/// </summary>
+public sealed class BenchmarkTests
+{
+    public static TheoryData<string> Headless => new(BenchmarkCheck.Cases().Where(c => !c.NeedsWindow).Select(c => c.Name));
+
+    [Theory]
+    [MemberData(nameof(Headless))]
+    public void The_benchmark_sets_up_runs_once_and_cleans_up(string name)
+    {
+        BenchmarkCheck.Run(BenchmarkCheck.Cases().Single(c => c.Name == name));
+    }
+}

@@ -1,0 +1,84 @@
+using Douse.Engine.RaylibBackend;
+using Douse.Tests.Persistence;
+using Douse.Tests.Skipping;
+using Douse.Tests.Utility;
+using Xunit;
+
+namespace Douse.Tests.Desktop;
+
+/// <summary>The check before the window: each thing the system lacks is one line naming it and its package.</summary>
+public sealed class WindowPrerequisitesTests : IDisposable
+{
+    private const string Missing = "libdouse-missing.so.9";
+
+    private const string X11Line =
+        "douse: the window needs libX11.so.6, which is missing (Debian: libx11-6, Fedora: libX11); run with --headless to play without a window";
+
+    private const string GlLine =
+        "douse: the window needs OpenGL's libGL.so.1, which is missing (Debian: libgl1, Fedora: libglvnd-glx); run with --headless to play without a window";
+
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("2.35", false)]
+    [InlineData("2.36", false)]
+    [InlineData("3.0", false)]
+    [InlineData("2.31", true)]
+    [InlineData("2.4", true)]
+    [InlineData("musl", true)]
+    [InlineData(null, true)]
+    public void Glibc_below_2_35_or_none_is_named_with_the_systems_that_have_it(string version, bool refused)
+    {
+        string problem = WindowPrerequisites.GlibcProblem(version);
+
+        if (!refused)
+        {
+            Assert.Null(problem);
+            return;
+        }
+        Assert.StartsWith("the window needs glibc 2.35 or newer and this system has ", problem);
+        Assert.Contains(version ?? "an unknown version", problem);
+        Assert.Contains("Debian 12", problem);
+    }
+
+    [Fact]
+    public void A_missing_libx11_is_named_before_the_display_is_asked()
+    {
+        string problem = WindowPrerequisites.Problem(WindowLibraries.System with { X11 = Missing });
+
+        Assert.Equal($"the window needs {Missing}, which is missing (Debian: libx11-6, Fedora: libX11)", problem);
+    }
+
+    [Fact]
+    public void A_library_that_loads_without_the_x11_calls_counts_as_missing()
+    {
+        Assert.StartsWith("the window needs libm.so.6, which is missing",
+            WindowPrerequisites.Problem(WindowLibraries.System with { X11 = "libm.so.6" }));
+    }
+
+    [SkippableFact]
+    public void The_game_without_libx11_says_so_in_one_line_and_exits_3() => RunWithout("libX11.so.6", X11Line);
+
+    [SkippableFact]
+    public void The_game_without_libgl_says_so_in_one_line_and_exits_3() => RunWithout("libGL.so.1", GlLine);
+
+    /// <summary>The game itself, on a display that answers, with one system library shadowed by a stand-in that
+    /// lacks its calls (a copy of libm under the library's name, first on the game's library path; the X server keeps the real one).</summary>
+    private void RunWithout(string hidden, string line)
+    {
+        string xvfb = ToolPath.Require("xvfb-run", "no virtual screen to open the window on");
+        string stubs = Directory.CreateDirectory(_folder.File("lib")).FullName;
+        File.Copy(LoadedLibm(), Path.Combine(stubs, hidden));
+
+        var (exit, output, error) = ChildProcess.Run(xvfb, new[] { "-a", "-s", "-screen 0 640x480x24", "env", $"LD_LIBRARY_PATH={stubs}",
+            "dotnet", Path.Combine(AppContext.BaseDirectory, "douse.dll"), "--data-dir", _folder.File("data"), "--frames", "5" });
+
+        Assert.Equal((3, "", line), (exit, output, error.TrimEnd('\n')));
+    }
+
+    private static string LoadedLibm() =>
+        File.ReadLines("/proc/self/maps").Select(entry => entry.Split(' ', StringSplitOptions.RemoveEmptyEntries).Last())
+            .First(path => Path.GetFileName(path) == "libm.so.6");
+}
