@@ -96,6 +96,24 @@ public sealed class EndlessRunTests
         Assert.Equal(before + checkpoint.Reward, currency.Value);
     }
 
+    [Fact]
+    public void The_hud_shows_the_distance_and_no_goal_until_the_level_is_built_again()
+    {
+        using var run = Endless(5);
+        var endless = run.Asset<EndlessRun>("EndlessRun");
+        var hud = run.World.FindObjectOfType<RunHud>(includeInactive: true);
+        var progress = run.World.FindObjectOfType<LevelProgress>(includeInactive: true);
+        run.StepUntil(() => endless.Track != null && endless.Track.Distance > 30f, 600);
+        run.Step();
+
+        Assert.Equal($"{EndlessResults.Metres(endless.Track.Distance)} m", hud._levelText.text);
+        Assert.Equal(0f, progress.Progress);
+
+        run.Levels.Restart();
+        run.Step();
+        Assert.Equal("LEVEL 1", hud._levelText.text);
+    }
+
     [Theory]
     [InlineData("--level", "2", "'--endless' is no level; leave out '--level'")]
     [InlineData("--levels", "2", "'--endless' plays one run; leave out '--levels'")]
