@@ -104,6 +104,25 @@ public class AudioSourceTests : IDisposable
         Assert.Equal(new[] { "create Beep", "Beep play 1 1 False", "Beep play 1 1 False" }, _audio.Output.Calls);
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(-2f, -1f)]
+    [InlineData(3f, 1f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_pan_goes_to_the_voice_before_the_play_and_a_change_at_the_next_frame_within_the_speakers(float pan, float heard)
+    {
+        var source = _audio.Source(AudioWorld.Clip("Hiss", 1f), loop: true);
+        source.panStereo = 0.25f;
+        source.Play();
+        source.panStereo = pan;
+        _audio.Run(AudioWorld.Step);
+        _audio.Run(AudioWorld.Step);
+
+        var expected = new List<string> { "create Hiss", "Hiss pan 0.25", "Hiss play 1 1 True" };
+        if (heard != 0.25f) expected.Add(FormattableString.Invariant($"Hiss pan {heard}"));
+        Assert.Equal(expected, _audio.Output.Calls);
+    }
+
     [Fact]
     public void Stop_disable_and_destroy_end_the_sound_and_destroy_frees_the_voice()
     {

@@ -19,7 +19,7 @@ public sealed class FinishSoundTests : IDisposable
     }
 
     [Fact]
-    public void The_goal_silences_the_spray_under_a_cheer_that_plays_on_then_the_complete_screen_sounds()
+    public void The_goal_silences_the_spray_under_a_cheer_and_the_fanfare_that_play_on_and_the_complete_screen_adds_nothing()
     {
         _game.StartRun();
         _game.Step(10);
@@ -27,13 +27,15 @@ public sealed class FinishSoundTests : IDisposable
         _game.Run.StepUntil(() => _game.Run.Completed == 1, 60);
         _game.Step(2);
 
-        // The level's end destroys the run's sources before the goal cheers, so the cheer is not cut short.
+        // The level's end destroys the run's sources before the goal cheers and the fanfare starts, so neither
+        // is cut short.
         Assert.Equal("Clip_WaterSpray dispose", Last("Clip_WaterSpray"));
         Assert.Equal("Clip_Cheer play 1 1 False", Last("Clip_Cheer"));
+        Assert.Equal("Clip_LevelComplete play 1 1 False", Last("Clip_LevelComplete"));
 
         _game.Run.StepUntil(() => _game.Current == _game.State("State_Complete"), 60 * 4);
         _game.Step(2);
-        Assert.Equal("Clip_LevelComplete play 1 1 False", Last("Clip_LevelComplete"));
+        Assert.Single(_output.Calls, c => c.StartsWith("Clip_LevelComplete play", StringComparison.Ordinal));
     }
 
     private string Last(string clip) => _output.Calls.LastOrDefault(c => c.StartsWith(clip + " "));

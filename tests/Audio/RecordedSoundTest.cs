@@ -91,14 +91,15 @@ public sealed class RecordedSoundTest : IDisposable
         return blocks;
     }
 
-    /// <summary>The first run of at least the given blocks that sound like the spray: loud, with much of it at
-    /// 1..4 kHz, where neither the music nor the jingles have much; (0, 0) when there is none.</summary>
+    /// <summary>The first run of at least the given blocks that sound like the spray: loud, with a share of it at
+    /// 1..4 kHz, where the music has nothing and the jingles little (the spray is mixed near the music, so a
+    /// sixth of it there is plenty); (0, 0) when there is none.</summary>
     private static (int First, int Last) FirstSpray(Heard[] blocks, int least)
     {
         for (int i = 0; i < blocks.Length;)
         {
             int end = i;
-            while (end < blocks.Length && blocks[end].Rms > 0.01 && blocks[end].Share(1000, 4000) > 0.3) end++;
+            while (end < blocks.Length && blocks[end].Rms > 0.01 && blocks[end].Share(1000, 4000) > 0.15) end++;
             if (end - i >= least) return (i, end);
             i = end + 1;
         }

@@ -23,6 +23,8 @@ internal sealed class RecordingVoice : IAudioVoice
 
     public void SetLoop(bool loop) => Record($"loop {loop}");
 
+    public void SetPan(float pan) => Record($"pan {pan}");
+
     public void Dispose() => Record($"dispose");
 
     private void Record(FormattableString call) => _calls.Add(_clip + " " + FormattableString.Invariant(call));

@@ -59,4 +59,24 @@ public class ShippedAudioTests : IDisposable
         Assert.Empty(_system.audioSources);
         Assert.Equal(0, _system.AudioSourcesParent.ChildCount);
     }
+
+    /// <summary>The loudness of a sound as it plays at its loudest: the clip's level times its largest volume.</summary>
+    private double LoudestLevel(string sound)
+    {
+        var clipData = _content.Asset<AudioData>(sound).sounds[0].clips[0];
+        return Signal.Rms(clipData.clip.Pcm!.Samples) * clipData.volumeRange.Y;
+    }
+
+    [Theory]
+    [InlineData("Sound_WaterSpray")]
+    [InlineData("Sound_Foam")]
+    public void A_spray_at_its_loudest_is_no_more_than_3_dB_over_the_music(string spray)
+    {
+        var musicSource = _content.Template("Music").GetComponent<AudioSource>();
+        double music = Signal.Rms(musicSource.clip!.Pcm!.Samples) * musicSource.volume;
+
+        double over = 20.0 * Math.Log10(LoudestLevel(spray) / music);
+
+        Assert.InRange(over, 0.0, 3.0);
+    }
 }

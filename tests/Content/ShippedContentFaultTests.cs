@@ -26,12 +26,20 @@ public sealed class ShippedContentFaultTests : IDisposable
         "LevelsHandler: _levels[0].platforms[0].length: value 1E+39 is too large")]
     [InlineData("game/platforms/goal.json", "\"size\": [6, 2.4, 3.4]", "\"size\": [6, 1e39, 3.4]",
         "BoxCollider: size: value 1E+39 is too large")]
-    [InlineData("game/player.json", "\"_rotateSpeed\": 2", "\"_rotateSpeed\": NaN",
+    [InlineData("game/player.json", "\"_rotateSpeed\": 1.2", "\"_rotateSpeed\": NaN",
         "PlayerRotation: _rotateSpeed: value NaN is not a finite number")]
     [InlineData("ui/ui.json", "\"_frequency\": 120", "\"_frequency\": 0",
         "AdsScreen: _frequency: the period of the break must be a positive number of seconds")]
     [InlineData("game/player.json", "\"_yawLimit\": 35", "\"_yawLimit\": 200",
         "PlayerRotation: _yawLimit: the yaw limit must be 0 (no limit) or a number of degrees under 180")]
+    [InlineData("game/player.json", "\"_easeInSeconds\": 0.5", "\"_easeInSeconds\": -1",
+        "PlayerRotation: _easeInSeconds: the ease-in must be 0 (none) or a number of seconds")]
+    [InlineData("game/player.json", "\"minHorizontalFieldOfView\": 56", "\"minHorizontalFieldOfView\": 190",
+        "VirtualCamera: minHorizontalFieldOfView: must be 0 (none) or a number of degrees under 180")]
+    [InlineData("game/menu.json", "\"valueFormat\": \"\\u00D7{0}\"", "\"valueFormat\": \"\\u00D7{1}\"",
+        "FloatUpgrade: valueFormat: must name the value as {0} and nothing else in braces")]
+    [InlineData("ui/ui.json", "\"_lockOn\": [\"LevelComplete\", \"LevelFailed\"]", "\"_lockOn\": []",
+        "JoystickLockOnEvents: _lockOn: name the channels that end a run")]
     [InlineData("game/player.json", "\"_distance\": 4", "\"_distance\": 0", "HideNearCamera: _distance: must be a positive distance")]
     [InlineData("game/player.json", "\"_lowHose\": 3", "\"_lowHose\": 0", "WaterJetRunningDry: _lowHose: must be a positive length")]
     [InlineData("game/screens.json", "\"_pulseScale\": 0.1,", "\"_pulseScale\": 0.1, \"_pulsesPerSecond\": 0,",

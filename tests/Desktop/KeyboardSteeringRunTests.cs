@@ -1,5 +1,6 @@
 using Douse.Engine;
 using Douse.Tests.FrontEnd;
+using Vex.Systems.Core.Events;
 using Xunit;
 
 namespace Douse.Tests.Desktop;
@@ -75,5 +76,38 @@ public sealed class KeyboardSteeringRunTests : IDisposable
         Assert.True(xs[^1] < -1f, $"a quarter second's hold went only to {xs[^1]}");
         // The one physics step that hears the centred stick still moves on towards the last target.
         Assert.InRange(rest - released, -0.25f, 0f);
+    }
+
+    [Fact]
+    public void In_the_foam_stage_a_held_key_turns_in_gently_and_letting_go_stops_the_turn()
+    {
+        _game.Run.Asset<IntEvent>("StageChange").Invoke(2);
+        _game.Step(30);
+        var yaws = new List<float>();
+        _game.Backend.KeyDown(Key.Right);
+        for (int i = 0; i < 30; i++)
+        {
+            _game.Step();
+            yaws.Add(Yaw);
+        }
+        _game.Backend.KeyUp(Key.Right);
+        _game.Step(3);
+        float released = Yaw;
+        _game.Step(30);
+
+        // Half a second of a held key: well short of the old unhurried turn's 38 degrees.
+        Assert.InRange(yaws[^1], 8f, 25f);
+        float firstTenth = yaws[5], lastTenth = yaws[^1] - yaws[^7];
+        Assert.True(firstTenth < lastTenth / 4f, $"the first tenth turned {firstTenth}, the last {lastTenth}");
+        Assert.Equal(released, Yaw, 2);
+    }
+
+    private float Yaw
+    {
+        get
+        {
+            float yaw = _game.Run.Player.Transform.EulerAngles.Y;
+            return yaw > 180f ? yaw - 360f : yaw;
+        }
     }
 }

@@ -97,9 +97,9 @@ public sealed class FocusTests
         Assert.Equal(200, game.Currency.Value);
         Assert.Equal(1.5f, game.Run.Asset<FloatVariable_CustomSerialized>("PlayerData_Power").Value);
         Assert.False(game.Run.Controller.IsStarted);
+        // The purchase sends the focus back to the start: the next Space starts the run.
+        Assert.Equal(Start, game.Focused);
 
-        game.Press(Key.Down);
-        game.Press(Key.Down);
         game.Press(Key.Space);
         Assert.True(game.Run.Controller.IsStarted);
         Assert.Null(game.KeyFocus.Focused);
@@ -111,11 +111,29 @@ public sealed class FocusTests
     {
         using var game = OnPowerBuy(5000);
 
-        for (int i = 0; i < 4; i++) game.Press(Key.Enter);
+        game.Press(Key.Enter);
+        for (int i = 0; i < 3; i++)
+        {
+            game.Press(Key.Up);
+            game.Press(Key.Up);
+            Assert.Equal(PowerBuy, game.Focused);
+            game.Press(Key.Enter);
+        }
 
         Assert.False(game.Find(PowerBuy).SceneObject.ActiveSelf);
         Assert.Equal(Start, game.Focused);
         Assert.DoesNotContain(game.KeyFocus.Targets, t => t.SceneObject.Name == "Buy" && !t.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_press_the_coins_do_not_cover_keeps_the_focus_on_the_price()
+    {
+        using var game = OnPowerBuy(40);
+
+        game.Press(Key.Enter);
+
+        Assert.Equal(40, game.Currency.Value);
+        Assert.Equal(PowerBuy, game.Focused);
     }
 
     [Fact]
@@ -200,12 +218,14 @@ public sealed class FocusTests
     }
 
     [Fact]
-    public void The_quit_question_starts_on_quit_and_the_arrows_reach_stay()
+    public void The_quit_question_starts_on_stay_and_the_arrows_reach_quit_and_back()
     {
         using var game = new FrontEndGame();
         game.Press(Key.Escape);
-        Assert.Equal("Quit", game.KeyFocus.Focused.GetComponentInChildren<Text>().text);
+        Assert.Equal("Stay", game.KeyFocus.Focused.GetComponentInChildren<Text>().text);
 
+        game.Press(Key.Right);
+        Assert.Equal("Quit", game.KeyFocus.Focused.GetComponentInChildren<Text>().text);
         game.Press(Key.Left);
         game.Press(Key.Enter);
 

@@ -33,10 +33,12 @@ public sealed class MenuTests
         Assert.False(game.Screen_("Screen_HUD").IsOpen);
         Assert.Equal("LEVEL 5", game.TextAt("Screens/Screen_Menu/Content/LevelPill/Level"));
         Assert.Equal("350", game.TextAt("Screens/Screen_Menu/Content/Coins/Value"));
-        Assert.Equal(("Power", "+ 1 Power", "100"),
-            (game.TextAt(PowerEntry + "Title"), game.TextAt(PowerEntry + "Gain"), game.TextAt(PowerEntry + "Buy/Price")));
-        Assert.Equal(("Start hose", "+ 5 Start hose", "100"),
-            (game.TextAt(HoseEntry + "Title"), game.TextAt(HoseEntry + "Gain"), game.TextAt(HoseEntry + "Buy/Price")));
+        Assert.Equal(("Power 1 \u2192 2", "puts fires out faster", "\u00D71 \u2192 \u00D71.5", "100"),
+            (game.TextAt(PowerEntry + "Title"), game.TextAt(PowerEntry + "Effect"), game.TextAt(PowerEntry + "Gain"),
+                game.TextAt(PowerEntry + "Buy/Price")));
+        Assert.Equal(("Start hose 1 \u2192 2", "more hose at the start", "30 \u2192 35", "100"),
+            (game.TextAt(HoseEntry + "Title"), game.TextAt(HoseEntry + "Effect"), game.TextAt(HoseEntry + "Gain"),
+                game.TextAt(HoseEntry + "Buy/Price")));
     }
 
     [Theory]
@@ -75,7 +77,39 @@ public sealed class MenuTests
         Assert.Equal(3f, game.Run.Asset<FloatVariable_CustomSerialized>("PlayerData_Power").Value);
         Assert.Equal(5000 - 100 - 250 - 450 - 700, game.Currency.Value);
         Assert.False(buy.SceneObject.ActiveSelf);
-        Assert.Equal("Power", game.TextAt(PowerEntry + "Title"));
+        Assert.Equal(("Power 5", "\u00D73"), (game.TextAt(PowerEntry + "Title"), game.TextAt(PowerEntry + "Gain")));
+    }
+
+    [Fact]
+    public void A_tap_the_coins_do_not_cover_shakes_the_row_says_what_is_missing_then_settles_back()
+    {
+        using var game = new FrontEndGame();
+        game.Currency.Value = 40;
+        game.Step(3);
+        var row = game.Get<RectTransform>(PowerEntry.TrimEnd('/'));
+        var effect = game.Get<Text>(PowerEntry + "Effect");
+        var home = row.anchoredPosition;
+        var colour = effect.color;
+
+        // Pressed as the price's click does (a tap steps on past the shake).
+        game.Get<UI_UpgradeEntry>(PowerEntry.TrimEnd('/')).OnClick();
+        var swings = new List<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            game.Step();
+            swings.Add(row.anchoredPosition.X - home.X);
+        }
+
+        Assert.Equal(40, game.Currency.Value);
+        Assert.Equal("Need 60 more coins", effect.text);
+        Assert.NotEqual(colour, effect.color);
+        Assert.Contains(swings, x => x > 5f);
+        Assert.Contains(swings, x => x < -5f);
+        Assert.Equal(home.Y, row.anchoredPosition.Y);
+
+        game.Step(120);
+        Assert.Equal(home, row.anchoredPosition);
+        Assert.Equal(("puts fires out faster", colour), (effect.text, effect.color));
     }
 
     [Fact]

@@ -143,6 +143,7 @@ public sealed class PauseTests
 
         game.Press(Key.Escape);
         game.Tap(Pause + "Quit");
+        game.Press(Key.Right);
         game.Press(Key.Enter);
         Assert.True(game.Run.World.QuitRequested);
     }

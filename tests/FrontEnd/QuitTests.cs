@@ -19,10 +19,14 @@ public sealed class QuitTests
 
         game.Press(Key.Escape);
         Assert.Same(game.State("State_Popup"), game.Current);
-        Assert.Equal(("Quit Douse?", "Your progress is saved.\nEnter quits, Esc stays."),
+        Assert.Equal(("Quit Douse?", "Your progress is saved.\nEnter or Esc stays."),
             (game.TextAt(Panel + "Title"), game.TextAt(Panel + "Description")));
         Assert.Equal(new[] { "Stay", "Quit" },
             game.Get<UIBehaviour_Generic>("Popup")._buttons.Select(b => b.GetComponentInChildren<Text>().text));
+        // Quit in the pause's danger red; stay keeps the pop-up's own button colour.
+        var template = game.Get<UIBehaviour_Generic>("Popup")._button.GetComponent<Image>().color;
+        Assert.Equal(game.Get<Image>("Screens/Screen_Pause/Content/Panel/Quit").color, Button(game, "Quit").SceneObject.GetComponent<Image>().color);
+        Assert.Equal(template, Button(game, "Stay").SceneObject.GetComponent<Image>().color);
         Assert.False(game.Run.World.QuitRequested);
 
         game.Tap(Button(game, "Stay"));
@@ -51,11 +55,17 @@ public sealed class QuitTests
     [Theory]
     [InlineData(Key.Enter)]
     [InlineData(Key.Space)]
-    public void The_confirm_keys_answer_the_question_with_quit(Key key)
+    public void The_confirm_keys_stay_at_first_and_quit_once_the_focus_is_moved_to_quit(Key key)
     {
         using var game = new FrontEndGame();
         game.Press(Key.Escape);
+        game.Press(key);
+        Assert.False(game.Run.World.QuitRequested);
+        Assert.Same(game.State("State_Menu"), game.Current);
+        Assert.False(game.Run.Controller.IsStarted);
 
+        game.Press(Key.Escape);
+        game.Press(Key.Right);
         game.Press(key);
 
         Assert.True(game.Run.World.QuitRequested);
@@ -67,12 +77,12 @@ public sealed class QuitTests
     {
         using var game = new FrontEndGame();
         game.Press(Key.Escape);
-        Assert.EndsWith("Enter quits, Esc stays.", game.TextAt(Panel + "Description"));
-
-        game.Press(Key.Left);
         Assert.EndsWith("Enter or Esc stays.", game.TextAt(Panel + "Description"));
+
         game.Press(Key.Right);
         Assert.EndsWith("Enter quits, Esc stays.", game.TextAt(Panel + "Description"));
+        game.Press(Key.Left);
+        Assert.EndsWith("Enter or Esc stays.", game.TextAt(Panel + "Description"));
     }
 
     /// <summary>The description's rectangle ends within a line of its text, and the buttons follow close below.</summary>

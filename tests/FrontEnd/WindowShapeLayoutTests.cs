@@ -25,6 +25,10 @@ public sealed class WindowShapeLayoutTests
         { 1280, 720 },  // 16:9
         { 1494, 640 },  // 21:9
         { 1920, 640 },  // 3:1
+        { 1280, 640 },  // 2:1
+        { 1920, 1080 }, // 16:9, large
+        { 2560, 640 },  // 4:1
+        { 2500, 420 },  // very wide and short
     };
 
     [Theory]
@@ -42,7 +46,32 @@ public sealed class WindowShapeLayoutTests
             ("coins", Rect(game, Menu + "Coins")),
             ("shop", Rect(game, Menu + "Shop")),
             ("start hint", Rect(game, "StartArea/Content/StartButton/Hint")),
-            ("note", Rect(game, "NoteArea/Note")));
+            ("note", Rect(game, "NoteArea/Note")),
+            ("runner", Runner(game, width, height)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void No_closed_screen_draws_any_of_itself_in_the_menu_or_the_run(int width, int height)
+    {
+        using var game = Shaped(width, height);
+        AssertClosedScreensClear(game);
+        game.StartRun();
+        game.Step(FrontEndGame.Settle);
+        AssertClosedScreensClear(game);
+    }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1080, 1920, false)]
+    [InlineData(1280, 640, true)]
+    [InlineData(1920, 1080, true)]
+    public void The_shop_stands_beside_the_track_in_a_wide_window(int width, int height, bool beside)
+    {
+        using var game = Shaped(width, height);
+        var shop = Rect(game, Menu + "Shop");
+        Assert.Equal(beside, shop.xMax < Runner(game, width, height).xMin);
+        Assert.Equal(beside, game.Get<WideLayout>(Menu + "Shop").IsWide);
     }
 
     [Theory]
@@ -111,6 +140,17 @@ public sealed class WindowShapeLayoutTests
         game.Tap(Menu + "Shop/PowerSlot/PowerEntry/Buy");
 
         Assert.Equal(200, game.Currency.Value);
+    }
+
+    /// <summary>Every screen that is not open is see-through: wherever its content stands, none of it shows.</summary>
+    private static void AssertClosedScreensClear(FrontEndGame game)
+    {
+        foreach (var screen in game.Root.GetComponentsInChildren<UIBehaviour>())
+        {
+            if (screen.IsOpen) continue;
+            float alpha = screen.GetComponent<CanvasGroup>().alpha;
+            Assert.True(alpha == 0f, $"the closed {screen.SceneObject.Name} shows at alpha {alpha}");
+        }
     }
 
     private static FrontEndGame Shaped(int width, int height)

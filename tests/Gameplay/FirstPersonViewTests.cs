@@ -66,12 +66,35 @@ public sealed class FirstPersonViewTests
 
         foreach (float steer in new[] { 0f, 1f, -1f })
         {
-            for (int i = 0; i < 60; i++) rotation.Steer(steer);
+            for (int i = 0; i < 100; i++) rotation.Steer(steer);
             run.Step(3);
             var seen = RunnerParts(run).Where(p => Seen(camera, p.WorldBounds)).Select(p => p.SceneObject.Name);
             Assert.Empty(seen);
         }
         Assert.Equal(rotation._yawLimit, 360f - rotation.Transform.EulerAngles.Y, 2);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_first_person_view_shows_the_nozzle_and_the_aim_mark_at_every_turn(int width, int height)
+    {
+        using var run = new GameRun();
+        Screen.SetSize(width, height);
+        run.StartRun();
+        Assert.All(SightParts(run), part => Assert.False(part.SceneObject.ActiveInHierarchy, part.SceneObject.Name));
+        run.Asset<IntEvent>("StageChange").Invoke(2);
+        run.Step(90);
+        var camera = Camera.Main;
+        var rotation = run.Player.GetComponent<PlayerRotation>();
+
+        foreach (float steer in new[] { 0f, 1f, -1f })
+        {
+            for (int i = 0; i < 100; i++) rotation.Steer(steer);
+            run.Step(3);
+            Assert.All(SightParts(run), part =>
+                Assert.True(part.Enabled && part.SceneObject.ActiveInHierarchy && Seen(camera, part.WorldBounds),
+                    $"{part.SceneObject.Name} is out of view at a steer of {steer}"));
+        }
     }
 
     [Fact]
@@ -106,9 +129,15 @@ public sealed class FirstPersonViewTests
         Assert.Same(run.Player.Transform.Find("FinishCamera").SceneObject.GetComponent<VirtualCamera>(), brain.LiveCamera);
     }
 
-    /// <summary>Every mesh of the runner on an active object, drawn or hidden.</summary>
+    /// <summary>Every mesh of the runner's body on an active object, drawn or hidden; not the sight, which is
+    /// there to be seen.</summary>
     private static IEnumerable<MeshRenderer> RunnerParts(GameRun run) =>
-        run.Player.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.SceneObject.ActiveInHierarchy);
+        run.Player.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.SceneObject.ActiveInHierarchy && !SightParts(run).Contains(r));
+
+    /// <summary>The first-person nozzle and the aim mark.</summary>
+    private static IEnumerable<MeshRenderer> SightParts(GameRun run) =>
+        run.Player.Transform.Find("Extinguisher/Sight").SceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
 
     private static bool Seen(Camera camera, in Bounds bounds) => camera.GetViewVolume(Camera.ScreenAspect).IsVisible(bounds);
 

@@ -173,4 +173,40 @@ public class PlayerMotionTests
     }
 
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
+
+    [Theory]
+    // Asked deflections, one per physics step of 0.02 s, and the deflection each turns by with a 0.1 s ease-in.
+    [InlineData(new[] { 1f, 1f, 1f, 1f, 1f, 1f, 1f }, new[] { 0.2f, 0.4f, 0.6f, 0.8f, 1f, 1f, 1f })]
+    [InlineData(new[] { 0.3f, 0.3f, 1f, 1f }, new[] { 0.2f, 0.3f, 0.5f, 0.7f })]
+    [InlineData(new[] { 1f, 1f, 1f, 0.1f, 1f }, new[] { 0.2f, 0.4f, 0.6f, 0.1f, 0.3f })]
+    [InlineData(new[] { 1f, 1f, 1f, -1f, -1f }, new[] { 0.2f, 0.4f, 0.6f, -0.2f, -0.4f })]
+    public void An_eased_turn_grows_to_the_asked_rate_and_slows_or_turns_back_from_still_at_once(float[] asked,
+        float[] turned)
+    {
+        Time.FixedDeltaTime = 0.02f;
+        _rotation._rotateSpeed = 10f;
+        _rotation._easeInSeconds = 0.1f;
+        _rotation.Unlock();
+        for (int i = 0; i < asked.Length; i++)
+        {
+            float before = Signed(_player.Transform.EulerAngles.Y);
+            _rotation.Steer(asked[i]);
+            Assert.Equal(turned[i] * 10f, Signed(_player.Transform.EulerAngles.Y) - before, 3);
+        }
+    }
+
+    [Fact]
+    public void A_physics_step_without_an_announcement_lets_the_next_turn_ease_in_again()
+    {
+        var loop = new GameLoop(_world, new HeadlessBackend(0.1f));
+        Time.FixedDeltaTime = 0.02f;
+        _rotation._rotateSpeed = 10f;
+        _rotation._easeInSeconds = 0.1f;
+        _rotation.Unlock();
+        for (int i = 0; i < 5; i++) _rotation.Steer(1f);
+        loop.Step();
+        float before = Signed(_player.Transform.EulerAngles.Y);
+        _rotation.Steer(1f);
+        Assert.Equal(2f, Signed(_player.Transform.EulerAngles.Y) - before, 3);
+    }
 }

@@ -16,7 +16,7 @@ public sealed class WholeRunTests
         audio.audioSources.Any(s => s.Key.name == clip && s.Value.IsAlive());
 
     [Fact]
-    public void A_completed_level_pays_once_shows_its_screen_with_its_sound_and_next_builds_the_next_level()
+    public void A_completed_level_pays_once_sounds_its_fanfare_shows_its_screen_and_next_builds_the_next_level()
     {
         using var run = new GameRun(autoplay: true, levels: 2);
         var currency = run.Asset<IntVariable_CustomSerialized>("PlayerData_Currency");
@@ -25,11 +25,11 @@ public sealed class WholeRunTests
         run.StepUntil(() => run.Completed > 0, 60 * 40);
         Assert.Equal(100, currency.Value);
         Assert.False(Owns(run.Audio, "Clip_WaterSpray"));
+        // The fanfare starts with the douse, after the run's sounds were silenced.
+        Assert.True(Owns(run.Audio, "Clip_LevelComplete"));
 
         // The finish moment's slow motion holds the screen back a few seconds.
         run.StepUntil(() => run.CurrentState == run.Asset<UIState>("State_Complete"), 60 * 4);
-        run.Step();
-        Assert.True(Owns(run.Audio, "Clip_LevelComplete"));
         Assert.Equal(100, currency.Value);
 
         run.StepUntil(() => run.Player != null && run.Player != firstPlayer, 600);

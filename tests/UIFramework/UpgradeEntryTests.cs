@@ -38,6 +38,7 @@ public sealed class UpgradeEntryTests : IDisposable
             e._title = Label("Title");
             e._value = Label("Value");
             e._icon = _w.Ui.Image("Icon", new Vec2(-200f, 0f), new Vec2(100f, 100f), row.Transform);
+            e._effect = Label("Effect");
             e._currency = _currency;
             e._upgradeItemConfig = item;
         });
@@ -63,20 +64,22 @@ public sealed class UpgradeEntryTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2f, 250f, "250", "+ 1 Power")]
-    [InlineData(1.2f, 99.5f, "99.5", "+ 0 Power")]
-    [InlineData(1.5f, 10f, "10", "+ 1 Power")]
-    [InlineData(3.5f, 1250f, "1250", "+ 3 Power")]
-    [InlineData(6f, 5f, "5", "+ 5 Power")]
-    public void The_entry_shows_the_name_the_rounded_gain_and_the_price_of_the_next_level(float next, float price,
-        string priceText, string gainText)
+    [InlineData(2f, 250f, "{0}", "250", "1 \u2192 2")]
+    [InlineData(1.2f, 99.5f, "{0}", "99.5", "1 \u2192 1.2")]
+    [InlineData(1.5f, 10f, "x{0}", "10", "x1 \u2192 x1.5")]
+    [InlineData(1250f, 5f, "{0} m", "5", "1 m \u2192 1250 m")]
+    public void The_entry_shows_the_name_with_its_levels_the_effect_the_values_and_the_price_of_the_next_level(
+        float next, float price, string format, string priceText, string valueText)
     {
         Cultures.Under("en-US", () =>
         {
-            var entry = Entry((next, price));
-            Assert.Equal("Power", entry._title.text);
+            _table.effect = "puts fires out faster";
+            _table.valueFormat = format;
+            var entry = Entry((next, price), (next + 1f, price));
+            Assert.Equal("Power 1 \u2192 2", entry._title.text);
             Assert.Equal(priceText, entry._price.text);
-            Assert.Equal(gainText, entry._value.text);
+            Assert.Equal(valueText, entry._value.text);
+            Assert.Equal("puts fires out faster", entry._effect.text);
             Assert.True(entry._button.SceneObject.ActiveSelf);
             Assert.Equal("bolt", entry._icon.sprite);
         });
@@ -89,13 +92,12 @@ public sealed class UpgradeEntryTests : IDisposable
         var entry = Entry((2f, 100f));
         entry.OnClick();
         Assert.Equal(900, _currency.Value);
-        string gain = entry._value.text;
 
         entry.OnClick();
         Assert.Equal(900, _currency.Value);
         Assert.False(entry._button.SceneObject.ActiveSelf);
-        Assert.Equal("Power", entry._title.text);
-        Assert.Equal(gain, entry._value.text);
+        Assert.Equal("Power 2", entry._title.text);
+        Assert.Equal("2", entry._value.text);
     }
 
     [Fact]
@@ -103,6 +105,8 @@ public sealed class UpgradeEntryTests : IDisposable
     {
         _currency._value = 300;
         var entry = Entry((2f, 250f));
+        _shop.Activate();
+        _w.Ui.Frame();
         _w.Ui.Press(RectTransformUtility.WorldToScreenPoint(entry._button.Transform.Position));
         _w.Ui.Release();
         Assert.Equal(50, _currency.Value);

@@ -82,4 +82,36 @@ public class FaceCameraPlaneTests
         _play.Frames(1);
         Assert.Equal(new Vec3(2f, 1f, 1f), bar.LocalScale);
     }
+
+    [Theory]
+    // How far the bar stands ahead of the runner, and the share of its size it shows: nothing beside or behind
+    // the runner, a fade in over a unit from 1.5 ahead, whole up to a unit before 14, nothing beyond.
+    [InlineData(-3f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(2f, 0.5f)]
+    [InlineData(6f, 1f)]
+    [InlineData(13.5f, 0.5f)]
+    [InlineData(20f, 0f)]
+    public void A_bar_with_a_runner_shows_only_near_ahead_of_it(float ahead, float size)
+    {
+        Camera(new Vec3(0f, 40f, -60f), new Vec3(25f, 0f, 0f));
+        var runner = new SceneObject("Runner");
+        runner.Transform.Position = new Vec3(1f, 0f, 30f);
+        var reference = new Vex.Systems.Core.TransformReference { name = "Runner" };
+        reference.SetValue(runner.Transform);
+        var obj = PlayWorld.Inactive("Bar", null, new Vec3(-1f, 2f, 30f + ahead));
+        obj.Transform.LocalScale = new Vec3(2f, 1f, 1f);
+        var face = obj.AddComponent<FaceCameraPlane>();
+        face.runner = reference;
+        face.aheadFrom = 1.5f;
+        face.aheadTo = 14f;
+        obj.SetActive(true);
+
+        _play.Frames(1);
+        Assert.Equal(new Vec3(2f * size, size, size), obj.Transform.LocalScale);
+
+        reference.SetValue(null);
+        _play.Frames(1);
+        Assert.Equal(Vec3.Zero, obj.Transform.LocalScale);
+    }
 }

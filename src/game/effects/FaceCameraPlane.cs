@@ -2,13 +2,17 @@ using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using Douse.Engine;
 using Douse.Engine.Content;
+using Vex.Systems.Core;
 
 /// <summary>
 /// Turns its object parallel to the main camera's view plane every frame: forward against the camera's
 /// forward (towards the viewer, as <see cref="LookAtCamera"/> has it) and up along the camera's up. A bar seen
 /// this way stays a level, upright rectangle wherever it is on the screen, also right beside the camera,
 /// where turning to the camera's position would tilt it. Closer than <see cref="shrinkFrom"/> it shrinks, and
-/// at <see cref="goneAt"/> it is gone, so a bar the camera passes never covers the view.
+/// at <see cref="goneAt"/> it is gone, so a bar the camera passes never covers the view. With a runner set,
+/// it shows only while it stands ahead of the runner and near (between <see cref="aheadFrom"/> and
+/// <see cref="aheadTo"/> along the track, fading over a unit at either end) and not once the run has ended,
+/// so a target's bar never stands over the runner or over the finish.
 /// </summary>
 public class FaceCameraPlane : LookAtCamera
 {
@@ -17,6 +21,15 @@ public class FaceCameraPlane : LookAtCamera
 
     /// <summary>The camera distance at which the object has shrunk to nothing.</summary>
     [Authored] public float goneAt;
+
+    /// <summary>The runner the object stands ahead of; none shows it wherever the runner is.</summary>
+    [Authored] public TransformReference runner;
+
+    /// <summary>How far ahead of the runner, along the track, the object starts to show.</summary>
+    [Authored] public float aheadFrom;
+
+    /// <summary>How far ahead of the runner the object still shows.</summary>
+    [Authored] public float aheadTo;
 
     [NonSerialized] private Vec3 _size;
     [NonSerialized] private bool _faced;
@@ -43,7 +56,19 @@ public class FaceCameraPlane : LookAtCamera
             _faced = true;
         }
         Transform.Rotation = _facing;
-        if (shrinkFrom > goneAt) Transform.LocalScale = _size * SizeAt(Vec3.Distance(view.Position, Transform.Position));
+        float size = shrinkFrom > goneAt ? SizeAt(Vec3.Distance(view.Position, Transform.Position)) : 1f;
+        if (runner != null) size *= ShownAhead();
+        if (shrinkFrom > goneAt || runner != null) Transform.LocalScale = _size * size;
+    }
+
+    /// <summary>1 while the object stands near enough ahead of a running runner, 0 outside, between at the ends.</summary>
+    private float ShownAhead()
+    {
+        var at = runner.Value;
+        if (at == null) return 0f;
+        if (at.SceneObject.GetComponent<PlayerController>() is { IsCompleted: true }) return 0f;
+        float ahead = Transform.Position.Z - at.Position.Z;
+        return Math.Clamp(ahead - aheadFrom, 0f, 1f) * Math.Clamp(aheadTo - ahead, 0f, 1f);
     }
 
     private static bool SameBits(Quat a, Quat b) =>

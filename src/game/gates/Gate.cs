@@ -40,6 +40,7 @@ public class Gate : Component, IExtinguish, IContentCheck, ITrackObject
     public virtual void Use()
     {
         _pickupAudio.Play();
+        SoundPlace.Place(_pickupAudio, Transform.Position);
         SceneObject.Destroy();
     }
 

@@ -6,7 +6,8 @@ using Vex.Systems.Core.Events;
 
 /// <summary>
 /// The goal's bonfire at the end of a won run: its flames die down, smoke rises where they burned, its embers
-/// stop and a cheer bursts over it. It dies down on game time, so slow motion draws the moment out.
+/// stop, a cheer bursts over it and the fanfare starts. It dies down on game time, so slow motion draws the
+/// moment out.
 /// </summary>
 public class GoalFire : Component
 {
@@ -16,6 +17,9 @@ public class GoalFire : Component
     [Required] public ParticleEmitter _smoke;
     [Required] public ParticleEmitter _cheer;
     [Authored] public AudioData _cheerSound;
+
+    /// <summary>The level-complete fanfare, begun with the douse rather than when the screen opens.</summary>
+    [Authored] public AudioData _fanfare;
 
     /// <summary>Seconds of game time the flames take to die down.</summary>
     [Authored] public float _putOutTime = 0.5f;
@@ -38,5 +42,6 @@ public class GoalFire : Component
         _smoke.Play();
         _cheer.Play();
         _cheerSound?.Play();
+        _fanfare?.Play();
     }
 }

@@ -7,7 +7,8 @@ using static UIBehaviour_Generic;
 /// <summary>Asks on the generic pop-up before the app quits: staying closes the question, quitting ends the
 /// app. It opens over any screen, the pause pop-up included: the state machine's memory of what lies beneath
 /// is put back when the question closes, so the pause still returns to its run. The keyboard's focus starts
-/// on quit; the key line says what Enter presses where the focus stands now.</summary>
+/// on stay, so a key pressed twice by mistake never quits, and quit is drawn as a danger, as in the pause; the
+/// key line says what Enter presses where the focus stands now.</summary>
 public class QuitQuestion : Component
 {
     [Required] public UIBehaviour_Generic _popup;
@@ -23,6 +24,9 @@ public class QuitQuestion : Component
     [Authored] public string _descriptionOnStay = "Your progress is saved.\nEnter or Esc stays.";
     [Authored] public string _stayText = "Stay";
     [Authored] public string _quitText = "Quit";
+
+    /// <summary>The quit button's colour: the pause's danger red.</summary>
+    [Authored] public ColorRGBA _quitColor = new(230f / 255f, 57f / 255f, 70f / 255f);
     [NonSerialized] private bool _asked;
     [NonSerialized] private UIState _belowMemory;
     [NonSerialized] private Action _onAsk;
@@ -46,8 +50,9 @@ public class QuitQuestion : Component
         if (IsShowing) return;
         _asked = true;
         _belowMemory = _popup._system.memorizedState;
-        _popup.Open(_title, _description, new List<GenericButton> { new(_stayText, Dismiss), new(_quitText, Quit) });
-        _focus?.Request(_popup._buttons[^1]);
+        _popup.Open(_title, _descriptionOnStay,
+            new List<GenericButton> { new(_stayText, Dismiss), new(_quitText, Quit, _quitColor) });
+        _focus?.Request(_popup._buttons[0]);
     }
 
     /// <summary>Closes whatever the pop-up shows: for the question, staying.</summary>

@@ -11,6 +11,12 @@ public class IUpgrade : DataAsset
 
     public virtual string GetUpdateName() => "";
 
+    /// <summary>What a level more does, in a few words ("puts fires out faster").</summary>
+    public virtual string GetEffect() => "";
+
+    /// <summary>A value string as the shop shows it ("x2" for a power of 2).</summary>
+    public virtual string FormatValue(string value) => value;
+
     public virtual void UpgradeValue() { }
 
     public virtual int GetUpgradesCount() => 0;

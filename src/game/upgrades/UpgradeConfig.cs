@@ -6,6 +6,12 @@ using Vex.Systems.Core.ReactiveVariables;
 public class UpgradeConfig<T> : IUpgrade, IContentCheck where T : IComparable<T>
 {
     [Authored] public string upgradeName;
+
+    /// <summary>What a level more does, as the shop says it.</summary>
+    [Authored] public string effect = "";
+
+    /// <summary>How the shop writes a value: {0} is the value.</summary>
+    [Authored] public string valueFormat = "{0}";
     [Required] public _ReactiveVariable_CustomSerialized<T, CustomSerializer_JSON<T>> variable;
     [Authored] public List<Upgrade> upgrades = new();
 
@@ -36,6 +42,10 @@ public class UpgradeConfig<T> : IUpgrade, IContentCheck where T : IComparable<T>
 
     public override string GetUpdateName() => upgradeName;
 
+    public override string GetEffect() => effect ?? "";
+
+    public override string FormatValue(string value) => string.Format(CultureInfo.CurrentCulture, valueFormat, value);
+
     public override void UpgradeValue()
     {
         if (Next() is { } next) variable.Value = next.value;
@@ -51,6 +61,8 @@ public class UpgradeConfig<T> : IUpgrade, IContentCheck where T : IComparable<T>
 
     public void CheckContent(ContentCheckReport report)
     {
+        if (!IsValueFormat(valueFormat))
+            report.Error(nameof(valueFormat), "must name the value as {0} and nothing else in braces");
         for (int i = 1; i < upgrades.Count; i++)
             if (upgrades[i].value.CompareTo(upgrades[i - 1].value) <= 0)
                 report.Error($"upgrades[{i}]", "the levels must rise in value");
@@ -61,6 +73,20 @@ public class UpgradeConfig<T> : IUpgrade, IContentCheck where T : IComparable<T>
         foreach (var upgrade in upgrades)
             if (upgrade.value.CompareTo(variable.Value) > 0) return upgrade;
         return null;
+    }
+
+    private static bool IsValueFormat(string format)
+    {
+        if (format == null || !format.Contains("{0}", StringComparison.Ordinal)) return false;
+        try
+        {
+            string.Format(CultureInfo.InvariantCulture, format, "");
+            return true;
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
     }
 
     private static T Lowest(T a, T b) => a.CompareTo(b) <= 0 ? a : b;

@@ -6,7 +6,8 @@ namespace Douse.Engine.Audio;
 /// <summary>
 /// Plays a clip through the current output. Playback runs on real time, as heard sound does: slow motion and
 /// the ad break's time scale 0 neither stretch nor freeze it. A one-shot play lasts the clip's length divided
-/// by the pitch. Changes to volume, pitch, loop and the group's volume reach a playing voice at the next frame.
+/// by the pitch. Changes to volume, pitch, pan, loop and the group's volume reach a playing voice at the next
+/// frame.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -23,6 +24,9 @@ public sealed class AudioSource : Component
 
     [Authored] public bool loop;
 
+    /// <summary>Where the sound stands between the speakers: -1 all left, 0 the middle, 1 all right.</summary>
+    [Authored] public float panStereo;
+
     /// <summary>The mixer group whose volume and mute apply; none plays at the listener's volume alone. Routed
     /// in code (by mixer path), so it is not authored.</summary>
     [NonSerialized] public AudioMixerGroup? outputAudioMixerGroup;
@@ -37,6 +41,8 @@ public sealed class AudioSource : Component
     [NonSerialized] private float _pushedPitch;
     [NonSerialized] private bool _pushedLoop;
     [NonSerialized] private float _pushedGain;
+    /// <summary>The pan the voice holds: a new voice stands in the middle.</summary>
+    [NonSerialized] private float _voicePan;
 
     /// <summary>True from <see cref="Play"/> until the clip has played out (never, while looping) or a stop.</summary>
     [MemberNotNullWhen(true, nameof(_voice), nameof(_voiceClip))]
@@ -69,6 +75,7 @@ public sealed class AudioSource : Component
         {
             _voice?.Dispose();
             _voice = output.CreateVoice(clip);
+            _voicePan = 0f;
             _voiceClip = clip;
             _voiceOutput = output;
         }
@@ -79,6 +86,7 @@ public sealed class AudioSource : Component
         _pushedPitch = pitch;
         _pushedLoop = loop;
         _pushedGain = Gain();
+        PushPan();
         _voice.Play(_pushedGain, _rate, _pushedLoop);
     }
 
@@ -111,6 +119,7 @@ public sealed class AudioSource : Component
             _pushedGain = gain;
             _voice.SetVolume(gain);
         }
+        PushPan();
         if (pitch != _pushedPitch || loop != _pushedLoop)
         {
             // Timing restarts from where the clip is; a loop switched off finishes its current pass.
@@ -137,6 +146,14 @@ public sealed class AudioSource : Component
     private double Position() => _startPosition + (Time.RealTimeSinceStartup - _startedAt) * _rate;
 
     private float Gain() => Math.Clamp(volume, 0f, 1f) * (outputAudioMixerGroup?.EffectiveVolume ?? 1f);
+
+    private void PushPan()
+    {
+        float pan = float.IsFinite(panStereo) ? Math.Clamp(panStereo, -1f, 1f) : 0f;
+        if (pan == _voicePan || _voice == null) return;
+        _voicePan = pan;
+        _voice.SetPan(pan);
+    }
 
     private static float Rate(float pitch) => pitch >= MinimumPitch ? pitch : MinimumPitch;
 }

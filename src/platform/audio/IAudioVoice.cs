@@ -14,4 +14,7 @@ public interface IAudioVoice : IDisposable
     void SetPitch(float pitch);
 
     void SetLoop(bool loop);
+
+    /// <summary>-1 all left, 0 the middle, 1 all right; an output with one channel ignores it.</summary>
+    void SetPan(float pan);
 }

@@ -15,5 +15,7 @@ internal sealed class SilentVoice : IAudioVoice
 
     public void SetLoop(bool loop) { }
 
+    public void SetPan(float pan) { }
+
     public void Dispose() { }
 }

@@ -18,6 +18,7 @@ internal sealed class RaylibVoice : IAudioVoice
     private int _slot = -1;
     private float _volume = 1f;
     private float _pitch = 1f;
+    private float _pan;
     private bool _loop;
     private float _fadeLeft;
     private bool _disposeAfterFade;
@@ -81,6 +82,16 @@ internal sealed class RaylibVoice : IAudioVoice
         if (_clip.Owns(_slot, this)) Raylib.SetSoundPitch(_clip.SoundAt(_slot), pitch);
         if (_hasMusic) Raylib.SetMusicPitch(_music, pitch);
     }
+
+    public void SetPan(float pan)
+    {
+        _pan = pan;
+        if (_clip.Owns(_slot, this)) Raylib.SetSoundPan(_clip.SoundAt(_slot), RaylibPan(pan));
+        if (_hasMusic) Raylib.SetMusicPan(_music, RaylibPan(pan));
+    }
+
+    /// <summary>Raylib's pan runs from 1 (all left) through 0.5 (the middle) to 0 (all right).</summary>
+    private static float RaylibPan(float pan) => 0.5f - 0.5f * pan;
 
     /// <summary>A stream takes the change at once; a one-shot turned into a loop restarts when it ends.</summary>
     public void SetLoop(bool loop)
@@ -165,6 +176,7 @@ internal sealed class RaylibVoice : IAudioVoice
         var sound = _clip.SoundAt(_slot);
         Raylib.SetSoundVolume(sound, _volume);
         Raylib.SetSoundPitch(sound, _pitch);
+        Raylib.SetSoundPan(sound, RaylibPan(_pan));
         Raylib.PlaySound(sound);
         _output.Serve(this);
     }
@@ -185,6 +197,7 @@ internal sealed class RaylibVoice : IAudioVoice
         _music.Looping = true;
         Raylib.SetMusicVolume(_music, _volume);
         Raylib.SetMusicPitch(_music, _pitch);
+        Raylib.SetMusicPan(_music, RaylibPan(_pan));
         Raylib.PlayMusicStream(_music);
         Raylib.UpdateMusicStream(_music);
         _output.Serve(this);

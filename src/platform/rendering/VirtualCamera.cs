@@ -7,7 +7,7 @@ namespace Douse.Engine.Rendering;
 /// one with the highest <see cref="Priority"/> is live (on a tie, the one enabled last). It may follow a
 /// target at an offset and look at a target; without targets its own transform is the placement.
 /// </summary>
-public sealed class VirtualCamera : Component
+public sealed class VirtualCamera : Component, IContentCheck
 {
     [Authored] public int priority = 10;
     [Authored] public Transform? follow;
@@ -26,6 +26,10 @@ public sealed class VirtualCamera : Component
     /// <summary>Vertical field of view in degrees while live.</summary>
     [Authored] public float fieldOfView = 60f;
 
+    /// <summary>Least horizontal field of view in degrees: a window narrower than that at the vertical one
+    /// widens the vertical, so what the camera frames stays in the picture; 0 leaves the vertical as it is.</summary>
+    [Authored] public float minHorizontalFieldOfView;
+
     [NonSerialized] internal int enableStamp;
     [NonSerialized] private int _lastUpdateFrame = -2;
 
@@ -36,7 +40,16 @@ public sealed class VirtualCamera : Component
     }
 
     /// <summary>The placement as it stands now.</summary>
-    public CameraPose Pose => new(Transform.Position, Transform.Rotation, fieldOfView);
+    public CameraPose Pose => new(Transform.Position, Transform.Rotation, FieldOfViewAt(Camera.ScreenAspect));
+
+    /// <summary>The vertical field of view at a window's width over height.</summary>
+    public float FieldOfViewAt(float aspect)
+    {
+        if (minHorizontalFieldOfView <= 0f || !(aspect > 0f)) return fieldOfView;
+        float halfWidth = MathF.Tan(minHorizontalFieldOfView * MathUtil.Deg2Rad * 0.5f);
+        float needed = 2f * MathF.Atan(halfWidth / aspect) * MathUtil.Rad2Deg;
+        return MathF.Max(fieldOfView, needed);
+    }
 
     /// <summary>Places the transform by the follow and look-at targets and returns the placement.</summary>
     internal CameraPose UpdatePose(float deltaTime)
@@ -67,4 +80,10 @@ public sealed class VirtualCamera : Component
     }
 
     protected override void OnDisable() => RenderScene.Remove(RenderScene.Of(SceneObject.World).VirtualCameras, this);
+
+    public void CheckContent(ContentCheckReport report)
+    {
+        if (!(minHorizontalFieldOfView >= 0f && minHorizontalFieldOfView < 180f))
+            report.Error(nameof(minHorizontalFieldOfView), "must be 0 (none) or a number of degrees under 180");
+    }
 }

@@ -65,7 +65,13 @@ public class UIBehaviour : Component, IContentCheck
         _canvasGroup = GetComponent<CanvasGroup>();
         _activePoint = Vec3.Zero;
         _inactivePoint = GetInactivePoint();
-        if (!_isOpen) InstantHide();
+        if (!_isOpen)
+        {
+            InstantHide();
+            // The off-screen point is a fixed distance away: a very wide window would still show a closed
+            // screen's panel there, so one that starts closed starts clear, as a closed one ends.
+            ClearAlpha();
+        }
     }
 
     public Vec3 GetInactivePoint()

@@ -20,16 +20,19 @@ public class UIBehaviour_Generic : UIBehaviour
         "keeps it inside the box. It means nothing; it is here to test the layout, and the button below " +
         "closes it and goes back to where the game was.";
 
-    /// <summary>One requested button: its caption and what a click does.</summary>
+    /// <summary>One requested button: its caption, what a click does and, for one that stands out (a
+    /// danger), its own colour.</summary>
     public class GenericButton
     {
         public string text;
         public Action action;
+        public ColorRGBA? color;
 
-        public GenericButton(string text, Action action)
+        public GenericButton(string text, Action action, ColorRGBA? color = null)
         {
             this.text = text;
             this.action = action;
+            this.color = color;
         }
     }
 
@@ -63,6 +66,7 @@ public class UIBehaviour_Generic : UIBehaviour
             var clone = Instantiation.Instantiate(_button, _button.Transform.Parent);
             clone.SceneObject.SetActive(true);
             clone.GetComponentInChildren<Text>().text = entry.text;
+            if (entry.color is { } color && clone.GetComponent<Image>() is { } face) face.color = color;
             var action = entry.action;
             clone.onClick.AddListener(() => action.Fire());
             _buttons.Add(clone);

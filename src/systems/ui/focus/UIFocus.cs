@@ -56,6 +56,15 @@ public class UIFocus : Component, IContentCheck
         _builtFor = null;
     }
 
+    /// <summary>Sends the focus back to the current state's authored start, forgetting where it last stood
+    /// there (after a purchase in the shop, the start is again what Space presses).</summary>
+    public void ReturnToStart()
+    {
+        if (_builtFor != null) _lastFocus.Remove(_builtFor);
+        _requested = null;
+        _builtFor = null;
+    }
+
     protected override void Start()
     {
         if (_ring == null) return;
