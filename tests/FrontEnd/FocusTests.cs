@@ -116,6 +116,7 @@ public sealed class FocusTests
         {
             game.Press(Key.Up);
             game.Press(Key.Up);
+            game.Press(Key.Up);
             Assert.Equal(PowerBuy, game.Focused);
             game.Press(Key.Enter);
         }
