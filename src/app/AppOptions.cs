@@ -43,6 +43,9 @@ public sealed class AppOptions
     /// <summary>How many levels the pilot plays in a row.</summary>
     public int? Levels { get; private set; }
 
+    /// <summary>The endless run instead of a level: ENDLESS is pressed on the menu as the game opens.</summary>
+    public bool Endless { get; private set; }
+
     // The developer mode.
     /// <summary>Developer keys: F1 and F2 open the pop-up's short and long test messages.</summary>
     public bool Dev { get; private set; }
@@ -119,6 +122,9 @@ public sealed class AppOptions
                 case "--levels":
                     options.Levels = PositiveInt(arg, Value(args, ref i));
                     break;
+                case "--endless":
+                    options.Endless = true;
+                    break;
                 case "--record":
                     options.Record = Value(args, ref i);
                     break;
@@ -162,6 +168,12 @@ public sealed class AppOptions
             throw new UsageException("'--watch' and '--replay' do not go together");
         if (options.Watch && options.Command is not (null or HelpCommand or VersionCommand))
             throw new UsageException($"'--watch' is for the game, not for '{options.Command}'");
+        if (options.Endless && options.Level != null)
+            throw new UsageException("'--endless' is no level; leave out '--level'");
+        if (options.Endless && options.Levels != null)
+            throw new UsageException("'--endless' plays one run; leave out '--levels'");
+        if (options.Endless && options.Replay != null)
+            throw new UsageException("'--replay' plays the recorded run, endless or not; leave out '--endless'");
         if (options.Force && options.Replay == null)
             throw new UsageException("'--force' plays a replay anyway; it needs '--replay'");
         if (options.Command is not (null or HelpCommand or VersionCommand))

@@ -9,7 +9,7 @@ public static class Usage
         usage: douse [options]
                douse check-content [--content DIR]
                douse measure-platforms [--content DIR]
-               douse measure-levels [--content DIR] [--seed N]
+               douse measure-levels [--content DIR] [--seed N] [--endless]
                douse prefs [reset [--yes]] [--data-dir DIR]
                douse icon FILE [SIZE]
 
@@ -25,6 +25,8 @@ public static class Usage
           --autoplay        the built-in pilot plays: the start touch, then the joystick
           --level N         start at the level the screen shows as "LEVEL N" (1 or more)
           --levels N        the pilot plays N levels in a row (default 1), then the game ends
+          --endless         the endless run: ENDLESS is pressed on the menu as the game opens (not with
+                            --level or --levels); the run ends when the hose runs out
           --summary FILE    one JSON line per level played, to FILE ("-" for standard output)
           --record FILE     record the run (seed, stored values, every frame's input) to FILE at its end
           --replay FILE     play a recorded run instead of live input, on a private data folder
@@ -38,7 +40,8 @@ public static class Usage
         commands:
           check-content     check every content file; exit 0, or list every error and exit 1
           measure-platforms list every level's platforms: the authored length beside the measured one
-          measure-levels    play every level headless with five pilots; print the outcome and hose left
+          measure-levels    play every level headless with five pilots; print the outcome and hose left;
+                            with --endless: 50 endless runs (seeds from --seed on) with four, how far each got
           prefs             list the keys and texts the player's store holds
           prefs reset       delete the stored progress (asks first; --yes does not ask)
           icon FILE [SIZE]  paint the game's icon (PNG, SIZE square, default 256; a Windows icon, 16 to 256, if FILE ends .ico)
