@@ -5,7 +5,9 @@
 #                      metainfo, install.sh and uninstall.sh) as douse-VERSION-linux-x64.tar.gz
 #   douse-win-x64/    (douse.exe, a windowed program with the icon built in, and a README) as
 #                      douse-VERSION-win-x64.zip
-# and SHA256SUMS over the archives. Two runs from the same commit give the same bytes.
+# and SHA256SUMS over the archives. Two runs from the same commit give the same bytes. The Linux build's
+# ahead-of-time code is one composite image of the game and the runtime together, so calls across their
+# assemblies are inlined as a compiler at run time would.
 #   usage: scripts/package.sh [OUT]    (OUT defaults to dist/ in the repository)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -23,10 +25,10 @@ export ContinuousIntegrationBuild=true
 epoch=${SOURCE_DATE_EPOCH:-$(git -C "$root" log -1 --format=%ct 2>/dev/null || echo 0)}
 
 dotnet publish "$root/src/app/Douse.App.csproj" --nologo -v quiet -c Release -r linux-x64 --self-contained true \
-  -p:PublishReadyToRun=true -o "$dir"
+  -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$dir"
 
-# The published executable paints its own icon; it needs no display for that.
-"$dir/douse" icon "$dir/org.douse.Douse.png"
+# The icon painted ahead of time, the one the window shows (a test keeps it equal to the painting).
+cp "$root/src/app/icons/douse-256.png" "$dir/org.douse.Douse.png"
 cp "$root/packaging/install.sh" "$root/packaging/uninstall.sh" "$root/LICENSE" "$dir/"
 cp "$root/packaging/org.douse.Douse.desktop" "$root/packaging/org.douse.Douse.metainfo.xml" "$dir/"
 

@@ -22,6 +22,9 @@ public sealed class PackageTests
     /// <summary>The game's reverse-DNS name: its AppStream id, and the name of its desktop entry and icon.</summary>
     private const string Id = "org.douse.Douse";
 
+    /// <summary>The Linux package's ahead-of-time code: the game's and the runtime's assemblies compiled together.</summary>
+    private const string CompositeImage = "douse.r2r.dll";
+
     private readonly PublishedPackage _package = PublishedPackage.Shared;
 
     [Fact]
@@ -105,6 +108,8 @@ public sealed class PackageTests
     public void Every_library_the_folder_ships_has_its_notice_and_the_game_its_licence(string name)
     {
         string folder = Path.Combine(_package.Out, name);
+        if (name == PublishedPackage.Name)
+            Assert.True(File.Exists(Path.Combine(folder, CompositeImage)), "the ahead-of-time code is one image");
         // The notices name the files they cover in their opening paragraph.
         var notices = Directory.GetFiles(Path.Combine(folder, "licenses"), "*.txt")
             .ToDictionary(Path.GetFileName, file => File.ReadAllText(file).Split("\n\n")[0]);
@@ -113,8 +118,9 @@ public sealed class PackageTests
 
         var shipped = Directory.GetFiles(folder, "*.so").Concat(Directory.GetFiles(folder, "*.dll"))
             .Select(Path.GetFileName);
+        // The composite image is the compiled code of the assemblies beside it, each covered as itself.
         var unnoticed = shipped
-            .Where(file => !own.Contains(file) && !runtime.Contains(file))
+            .Where(file => file != CompositeImage && !own.Contains(file) && !runtime.Contains(file))
             .Where(file => !notices.Values.Any(header => header.Contains(file, StringComparison.Ordinal)))
             .ToList();
 
