@@ -197,6 +197,29 @@ public class ContactEntryTests
         Assert.Contains(lines, line => line.Severity == LogSeverity.Error && line.Text.Contains("listener failed"));
     }
 
+    [Fact]
+    public void A_body_run_down_a_row_of_still_boxes_meets_each_once_also_one_moved_or_grown_on_the_way()
+    {
+        // Grown from behind, the box reaches the body past the still ones between them.
+        var grown = Box("Grown", new Vec3(0, 0, -5), Vec3.One, trigger: true);
+        var first = Box("First", new Vec3(0, 0, 10), Vec3.One, trigger: true);
+        var second = Box("Second", new Vec3(0, 0, 30), Vec3.One, trigger: true);
+        var moved = Box("Moved", new Vec3(0, 0, 200), Vec3.One, trigger: true);
+        var third = Box("Third", new Vec3(0, 0, 70), Vec3.One, trigger: true);
+        for (float z = 0f; z <= 100f; z += 0.5f)
+        {
+            MovePlayer(0, 0, z);
+            if (z == 40f)
+            {
+                moved.Transform.Position = new Vec3(0, 0, 60);
+                grown.size = new Vec3(4, 4, 180);
+            }
+            Step();
+        }
+
+        Assert.Equal(new Collider[] { first, second, grown, moved, third }, _heard.Triggers);
+    }
+
     private void Step() => _world.Frame(Time.FixedDeltaTime);
 
     private void MovePlayer(float x, float y, float z) => _player.Transform.Position = new Vec3(x, y, z);

@@ -5,6 +5,7 @@ using Douse.Engine.Content;
 /// Makes a flame visual lick: its local scale wobbles around the authored one, taller and narrower in turn,
 /// each flame at its own phase. Put it below the transform a fire shrinks, so the two scales multiply.
 /// </summary>
+[SeenOnly]
 public class FlameFlicker : Component
 {
     /// <summary>Largest change of height, as a fraction of the authored scale.</summary>

@@ -5,6 +5,7 @@ using Douse.Engine.Rendering;
 /// Turns its object's forward axis toward the main camera every frame, after the camera rig has moved. The
 /// camera is looked up again whenever the one held is gone.
 /// </summary>
+[SeenOnly]
 public class LookAtCamera : Component
 {
     [NonSerialized] protected Camera _camera;

@@ -6,6 +6,7 @@ using Douse.Engine.Rendering;
 /// Shows a bar's progress kept in its material's main texture offset (x, 0..1) by stretching a fill object
 /// along its local x, for surfaces drawn without a scrolling texture.
 /// </summary>
+[SeenOnly]
 public class TextureOffsetFill : Component
 {
     [Required] public MeshRenderer _source;

@@ -4,6 +4,7 @@ using Douse.Engine.Content;
 using Douse.Engine.Rendering;
 
 /// <summary>Shows a gate's number; the text is rebuilt only in frames where the number has changed.</summary>
+[SeenOnly]
 public class Gate_UI : Component
 {
     [Required] public Gate _gate;

@@ -91,6 +91,7 @@ public class LevelsHandler : VexSystem, IContentCheck
         foreach (var platform in level.platforms)
         {
             var piece = Instantiation.Instantiate(platform.template, _levelParent.Transform);
+            piece.StandsInPlace = true;
             piece.Transform.LocalPosition = position;
             piece.Transform.LocalRotation = Quat.Identity;
             position += new Vec3(0f, 0f, platform.length);

@@ -6,6 +6,7 @@ using Douse.Engine.Rendering;
 /// A fire: every hit shrinks the size its flame approaches, and the smoke grows as the fire dies. Put out, it
 /// hands its smoke and thumbs-up burst to its parent and is gone.
 /// </summary>
+[SeenOnly]
 public class BurningObject : Extinguishable, ITrackObject
 {
     [Required] public Transform _flame;

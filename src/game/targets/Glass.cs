@@ -7,6 +7,7 @@ using Vex.Systems.Core;
 /// A glass the stream fills: every hit lowers its emptiness (blend shape 0). It is collected, and announced
 /// once, when it is full, when the player runs into it or when the player has run past it.
 /// </summary>
+[SeenOnly]
 public class Glass : Extinguishable, ITrackObject
 {
     [Authored] public float _blendMaxValue;

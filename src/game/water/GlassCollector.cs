@@ -18,7 +18,12 @@ public class GlassCollector : Component
 
     public void OnGlassCollected(Glass glass)
     {
-        if (glass.Transform.Parent != Transform.Parent) return;
+        if (glass.Transform.Parent == Transform.Parent) FlyIn(glass);
+    }
+
+    // Apart from the check, so the flight's closures are made only by the collector the glass flies into.
+    private void FlyIn(Glass glass)
+    {
         var movement = glass.GetComponent<GlassMovement>();
         var lane = glass.Transform.Position;
         lane.X = Transform.Position.X;

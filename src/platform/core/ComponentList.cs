@@ -30,6 +30,17 @@ internal sealed class ComponentList
     }
 
     /// <summary>Takes the component out; false when it was not in the list.</summary>
+    /// <summary>Puts back one taken out while it stayed enabled, where the order of enabling puts it; the walk
+    /// back from the end is short, since what comes back is mostly the latest enabled.</summary>
+    public void Insert(Component component)
+    {
+        int at = _items.Count;
+        while (at > 0 && (_items[at - 1] is not { } before || before.enabledOrder > component.enabledOrder)) at--;
+        _items.Insert(at, component);
+        for (int i = at; i < _items.Count; i++)
+            if (_items[i] is { } moved) moved.listPlaces[_place] = i + 1;
+    }
+
     public bool Remove(Component component)
     {
         int index = component.listPlaces[_place] - 1;

@@ -17,6 +17,8 @@ internal sealed class PhaseList
 
     public void Add(Component component) => _items.Add(component);
 
+    public void Insert(Component component) => _items.Insert(component);
+
     public void Remove(Component component) => _items.Remove(component);
 
     /// <summary>Calls the life point on every started component; a failure is reported and the walk goes on.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Douse.Engine.Rendering;
 
 namespace Douse.Engine;
 
@@ -16,6 +17,8 @@ public sealed class World
     private readonly PhaseList _updates = new(FramePhase.Update);
     private readonly PhaseList _lateUpdates = new(FramePhase.LateUpdate);
     private readonly PhaseList _fixedUpdates = new(FramePhase.FixedUpdate);
+    private readonly SeenOnlyComponents _seenOnly;
+    private long _enabledCount;
     private float _physicsAccumulator;
 
     public const string NoWorldMessage =
@@ -26,6 +29,7 @@ public sealed class World
     public World()
     {
         _current = this;
+        _seenOnly = new SeenOnlyComponents(_updates, _lateUpdates);
         TimeScales = new TimeScaleState(Time);
         Focus = new FocusState(this);
         ActiveScene = new Scene("Main");
@@ -130,6 +134,7 @@ public sealed class World
         PhysicsSteps(gameDelta);
         Stats.AddPhysics(Stopwatch.GetTimestamp() - physics);
         RunStarts();
+        _seenOnly.Follow(Camera.Main);
         _updates.Run();
         Scheduler.Step(Segment.FrameUpdate, gameDelta);
         Scheduler.Step(Segment.SlowUpdate, gameDelta);
@@ -250,12 +255,14 @@ public sealed class World
 
     internal void Register(Component component)
     {
+        component.enabledOrder = ++_enabledCount;
         _enabled.Add(component);
         var info = component.typeInfo;
         if (info.HasUpdate) _updates.Add(component);
         if (info.HasLateUpdate) _lateUpdates.Add(component);
         if (info.HasFixedUpdate) _fixedUpdates.Add(component);
         if (!component.started) _startQueue.Add(component);
+        if (info.SeenOnly) _seenOnly.Add(component);
     }
 
     internal void Unregister(Component component)
@@ -265,6 +272,7 @@ public sealed class World
         if (info.HasUpdate) _updates.Remove(component);
         if (info.HasLateUpdate) _lateUpdates.Remove(component);
         if (info.HasFixedUpdate) _fixedUpdates.Remove(component);
+        if (info.SeenOnly) _seenOnly.Remove(component);
     }
 
     private void RunStarts()

@@ -12,6 +12,8 @@ public sealed class BoxCollider : Collider
     [NonSerialized] internal Vec3 axisZ;
     [NonSerialized] internal Vec3 extents;
 
+    private protected override Vec3 ShapeSize => size;
+
     internal Vec3 Axis(int i) => i == 0 ? axisX : i == 1 ? axisY : axisZ;
 
     internal float Extent(int i) => i == 0 ? extents.X : i == 1 ? extents.Y : extents.Z;

@@ -5,7 +5,7 @@ namespace Douse.Engine;
 /// <summary>
 /// Base of every collider. A trigger reports entries but stops nothing and is ignored by rays. A collider
 /// takes part in physics while it is enabled on an active object. Physics reads its placement when it is
-/// enabled and at every step (see <see cref="PhysicsWorld.SyncTransforms"/>).
+/// enabled and at every step where it or its transform chain changed (see <see cref="PhysicsWorld.SyncTransforms"/>).
 /// </summary>
 public abstract class Collider : Component
 {
@@ -28,6 +28,8 @@ public abstract class Collider : Component
     [NonSerialized] private Vec3 _position;
     [NonSerialized] private Quat _rotation;
     [NonSerialized] private Vec3 _scale;
+    [NonSerialized] private Vec3 _syncedCenter;
+    [NonSerialized] private Vec3 _syncedSize;
 
     protected override void OnEnable()
     {
@@ -37,18 +39,33 @@ public abstract class Collider : Component
 
     protected override void OnDisable() => world?.Remove(this);
 
-    /// <summary>Reads the transform into the world shape and its axis-aligned bounds.</summary>
-    internal void Sync()
+    /// <summary>Reads the transform into the world shape and its axis-aligned bounds; false when nothing it is
+    /// made from changed since the last read, which leaves the shape as it was.</summary>
+    internal bool Sync()
     {
         var transform = Transform;
-        if (_posedAt < 0 || transform.ChangedSince(_posedAt))
+        bool moved = _posedAt < 0 || transform.ChangedSince(_posedAt);
+        var size = ShapeSize;
+        if (!moved && SameBits(center, _syncedCenter) && SameBits(size, _syncedSize)) return false;
+        if (moved)
         {
             _posedAt = Transform.Changes;
             Pose(transform, out _position, out _rotation, out _scale);
         }
+        _syncedCenter = center;
+        _syncedSize = size;
         worldCenter = _position + QuatMath.Rotate(_scale * center, _rotation);
         SyncShape(_rotation, Vec3.Abs(_scale));
+        return true;
     }
+
+    /// <summary>The authored size of the shape, so a change of it is read at the next step.</summary>
+    private protected abstract Vec3 ShapeSize { get; }
+
+    private static bool SameBits(Vec3 a, Vec3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     private protected abstract void SyncShape(Quat rotation, Vec3 scale);
 

@@ -16,6 +16,9 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private bool _orderStale;
     private uint _lastId;
 
+    private Collider[] _moved = new Collider[8];
+    private int _movedCount;
+
     private Collider[] _movers = new Collider[8];
     private int _moverCount;
     private bool _bodiesChanged;
@@ -64,15 +67,23 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     internal void BodiesChanged() => _bodiesChanged = true;
 
     /// <summary>
-    /// Reads every collider's transform. Each step does this first; a ray cast sees the colliders as they
+    /// Reads every collider's transform that changed. Each step does this first; a ray cast sees the colliders as they
     /// were then (or when they were enabled), so code that moves colliders and casts at once calls this in
     /// between.
     /// </summary>
     public void SyncTransforms()
     {
         if (_hasHoles) Compact();
-        for (int i = 0; i < _count; i++) _colliders[i].Sync();
-        Order();
+        _movedCount = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            if (!_colliders[i].Sync()) continue;
+            if (_movedCount == _moved.Length) Array.Resize(ref _moved, _movedCount * 2);
+            _moved[_movedCount++] = _colliders[i];
+        }
+        if (_orderStale) Order();
+        else if (_movedCount > 0) Reorder();
+        Array.Clear(_moved, 0, _movedCount);
     }
 
     /// <summary>Finds the pairs that started touching and tells both sides, after the whole step is known.</summary>
@@ -244,6 +255,45 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             _reachZ[i] = reach;
         }
         _orderStale = false;
+    }
+
+    /// <summary>Moves each collider that moved into its place along Z, as the full sort would (one of equal
+    /// start keeps its side), and works the reach out again only from the first place touched until it comes
+    /// out as it was: a step where the runner moves costs the few colliders around it, not the level.</summary>
+    private void Reorder()
+    {
+        int first = _count, last = -1;
+        for (int m = 0; m < _movedCount; m++)
+        {
+            var item = _moved[m];
+            int i = item.index;
+            first = Math.Min(first, i);
+            last = Math.Max(last, i);
+            float key = item.boundsMin.Z;
+            while (i > 0 && _colliders[i - 1].boundsMin.Z > key)
+            {
+                _colliders[i] = _colliders[i - 1];
+                _colliders[i].index = i;
+                i--;
+            }
+            while (i < _count - 1 && _colliders[i + 1].boundsMin.Z < key)
+            {
+                _colliders[i] = _colliders[i + 1];
+                _colliders[i].index = i;
+                i++;
+            }
+            _colliders[i] = item;
+            item.index = i;
+            first = Math.Min(first, i);
+            last = Math.Max(last, i);
+        }
+        float reach = first > 0 ? _reachZ[first - 1] : float.NegativeInfinity;
+        for (int i = first; i < _count; i++)
+        {
+            reach = MathF.Max(reach, _colliders[i].boundsMax.Z);
+            if (i > last && reach == _reachZ[i]) break;
+            _reachZ[i] = reach;
+        }
     }
 
     private void Compact()

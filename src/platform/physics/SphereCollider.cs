@@ -9,6 +9,8 @@ public sealed class SphereCollider : Collider
 
     [NonSerialized] internal float worldRadius;
 
+    private protected override Vec3 ShapeSize => new(radius);
+
     private protected override void SyncShape(Quat rotation, Vec3 scale)
     {
         worldRadius = MathF.Abs(radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));

@@ -8,6 +8,7 @@ namespace Douse.Engine.Rendering;
 /// that frame; the simulation takes them over from the next frame. Its material draws the particles.
 /// Nothing here allocates once the emitter is awake.
 /// </summary>
+[SeenOnly]
 public sealed class ParticleEmitter : Renderer
 {
     [Authored] public bool playOnAwake = true;

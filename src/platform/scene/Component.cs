@@ -43,6 +43,10 @@ public abstract class Component
     internal ComponentTypeInfo typeInfo = null!;
     internal RoutineHandle? ownedRoutines;
     internal ComponentListPlaces listPlaces;
+    // Its place among the world's seen-only components, counted from 1; 0 is not among them.
+    internal int sightPlace;
+    // When it was last enabled, counted by its world: the order of the frame's lists.
+    internal long enabledOrder;
 
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -52,6 +56,7 @@ public abstract class Component
         awoken = enabledCalled = started = destroyed = false;
         ownedRoutines = null;
         listPlaces = default;
+        sightPlace = 0;
     }
 
     public Transform Transform => SceneObject.Transform;

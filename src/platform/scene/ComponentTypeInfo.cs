@@ -11,12 +11,14 @@ internal sealed class ComponentTypeInfo
     public readonly bool HasUpdate;
     public readonly bool HasLateUpdate;
     public readonly bool HasFixedUpdate;
+    public readonly bool SeenOnly;
 
     private ComponentTypeInfo(Type type)
     {
         HasUpdate = Overrides(type, "Update");
         HasLateUpdate = Overrides(type, "LateUpdate");
         HasFixedUpdate = Overrides(type, "FixedUpdate");
+        SeenOnly = type.IsDefined(typeof(SeenOnlyAttribute), inherit: true) && (HasUpdate || HasLateUpdate);
     }
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, t => new ComponentTypeInfo(t));

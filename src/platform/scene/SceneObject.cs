@@ -11,11 +11,14 @@ public sealed class SceneObject
 {
     public const string Untagged = "Untagged";
 
-    // Marks a type looked up and not found, where null means not looked up yet.
+    // Marks a type looked up and not found.
     private static readonly object Absent = new();
 
     private readonly List<Component> _components = new();
-    private object?[]? _lookups;
+    // The types looked up on this object, a few at most, so a short list of slots costs less than an array
+    // as long as the highest slot handed out.
+    private ComponentLookup[]? _lookups;
+    private int _lookupCount;
     private bool _activeSelf;
     private bool _activeInHierarchy;
 
@@ -60,6 +63,10 @@ public sealed class SceneObject
 
     internal bool PendingDestroy { get; set; }
 
+    /// <summary>The object and everything below it keep their place along the track (a platform of a level),
+    /// so their seen-only components may rest while the camera is far; see <see cref="SeenOnlyAttribute"/>.</summary>
+    public bool StandsInPlace { get; set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public IReadOnlyList<Component> Components => _components;
@@ -92,8 +99,12 @@ public sealed class SceneObject
     {
         int slot = ComponentSlot<T>.Index;
         var lookups = _lookups;
-        if (lookups != null && slot < lookups.Length && lookups[slot] is { } known)
+        for (int i = 0; i < _lookupCount; i++)
+        {
+            if (lookups![i].Slot != slot) continue;
+            var known = lookups[i].Found;
             return known == Absent ? null : Unsafe.As<T>(known);
+        }
         var found = FindComponent<T>();
         Remember(slot, (object?)found ?? Absent);
         return found;
@@ -242,15 +253,16 @@ public sealed class SceneObject
 
     private void Remember(int slot, object value)
     {
-        if (_lookups == null || slot >= _lookups.Length)
-            Array.Resize(ref _lookups, Math.Max(slot + 1, (_lookups?.Length ?? 4) * 2));
-        _lookups[slot] = value;
+        if (_lookups == null || _lookupCount == _lookups.Length)
+            Array.Resize(ref _lookups, (_lookups?.Length ?? 2) * 2);
+        _lookups[_lookupCount++] = new ComponentLookup { Slot = slot, Found = value };
     }
 
     /// <summary>Forgets the looked-up components after the list changed.</summary>
     private void ComponentsChanged()
     {
-        if (_lookups != null) Array.Clear(_lookups);
+        if (_lookups != null) Array.Clear(_lookups, 0, _lookupCount);
+        _lookupCount = 0;
         HierarchyChanged();
     }
 
