@@ -1,6 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
 using Douse.Bench;
+using Douse.Bench.Package;
 using Douse.Bench.Rendering;
 
 public static class BenchProgram
@@ -10,6 +11,16 @@ public static class BenchProgram
         if (args.Length > 0 && args[0] == "window-ratio")
         {
             InterleavedWindowRatio.Run(Number(args, 1, 30), Number(args, 2, 30));
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "package-ratio")
+        {
+            InterleavedPackageRuns.PackageRatio(Number(args, 1, 10));
+            return 0;
+        }
+        if (args.Length > 0 && args[0] == "start-up")
+        {
+            InterleavedPackageRuns.StartUp(Number(args, 1, 10));
             return 0;
         }
         if (args.Length > 0 && args[0] == "check") return Check(args[1..]);

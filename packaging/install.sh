@@ -1,14 +1,17 @@
 #!/bin/sh
 # Installs Douse for this user from the folder this script is in: `douse` on the command line
-# (~/.local/bin), the icon in the desktop's icon theme and the game in its application menu. The game keeps
-# running from this folder. Either all three are installed or none is; uninstall.sh beside this removes them.
+# (~/.local/bin), the icon in the desktop's icon theme, the game in its application menu and its description
+# for software centres (AppStream). The game keeps running from this folder. Either all four are installed or
+# none is; uninstall.sh beside this removes them.
 set -eu
 here=$(cd -- "$(dirname -- "$0")" && pwd -P)
 bin=${XDG_BIN_HOME:-$HOME/.local/bin}
 data=${XDG_DATA_HOME:-$HOME/.local/share}
 link=$bin/douse
-icon=$data/icons/hicolor/256x256/apps/douse.png
-entry=$data/applications/douse.desktop
+id=org.douse.Douse
+icon=$data/icons/hicolor/256x256/apps/$id.png
+entry=$data/applications/$id.desktop
+metainfo=$data/metainfo/$id.metainfo.xml
 
 case $here in
 *[[:cntrl:]]*)
@@ -16,7 +19,7 @@ case $here in
   exit 1 ;;
 esac
 
-for target in "$link" "$icon" "$entry"; do
+for target in "$link" "$icon" "$entry" "$metainfo"; do
   if [ -d "$target" ]; then
     echo "install.sh: a folder stands where '$target' goes; nothing was installed" >&2
     exit 1
@@ -34,25 +37,27 @@ new=.douse-install.$$
 placed=""
 finish() {
   status=$?
-  rm -f -- "$link$new" "$icon$new" "$entry$new"
+  rm -f -- "$link$new" "$icon$new" "$entry$new" "$metainfo$new"
   if [ "$status" -ne 0 ]; then
     case $placed in *link*) rm -f -- "$link" ;; esac
     case $placed in *icon*) rm -f -- "$icon" ;; esac
+    case $placed in *entry*) rm -f -- "$entry" ;; esac
     echo "install.sh: nothing was installed" >&2
   fi
 }
 trap finish EXIT
 trap 'exit 1' HUP INT TERM
 
-mkdir -p -- "$bin" "$(dirname -- "$icon")" "$(dirname -- "$entry")"
+mkdir -p -- "$bin" "$(dirname -- "$icon")" "$(dirname -- "$entry")" "$(dirname -- "$metainfo")"
 ln -s -- "$here/douse" "$link$new"
-cp -- "$here/douse.png" "$icon$new"
+cp -- "$here/$id.png" "$icon$new"
+cp -- "$here/$id.metainfo.xml" "$metainfo$new"
 while IFS= read -r line || [ -n "$line" ]; do
   case $line in
   Exec=*) printf 'Exec="%s"\n' "$quoted" ;;
   *) printf '%s\n' "$line" ;;
   esac
-done < "$here/douse.desktop" > "$entry$new"
+done < "$here/$id.desktop" > "$entry$new"
 
 mv -f -- "$link$new" "$link"
 placed=link
@@ -60,9 +65,12 @@ mv -f -- "$icon$new" "$icon"
 placed="$placed icon"
 mv -f -- "$entry$new" "$entry"
 placed="$placed entry"
+mv -f -- "$metainfo$new" "$metainfo"
+placed="$placed metainfo"
 
 if command -v update-desktop-database >/dev/null 2>&1; then update-desktop-database -- "$(dirname -- "$entry")" || true; fi
 
 echo "installed: $link"
 echo "installed: $icon"
 echo "installed: $entry"
+echo "installed: $metainfo"

@@ -1,5 +1,6 @@
 #!/bin/sh
-# Removes what install.sh installed for this user: the `douse` command, the icon and the menu entry. It asks
+# Removes what install.sh installed for this user: the `douse` command, the icon, the menu entry and the
+# AppStream description. It asks
 # before removing the player's data (progress, settings, screenshots, replays) and says where that is; this
 # folder, the game itself, stays for you to delete.
 #   usage: uninstall.sh [--keep-data | --remove-data]    (without one it asks; no answer keeps the data)
@@ -8,8 +9,10 @@ here=$(cd -- "$(dirname -- "$0")" && pwd -P)
 bin=${XDG_BIN_HOME:-$HOME/.local/bin}
 data=${XDG_DATA_HOME:-$HOME/.local/share}
 link=$bin/douse
-icon=$data/icons/hicolor/256x256/apps/douse.png
-entry=$data/applications/douse.desktop
+id=org.douse.Douse
+icon=$data/icons/hicolor/256x256/apps/$id.png
+entry=$data/applications/$id.desktop
+metainfo=$data/metainfo/$id.metainfo.xml
 player=$data/douse
 config=${XDG_CONFIG_HOME:-$HOME/.config}/douse
 
@@ -36,6 +39,7 @@ elif [ -e "$link" ] || [ -L "$link" ]; then
 fi
 remove "$icon"
 remove "$entry"
+remove "$metainfo"
 if command -v update-desktop-database >/dev/null 2>&1; then update-desktop-database -- "$(dirname -- "$entry")" || true; fi
 
 if [ ! -e "$player" ] && [ ! -e "$config" ]; then

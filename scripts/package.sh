@@ -1,7 +1,13 @@
 #!/usr/bin/env bash
-# Publishes Douse for linux-x64 as players get it: a self-contained, ReadyToRun build in one folder (the
-# executable, its native libraries, content/, the icon, the desktop entry, an installer and the licences of
-# everything it ships) and the same folder as a .tar.gz beside it.
+# Publishes Douse as players get it: self-contained, ReadyToRun builds in one folder each, with the content,
+# the licences of everything shipped and what the platform needs, and each folder packed beside it:
+#   douse-linux-x64/  (the executable, its native libraries, the icon, the desktop entry, the AppStream
+#                      metainfo, install.sh and uninstall.sh) as douse-VERSION-linux-x64.tar.gz
+#   douse-win-x64/    (douse.exe, a windowed program with the icon built in, and a README) as
+#                      douse-VERSION-win-x64.zip
+# and SHA256SUMS over the archives. Two runs from the same commit give the same bytes. The Linux build's
+# ahead-of-time code is one composite image of the game and the runtime together, so calls across their
+# assemblies are inlined as a compiler at run time would.
 #   usage: scripts/package.sh [OUT]    (OUT defaults to dist/ in the repository)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -9,27 +15,69 @@ mkdir -p "${1:-$root/dist}"
 out=$(cd "${1:-$root/dist}" && pwd)
 name=douse-linux-x64
 dir=$out/$name
-rm -rf "$dir" "$out/$name.tar.gz"
+windows=$out/douse-win-x64
+release=$(dotnet msbuild "$root/src/app/Douse.App.csproj" -getProperty:Version)
+rm -rf "$dir" "$windows" "$out"/douse-*.tar.gz "$out"/douse-*.zip "$out/SHA256SUMS"
+
+# Reproducible builds: source paths are recorded as /_/ rather than where the checkout is, and the archives
+# carry the commit's time rather than the build's.
+export ContinuousIntegrationBuild=true
+epoch=${SOURCE_DATE_EPOCH:-$(git -C "$root" log -1 --format=%ct 2>/dev/null || echo 0)}
 
 dotnet publish "$root/src/app/Douse.App.csproj" --nologo -v quiet -c Release -r linux-x64 --self-contained true \
-  -p:PublishReadyToRun=true -o "$dir"
+  -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$dir"
 
-# The published executable paints its own icon; it needs no display for that.
-"$dir/douse" icon "$dir/douse.png"
-cp "$root/packaging/douse.desktop" "$root/packaging/install.sh" "$root/packaging/uninstall.sh" "$root/LICENSE" "$dir/"
+# The icon painted ahead of time, the one the window shows (a test keeps it equal to the painting).
+cp "$root/src/app/icons/douse-256.png" "$dir/org.douse.Douse.png"
+cp "$root/packaging/install.sh" "$root/packaging/uninstall.sh" "$root/LICENSE" "$dir/"
+cp "$root/packaging/org.douse.Douse.desktop" "$root/packaging/org.douse.Douse.metainfo.xml" "$dir/"
 
-licenses=$dir/licenses
-mkdir -p "$licenses"
-cp "$root"/packaging/licenses/*.txt "$licenses/"
-cp "$dir/content/fonts/DejaVuSans-LICENSE.txt" "$licenses/DejaVuSans.txt"
-# The .NET runtime ships inside the folder, so its licence and notices do too, from the runtime pack used.
-version=$(grep -o '"runtimepack.Microsoft.NETCore.App.Runtime.linux-x64/[^"]*"' "$dir/douse.deps.json" | head -n 1 |
-  sed 's|.*/||; s|"||')
-packages=$(dotnet nuget locals global-packages --list | sed 's|^global-packages: *||')
-pack=$packages/microsoft.netcore.app.runtime.linux-x64/$version
-cp "$pack/LICENSE.TXT" "$licenses/dotnet-runtime.txt"
-cp "$pack/THIRD-PARTY-NOTICES.TXT" "$licenses/dotnet-runtime-third-party-notices.txt"
+# licenses FOLDER RID: the notices of everything the folder ships. The .NET runtime ships inside the folder,
+# so its licence and notices do too, from the runtime pack used.
+licenses() {
+  local licenses=$1/licenses rid=$2
+  mkdir -p "$licenses"
+  cp "$root"/packaging/licenses/*.txt "$licenses/"
+  cp "$1/content/fonts/DejaVuSans-LICENSE.txt" "$licenses/DejaVuSans.txt"
+  local runtime packages pack
+  runtime=$(grep -o "\"runtimepack.Microsoft.NETCore.App.Runtime.$rid/[^\"]*\"" "$1/douse.deps.json" | head -n 1 |
+    sed 's|.*/||; s|"||')
+  packages=$(dotnet nuget locals global-packages --list | sed 's|^global-packages: *||')
+  pack=$packages/microsoft.netcore.app.runtime.$rid/$runtime
+  cp "$pack/LICENSE.TXT" "$licenses/dotnet-runtime.txt"
+  cp "$pack/THIRD-PARTY-NOTICES.TXT" "$licenses/dotnet-runtime-third-party-notices.txt"
+}
+licenses "$dir" linux-x64
 
-tar -C "$out" -czf "$out/$name.tar.gz" "$name"
+# Windows: the icon is painted by the Linux build just made and built into douse.exe.
+windows_package() {
+  local icon
+  icon=$(mktemp -d)/douse.ico
+  "$dir/douse" icon "$icon"
+  dotnet publish "$root/src/app/Douse.App.csproj" --nologo -v quiet -c Release -r win-x64 --self-contained true \
+    -p:PublishReadyToRun=true -p:WindowsIcon="$icon" -o "$windows"
+  rm -rf "$(dirname "$icon")"
+  cp "$root/LICENSE" "$root/packaging/windows/README.txt" "$windows/"
+  licenses "$windows" win-x64
+}
+windows_package
+
+# The archives list their files sorted, with the commit's time, owner 0 and no build-machine details.
+tar_archive() {
+  find "$out/$1" -exec touch -h -d "@$epoch" {} +
+  tar -C "$out" --sort=name --mtime="@$epoch" --owner=0 --group=0 --numeric-owner --format=gnu -cf - "$1" |
+    gzip -n -9 >"$2"
+}
+zip_archive() {
+  find "$out/$1" -exec touch -h -d "@$epoch" {} +
+  (cd "$out" && find "$1" -print | LC_ALL=C sort | TZ=UTC zip -q -X -D -9 -@ "$2")
+}
+tar_archive "$name" "$out/douse-$release-linux-x64.tar.gz"
+zip_archive douse-win-x64 "$out/douse-$release-win-x64.zip"
+(cd "$out" && sha256sum "douse-$release-linux-x64.tar.gz" "douse-$release-win-x64.zip" >SHA256SUMS)
+
 echo "$dir"
-echo "$out/$name.tar.gz"
+echo "$out/douse-$release-linux-x64.tar.gz"
+echo "$windows"
+echo "$out/douse-$release-win-x64.zip"
+echo "$out/SHA256SUMS"

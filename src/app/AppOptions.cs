@@ -9,6 +9,9 @@ public sealed class AppOptions
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public float? Seconds { get; private set; }
+
+    /// <summary>The window's frame rate over the one the game sets (0: no cap).</summary>
+    public int? Fps { get; private set; }
     public int? Seed { get; private set; }
     public string DataDir { get; private set; }
     public string ContentDir { get; private set; }
@@ -39,6 +42,9 @@ public sealed class AppOptions
 
     /// <summary>How many levels the pilot plays in a row.</summary>
     public int? Levels { get; private set; }
+
+    /// <summary>The endless run instead of a level: ENDLESS is pressed on the menu as the game opens.</summary>
+    public bool Endless { get; private set; }
 
     // The developer mode.
     /// <summary>Developer keys: F1 and F2 open the pop-up's short and long test messages.</summary>
@@ -83,6 +89,9 @@ public sealed class AppOptions
                 case "--seconds":
                     options.Seconds = PositiveFloat(arg, Value(args, ref i));
                     break;
+                case "--fps":
+                    options.Fps = NonNegativeInt(arg, Value(args, ref i));
+                    break;
                 case "--seed":
                     options.Seed = Int(arg, Value(args, ref i));
                     break;
@@ -112,6 +121,9 @@ public sealed class AppOptions
                     break;
                 case "--levels":
                     options.Levels = PositiveInt(arg, Value(args, ref i));
+                    break;
+                case "--endless":
+                    options.Endless = true;
                     break;
                 case "--record":
                     options.Record = Value(args, ref i);
@@ -144,6 +156,8 @@ public sealed class AppOptions
         }
         if (options.Headless && options.Screenshot != null)
             throw new UsageException("'--screenshot' needs the window; leave out '--headless'");
+        if (options.Headless && options.Fps != null)
+            throw new UsageException("'--fps' sets the window's frame rate; headless frames have none, leave out one of them");
         if (options.Replay != null && options.Autoplay)
             throw new UsageException("'--replay' plays the recorded input; leave out '--autoplay'");
         if (options.Replay != null && options.Record != null)
@@ -154,6 +168,12 @@ public sealed class AppOptions
             throw new UsageException("'--watch' and '--replay' do not go together");
         if (options.Watch && options.Command is not (null or HelpCommand or VersionCommand))
             throw new UsageException($"'--watch' is for the game, not for '{options.Command}'");
+        if (options.Endless && options.Level != null)
+            throw new UsageException("'--endless' is no level; leave out '--level'");
+        if (options.Endless && options.Levels != null)
+            throw new UsageException("'--endless' plays one run; leave out '--levels'");
+        if (options.Endless && options.Replay != null)
+            throw new UsageException("'--replay' plays the recorded run, endless or not; leave out '--endless'");
         if (options.Force && options.Replay == null)
             throw new UsageException("'--force' plays a replay anyway; it needs '--replay'");
         if (options.Command is not (null or HelpCommand or VersionCommand))
@@ -215,6 +235,12 @@ public sealed class AppOptions
         return value > 0
             ? value
             : throw new UsageException($"'{option}' needs a level number as the screen shows it, 1 or more, not '{text}'");
+    }
+
+    private static int NonNegativeInt(string option, string text)
+    {
+        int value = Int(option, text);
+        return value >= 0 ? value : throw new UsageException($"'{option}' needs a number of 0 or more, not '{text}'");
     }
 
     private static int PositiveInt(string option, string text)

@@ -36,6 +36,7 @@ public sealed class Autopilot : IBackend
     private readonly LevelsHandler _levels;
     private readonly int _levelsToPlay;
     private readonly bool _takesGates;
+    private readonly bool _endless;
     private readonly bool _buysUpgrades;
     // The track objects of the level by what is done about them, nearest first as the level was built; none
     // of them moves along the track before it is done with (a collected glass flies, but is no longer live).
@@ -50,16 +51,19 @@ public sealed class Autopilot : IBackend
     private ITrackObject _foamTarget;
     private Phase _phase;
     private SceneObject _knownLevel;
+    private int _knownChanges;
     private IRunnerView _runner;
     private StartButton _startButton;
+    private EndlessButton _endlessButton;
     private Joystick _joystick;
     private bool _down;
     private bool _wasDown;
     private Vec2 _finger;
 
     public Autopilot(IBackend inner, World world, LevelsHandler levels, int levelsToPlay, bool takesGates = true,
-        bool buysUpgrades = false)
+        bool buysUpgrades = false, bool endless = false)
     {
+        _endless = endless;
         _inner = inner;
         _headless = inner as HeadlessBackend;
         _world = world;
@@ -115,9 +119,11 @@ public sealed class Autopilot : IBackend
         if (needsLevels != null && !content.AssetsOf<LevelsHandler>().Any())
             throw new UsageException($"'{needsLevels}' needs content with levels, and {content.Folder} has no {nameof(LevelsHandler)}");
         if (options.LevelCounter is int level) StartAt(content, level);
+        if (options.Endless && !content.AssetsOf<EndlessRun>().Any())
+            throw new UsageException($"'--endless' needs content with an endless run, and {content.Folder} has no {nameof(EndlessRun)}");
         summary = options.Summary != null ? RunSummary.Attach(content, options.Summary, options.SummaryContinues) : null;
-        if (!options.Autoplay) return host;
-        return new Autopilot(host, world, content.AssetsOf<LevelsHandler>().First(), options.Levels ?? 1);
+        if (!options.Autoplay) return options.Endless ? new EndlessPress(host, world) : host;
+        return new Autopilot(host, world, content.AssetsOf<LevelsHandler>().First(), options.Levels ?? 1, endless: options.Endless);
     }
 
     /// <summary>Sets the level counter (from 0) to <paramref name="level"/> as soon as the store has loaded, before the
@@ -149,8 +155,7 @@ public sealed class Autopilot : IBackend
                     _phase = Phase.Release;
                     break;
                 }
-                _startButton ??= _world.FindObjectOfType<StartButton>();
-                if (PressOn(_startButton?.SceneObject)) _phase = Phase.HandOver;
+                if (PressOn(StartTarget())) _phase = Phase.HandOver;
                 break;
             case Phase.HandOver:
                 _finger.X += HandOverPixels;
@@ -178,12 +183,21 @@ public sealed class Autopilot : IBackend
         }
     }
 
-    /// <summary>A new level was built: look up the runner and the track objects it will meet.</summary>
+    /// <summary>What starts the run: the start area, or the menu's ENDLESS.</summary>
+    private SceneObject StartTarget()
+    {
+        if (!_endless) return (_startButton ??= _world.FindObjectOfType<StartButton>())?.SceneObject;
+        return (_endlessButton ??= _world.FindObjectOfType<EndlessButton>(includeInactive: true))?.SceneObject;
+    }
+
+    /// <summary>A new level was built, or its track changed: look up the runner and the track objects it will meet.</summary>
     private void FindLevel()
     {
         var level = _levels.LevelParent;
-        if (level == _knownLevel) return;
+        if (level == _knownLevel && _levels.TrackChanges == _knownChanges) return;
+        bool newLevel = level != _knownLevel;
         _knownLevel = level;
+        _knownChanges = _levels.TrackChanges;
         _runner = _levels.Player?.GetComponent<IRunnerView>();
         _aims.Clear();
         _takes.Clear();
@@ -199,28 +213,18 @@ public sealed class Autopilot : IBackend
                 if (item.Intent == TrackIntent.Avoid || (item.Intent == TrackIntent.Take && !_takesGates)) _obstacles.Add(item);
             }
         }
-        if (_phase != Phase.WaitForButton && _phase != Phase.Release) _phase = Phase.WaitForStart;
+        // A run started by its own build (ENDLESS) goes on being steered.
+        if (newLevel && !(_runner?.IsStarted ?? false) && _phase != Phase.WaitForButton && _phase != Phase.Release)
+            _phase = Phase.WaitForStart;
     }
 
     /// <summary>Presses the finger on the object's centre, if a touch there would reach it now.</summary>
     private bool PressOn(SceneObject target)
     {
-        var rect = target?.GetComponent<RectTransform>();
-        var events = EventSystem.current;
-        if (rect == null || events == null || !target.ActiveInHierarchy) return false;
-        var centre = rect.GetScreenRect().center;
-        var hit = events.Raycast(centre);
-        if (hit == null || !IsWithin(hit, target)) return false;
-        _finger = RectTransformUtility.ScreenPointToPointer(centre);
+        if (!TouchTarget.Reach(target, out var finger)) return false;
+        _finger = finger;
         _down = true;
         return true;
-    }
-
-    private static bool IsWithin(SceneObject hit, SceneObject target)
-    {
-        for (var t = hit.Transform; t != null; t = t.Parent)
-            if (t.SceneObject == target) return true;
-        return false;
     }
 
     /// <summary>The shop's entry whose next level costs the least of those the coins pay for; the first of equals.</summary>

@@ -1,4 +1,5 @@
 using Douse.Engine;
+using Douse.Engine.Audio;
 using Douse.Engine.Content;
 using Douse.Engine.Storage;
 
@@ -101,6 +102,7 @@ public static class GameStart
         _storedAtStart = store.Keys.Order(StringComparer.Ordinal)
             .Select(key => new KeyValuePair<string, string>(key, store.GetString(key))).ToList();
         PlayerSettings.Open(Preferences.Current);
+        World.Running.Services.Set(new SoundCache(Path.Combine(data, SoundCache.FolderName)));
         return true;
     }
 }

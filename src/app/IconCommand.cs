@@ -1,16 +1,29 @@
+using System.Globalization;
+using Douse.Engine.Imaging;
+
 namespace Douse.App;
 
-/// <summary>`douse icon FILE`: writes the game's icon as a PNG (what the package ships beside the
-/// executable).</summary>
+/// <summary>`douse icon FILE [SIZE]`: paints the game's icon as a PNG, SIZE pixels square (256 by default, what
+/// the package ships beside the executable), or as a Windows icon with every size the desktop asks for when FILE
+/// ends in .ico (what the Windows executable embeds). The game itself uses the copies painted into icons/.</summary>
 public static class IconCommand
 {
+    public const int MaxSize = 4096;
+
+    /// <summary>The sizes Windows picks from: the title bar, the task bar, Explorer's views.</summary>
+    public static readonly int[] WindowsSizes = { 16, 24, 32, 48, 64, 128, 256 };
+
     public static int Run(IReadOnlyList<string> arguments, TextWriter error)
     {
-        if (arguments.Count != 1) throw new UsageException("icon needs one FILE to write");
+        if (arguments.Count is < 1 or > 2) throw new UsageException("icon needs one FILE to write, and at most a SIZE");
+        int size = AppIcon.PackageSize;
+        if (arguments.Count == 2 &&
+            (!int.TryParse(arguments[1], NumberStyles.None, CultureInfo.InvariantCulture, out size) || size is < 1 or > MaxSize))
+            throw new UsageException($"icon SIZE must be a whole number from 1 to {MaxSize}, not '{arguments[1]}'");
         string path = Path.GetFullPath(arguments[0]);
         try
         {
-            File.WriteAllBytes(path, AppIcon.Png(AppIcon.PackageSize));
+            File.WriteAllBytes(path, Icon(path, size));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -19,4 +32,9 @@ public static class IconCommand
         }
         return ExitCodes.Done;
     }
+
+    private static byte[] Icon(string path, int size) =>
+        path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)
+            ? IcoWriter.Encode(WindowsSizes.Select(each => (each, AppIcon.Png(each))).ToList())
+            : AppIcon.Png(size);
 }

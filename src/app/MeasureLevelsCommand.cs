@@ -164,7 +164,7 @@ public static class MeasureLevelsCommand
 
     /// <summary>Buys the first <paramref name="levels"/> levels of every upgrade table once the store has
     /// loaded, before the first level is built with the start hose.</summary>
-    private static void BuyOnLoad(ContentSet content, int levels)
+    public static void BuyOnLoad(ContentSet content, int levels)
     {
         var storage = content.AssetsOf<StorageSystem>().First();
         Action buy = null;

@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         Product.Introduce();
         try
         {
@@ -45,7 +46,7 @@ public static class Program
                 return MeasurePlatformsCommand.Run(options, Console.Out);
             case "measure-levels":
                 AtMostArguments(options, 0);
-                return MeasureLevelsCommand.Run(options, Console.Out);
+                return options.Endless ? MeasureEndlessCommand.Run(options, Console.Out) : MeasureLevelsCommand.Run(options, Console.Out);
             case "icon":
                 return IconCommand.Run(options.CommandArguments, Console.Error);
             case "probe-prefs" when options.CommandArguments.Count == 1:

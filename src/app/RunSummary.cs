@@ -9,7 +9,9 @@ using Vex.Systems.Core.ReactiveVariables;
 namespace Douse.App;
 
 /// <summary>
-/// Writes one JSON object per level played, on one line, when its run ends: the level number as the screen shows it, the outcome,
+/// Writes one JSON object per level played, on one line, when its run ends: the level number as the screen shows it (an
+/// endless run instead says its mode, seed, distance, the pieces and stretches passed, the fires put out, the glasses
+/// filled and the best distance; its outcome is "over"), the outcome,
 /// game seconds and frames from the start touch to the end, the hits the stream landed on targets, the water
 /// collected, the hose left, the stars the run earned, the currency before and after, the wall seconds, and the managed bytes allocated
 /// per frame after the run's first second (by the main thread, and by all threads). Then what the frames
@@ -25,6 +27,8 @@ public sealed class RunSummary : Component
     [NonSerialized] private bool _ownsOutput;
     [NonSerialized] private string _path;
     [NonSerialized] private LevelsHandler _levels;
+    [NonSerialized] private EndlessRun _endless;
+    [NonSerialized] private bool _endlessRun;
     [NonSerialized] private SimpleEvent _onSpawned;
     [NonSerialized] private SimpleEvent _onStart;
     [NonSerialized] private SimpleEvent _onComplete;
@@ -34,7 +38,7 @@ public sealed class RunSummary : Component
     [NonSerialized] private IntVariable_CustomSerialized _currency;
     [NonSerialized] private IntVariable_CustomSerialized _currentLevel;
     [NonSerialized] private StarBook _stars;
-    [NonSerialized] private Action _spawned, _started, _completed, _failed;
+    [NonSerialized] private Action _spawned, _started, _completed, _failed, _endlessBuilt, _endlessOver;
 
     [NonSerialized] private readonly List<Extinguishable> _targets = new();
     [NonSerialized] private readonly List<int> _targetHits = new();
@@ -109,6 +113,7 @@ public sealed class RunSummary : Component
         summary._collectedWater = summary._levels._collectedWater;
         summary._currency = summary._levels._currency;
         summary._currentLevel = summary._levels._currentLevel;
+        summary._endless = content.AssetsOf<EndlessRun>().FirstOrDefault();
         summary._stars = content.AssetsOf<StarBook>().FirstOrDefault();
         holder.SetActive(true);
         return summary;
@@ -120,6 +125,8 @@ public sealed class RunSummary : Component
         _onStart.Subscribe(_started ??= OnStarted);
         _onComplete.Subscribe(_completed ??= () => OnEnded("complete"));
         _onFailed.Subscribe(_failed ??= () => OnEnded("failed"));
+        _endless?._onRunBuilt.Subscribe(_endlessBuilt ??= OnEndlessBuilt);
+        _endless?._onRunOver.Subscribe(_endlessOver ??= () => OnEnded("over"));
     }
 
     protected override void OnDisable()
@@ -128,6 +135,8 @@ public sealed class RunSummary : Component
         _onStart.Unsubscribe(_started);
         _onComplete.Unsubscribe(_completed);
         _onFailed.Unsubscribe(_failed);
+        _endless?._onRunBuilt.Unsubscribe(_endlessBuilt);
+        _endless?._onRunOver.Unsubscribe(_endlessOver);
     }
 
     protected override void OnApplicationQuit()
@@ -167,7 +176,16 @@ public sealed class RunSummary : Component
     {
         _running = false;
         _outcome = null;
+        _endlessRun = false;
         _level = _currentLevel.Value + 1;
+        _currencyBefore = _currency.Value;
+    }
+
+    private void OnEndlessBuilt()
+    {
+        _running = false;
+        _outcome = null;
+        _endlessRun = true;
         _currencyBefore = _currency.Value;
     }
 
@@ -190,6 +208,8 @@ public sealed class RunSummary : Component
         _gates.Clear();
         _gateStart.Clear();
         _gateHits.Clear();
+        // The endless track tallies its own pieces as they go; its first ones are no whole level.
+        if (_endlessRun) return;
         _levels.LevelParent.GetComponentsInChildren(_targets);
         _levels.LevelParent.GetComponentsInChildren(_gates);
         foreach (var target in _targets) _targetHits.Add(target.CurrentHit);
@@ -203,6 +223,27 @@ public sealed class RunSummary : Component
     private void OnEnded(string outcome)
     {
         if (_running && _outcome == null) _outcome = outcome;
+    }
+
+    /// <summary>The endless run's own fields, first: the mode, its seed, how far it came and what it met.</summary>
+    private void WriteEndless(JsonTextWriter json, EndlessTrack track)
+    {
+        json.WritePropertyName("mode");
+        json.WriteValue("endless");
+        json.WritePropertyName("seed");
+        json.WriteValue(_endless.Seed);
+        json.WritePropertyName("distance");
+        json.WriteValue(Math.Round(_endless.FinalDistance, 3));
+        json.WritePropertyName("segments");
+        json.WriteValue(track.Passed);
+        json.WritePropertyName("stretches");
+        json.WriteValue(track.Stretches);
+        json.WritePropertyName("firesOut");
+        json.WriteValue(track.FiresOut);
+        json.WritePropertyName("glassesFilled");
+        json.WriteValue(track.GlassesFilled);
+        json.WritePropertyName("bestDistance");
+        json.WriteValue(Math.Round(_endless._bestDistance.Value, 3));
     }
 
     private static void Mean(JsonTextWriter json, string name, double total, int frames)
@@ -251,13 +292,19 @@ public sealed class RunSummary : Component
         int hits = 0;
         foreach (int h in _targetHits) hits += h;
         foreach (int h in _gateHits) hits += h;
+        var track = _endlessRun ? _endless.Track : null;
+        if (track != null) hits += track.Hits;
 
         var line = new StringWriter(CultureInfo.InvariantCulture);
         using (var json = new JsonTextWriter(line) { Formatting = Formatting.None })
         {
             json.WriteStartObject();
-            json.WritePropertyName("level");
-            json.WriteValue(_level);
+            if (track != null) WriteEndless(json, track);
+            else
+            {
+                json.WritePropertyName("level");
+                json.WriteValue(_level);
+            }
             json.WritePropertyName("outcome");
             json.WriteValue(_outcome);
             json.WritePropertyName("gameSeconds");

@@ -42,7 +42,8 @@ public static class WindowRun
         {
             Msaa = settings.MsaaInEffect,
             Memory = new WindowMemory(() => Preferences.Current),
-            IconPng = AppIcon.Png(AppIcon.WindowSize),
+            IconPng = ShippedIcon.Png(AppIcon.WindowSize),
+            FrameRate = options.Fps,
         });
         string font = GameStart.Content.AssetsOf<FontAsset>().FirstOrDefault()?.file.FullPath;
         using var renderer = new RaylibRenderer(font);

@@ -72,6 +72,9 @@ public class ProgramTests
     [InlineData("'--frames' needs a value", "--frames")]
     [InlineData("'--frames' needs a number above 0", "--frames", "0")]
     [InlineData("'--frames' needs a whole number", "--frames", "ten")]
+    [InlineData("'--fps' sets the window's frame rate", "--fps", "30", "--headless")]
+    [InlineData("'--fps' needs a number of 0 or more", "--fps", "-1")]
+    [InlineData("'--fps' needs a whole number", "--fps", "fast")]
     [InlineData("'--seconds'", "--seconds", "-1")]
     [InlineData("'--seconds'", "--seconds", "NaN")]
     [InlineData("'--seconds'", "--seconds", "Infinity")]
@@ -203,5 +206,7 @@ public class ProgramTests
         Assert.Equal(-3, options.Seed);
         Assert.Equal("/tmp/d", options.DataDir);
         Assert.Null(options.Command);
+        Assert.Null(options.Fps);
+        Assert.Equal(0, AppOptions.Parse(["--fps", "0"]).Fps);
     }
 }

@@ -15,6 +15,7 @@ public sealed class FocusTests
     private const string Looks = "Screens/Screen_Menu/Content/LooksButton";
     private const string PowerBuy = "Screens/Screen_Menu/Content/Shop/PowerSlot/PowerEntry/Buy";
     private const string HoseBuy = "Screens/Screen_Menu/Content/Shop/HoseSlot/HoseEntry/Buy";
+    private const string Endless = "Screens/Screen_Menu/Content/EndlessButton";
     private const string Settings = "Screens/Screen_Settings/Content/Panel/";
 
     [Fact]
@@ -24,24 +25,25 @@ public sealed class FocusTests
         Assert.Equal(Start, game.Focused);
 
         var seen = new List<string>();
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 6; i++)
         {
             game.Press(Key.Tab);
             seen.Add(game.Focused);
         }
-        Assert.Equal(new[] { Gear, Looks, PowerBuy, HoseBuy, Start }, seen);
+        Assert.Equal(new[] { Gear, Looks, PowerBuy, HoseBuy, Endless, Start }, seen);
 
         game.Press(Key.Tab, Key.LeftShift);
-        Assert.Equal(HoseBuy, game.Focused);
+        Assert.Equal(Endless, game.Focused);
     }
 
     [Theory]
-    [InlineData(new[] { Key.Up }, HoseBuy)]
-    [InlineData(new[] { Key.Up, Key.Up }, PowerBuy)]
-    [InlineData(new[] { Key.Up, Key.Up, Key.Up }, Looks)]
-    [InlineData(new[] { Key.Up, Key.Up, Key.Left }, Looks)]
-    [InlineData(new[] { Key.Up, Key.Up, Key.Up, Key.Left }, Gear)]
-    [InlineData(new[] { Key.Up, Key.Up, Key.Up, Key.Down }, PowerBuy)]
+    [InlineData(new[] { Key.Up }, Endless)]
+    [InlineData(new[] { Key.Up, Key.Up }, HoseBuy)]
+    [InlineData(new[] { Key.Up, Key.Up, Key.Up }, PowerBuy)]
+    [InlineData(new[] { Key.Up, Key.Up, Key.Up, Key.Up }, Looks)]
+    [InlineData(new[] { Key.Up, Key.Up, Key.Up, Key.Left }, Looks)]
+    [InlineData(new[] { Key.Up, Key.Up, Key.Up, Key.Up, Key.Left }, Gear)]
+    [InlineData(new[] { Key.Up, Key.Up, Key.Up, Key.Up, Key.Down }, PowerBuy)]
     [InlineData(new[] { Key.Down, Key.Left, Key.Right }, Start)]
     public void The_arrows_go_to_the_nearest_part_that_way_and_stay_where_there_is_none(Key[] keys, string focused)
     {
@@ -58,6 +60,7 @@ public sealed class FocusTests
         var game = new FrontEndGame();
         game.Currency.Value = coins;
         game.Step(3);
+        game.Press(Key.Up);
         game.Press(Key.Up);
         game.Press(Key.Up);
         Assert.Equal(PowerBuy, game.Focused);
@@ -111,6 +114,7 @@ public sealed class FocusTests
         game.Press(Key.Enter);
         for (int i = 0; i < 3; i++)
         {
+            game.Press(Key.Up);
             game.Press(Key.Up);
             game.Press(Key.Up);
             Assert.Equal(PowerBuy, game.Focused);
@@ -235,6 +239,7 @@ public sealed class FocusTests
     public void The_gamepad_moves_with_the_d_pad_presses_with_a_and_goes_back_with_back()
     {
         using var game = new FrontEndGame();
+        game.PressPad(PadButton.DPadUp);
         game.PressPad(PadButton.DPadUp);
         game.PressPad(PadButton.DPadUp);
         game.PressPad(PadButton.DPadUp);

@@ -1,6 +1,8 @@
+using System.Buffers.Binary;
 using System.Text;
 using Douse.App;
 using Douse.Engine.Imaging;
+using Douse.Tests.Persistence;
 using Douse.Tests.Rendering;
 using Xunit;
 
@@ -29,6 +31,52 @@ public sealed class IconTests
         Assert.True(water.b > 200 && water.b > water.r + 60, $"water {water}");
     }
 
+    [Theory]
+    [InlineData(AppIcon.WindowSize)]
+    [InlineData(AppIcon.PackageSize)]
+    public void The_shipped_icon_is_what_the_painter_paints(int size)
+    {
+        var shipped = PngImage.Read(ShippedIcon.Png(size));
+        var painted = AppIcon.Pixels(size);
+
+        Assert.Equal((size, size, 4), (shipped.Width, shipped.Height, shipped.Channels));
+        // A channel may round the other way where the maths library differs by its last bit.
+        int worst = 0;
+        for (int i = 0; i < painted.Length; i++) worst = Math.Max(worst, Math.Abs(painted[i] - shipped.Pixels[i]));
+        Assert.True(worst <= 1,
+            $"src/app/icons/{ShippedIcon.FileName(size)} is not what AppIcon paints (a channel is {worst} off); paint it " +
+            $"again: dotnet run --project src/app -- icon src/app/icons/{ShippedIcon.FileName(size)} {size}");
+    }
+
+    [Fact]
+    public void No_icon_is_shipped_at_other_sizes() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => ShippedIcon.Png(64));
+
+    [Fact]
+    public void The_icon_command_paints_the_size_asked_for()
+    {
+        string file = Path.Combine(Path.GetTempPath(), $"douse-icon-{Guid.NewGuid():N}.png");
+        try
+        {
+            Assert.Equal(ExitCodes.Done, IconCommand.Run([file, "24"], TextWriter.Null));
+
+            Assert.Equal(AppIcon.Pixels(24), PngImage.Read(File.ReadAllBytes(file)).Pixels);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-8")]
+    [InlineData("4097")]
+    [InlineData("big")]
+    [InlineData("1e3")]
+    public void An_icon_size_that_is_not_a_size_is_bad_usage(string size) =>
+        Assert.Throws<UsageException>(() => IconCommand.Run(["unused.png", size], TextWriter.Null));
+
     [Fact]
     public void The_png_reads_back_as_the_pixels_it_was_written_from()
     {
@@ -47,6 +95,41 @@ public sealed class IconTests
         crc = Crc32.Update(crc, Encoding.ASCII.GetBytes("6789"));
 
         Assert.Equal(0xCBF43926u, Crc32.Finish(crc));
+    }
+
+    [Fact]
+    public void The_windows_icon_holds_each_size_as_a_png_laid_end_to_end()
+    {
+        using var place = new TempFolder();
+        string path = place.File("douse.ico");
+
+        Assert.Equal(ExitCodes.Done, IconCommand.Run(new[] { path }, TextWriter.Null));
+
+        var file = File.ReadAllBytes(path);
+        Assert.Equal((0, 1), (BinaryPrimitives.ReadUInt16LittleEndian(file), BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(2))));
+        int count = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(4));
+        Assert.Equal(IconCommand.WindowsSizes.Length, count);
+        int expectedOffset = 6 + 16 * count;
+        for (int i = 0; i < count; i++)
+        {
+            var entry = file.AsSpan(6 + 16 * i, 16);
+            int size = IconCommand.WindowsSizes[i];
+            Assert.Equal((size % 256, size % 256, 32), (entry[0], entry[1], BinaryPrimitives.ReadUInt16LittleEndian(entry[6..])));
+            int length = BinaryPrimitives.ReadInt32LittleEndian(entry[8..]);
+            int offset = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
+            Assert.Equal(expectedOffset, offset);
+            var picture = PngImage.Read(file.AsSpan(offset, length).ToArray());
+            Assert.Equal((size, size), (picture.Width, picture.Height));
+            expectedOffset += length;
+        }
+        Assert.Equal(file.Length, expectedOffset);
+    }
+
+    [Fact]
+    public void An_icon_without_pictures_or_with_one_too_large_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => IcoWriter.Encode(Array.Empty<(int, byte[])>()));
+        Assert.Throws<ArgumentOutOfRangeException>(() => IcoWriter.Encode(new[] { (512, AppIcon.Png(4)) }));
     }
 
     [Fact]

@@ -11,6 +11,7 @@ namespace Douse.Tests.Package;
 public sealed class InstallerTests : IDisposable
 {
     private const string OddFolder = "Games & Fun 100%";
+    private const string Id = "org.douse.Douse";
 
     private readonly TempFolder _home = new();
 
@@ -20,9 +21,13 @@ public sealed class InstallerTests : IDisposable
 
     private string Link => Path.Combine(_home.Path, ".local", "bin", "douse");
 
-    private string Icon => Path.Combine(Data, "icons", "hicolor", "256x256", "apps", "douse.png");
+    private string Icon => Path.Combine(Data, "icons", "hicolor", "256x256", "apps", Id + ".png");
 
-    private string Entry => Path.Combine(Data, "applications", "douse.desktop");
+    private string Entry => Path.Combine(Data, "applications", Id + ".desktop");
+
+    private string Metainfo => Path.Combine(Data, "metainfo", Id + ".metainfo.xml");
+
+    private bool AnyInstalled => File.Exists(Link) || File.Exists(Icon) || File.Exists(Entry) || File.Exists(Metainfo);
 
     [SkippableFact]
     public void A_folder_with_any_of_the_characters_the_entry_must_escape_installs_an_entry_that_validates_and_starts_it()
@@ -37,7 +42,8 @@ public sealed class InstallerTests : IDisposable
             Assert.True(exit == 0, $"{name}: exit {exit}: {error}");
             Assert.Contains($"installed: {Entry}", output);
             Assert.Equal(Path.Combine(game, "douse"), File.ResolveLinkTarget(Link, returnFinalTarget: false)!.FullName);
-            Assert.Equal(File.ReadAllBytes(Path.Combine(game, "douse.png")), File.ReadAllBytes(Icon));
+            Assert.Equal(File.ReadAllBytes(Path.Combine(game, Id + ".png")), File.ReadAllBytes(Icon));
+            Assert.Equal(File.ReadAllBytes(Path.Combine(game, Id + ".metainfo.xml")), File.ReadAllBytes(Metainfo));
             var validated = ChildProcess.Run(validator, new[] { Entry });
             Assert.True(validated.Exit == 0 && validated.Output + validated.Error == "", $"{name}: {validated.Output}{validated.Error}");
             var exec = File.ReadAllLines(Entry).Single(line => line.StartsWith("Exec=", StringComparison.Ordinal));
@@ -49,18 +55,20 @@ public sealed class InstallerTests : IDisposable
     [Theory]
     [InlineData("no icon")]
     [InlineData("a folder at the entry")]
+    [InlineData("no description")]
     public void An_install_that_fails_part_way_leaves_nothing_behind(string breakage)
     {
         string game = Game(OddFolder);
-        if (breakage == "no icon") File.Delete(Path.Combine(game, "douse.png"));
-        else Directory.CreateDirectory(Entry);
+        if (breakage == "no icon") File.Delete(Path.Combine(game, Id + ".png"));
+        else if (breakage == "a folder at the entry") Directory.CreateDirectory(Entry);
+        else File.Delete(Path.Combine(game, Id + ".metainfo.xml"));
 
         var (exit, output, error) = Run(Path.Combine(game, "install.sh"));
 
         Assert.NotEqual(0, exit);
         Assert.DoesNotContain("installed:", output);
         Assert.Contains("nothing was installed", error);
-        Assert.False(File.Exists(Link) || File.Exists(Icon) || File.Exists(Entry), "a file of the install was left");
+        Assert.False(AnyInstalled, "a file of the install was left");
         Assert.Empty(Directory.EnumerateFiles(_home.Path, "*.douse-install.*", SearchOption.AllDirectories));
     }
 
@@ -78,7 +86,7 @@ public sealed class InstallerTests : IDisposable
         var (exit, output, error) = Run(Path.Combine(game, "uninstall.sh"), answer);
 
         Assert.True(exit == 0, $"exit {exit}: {error}");
-        Assert.False(File.Exists(Link) || File.Exists(Icon) || File.Exists(Entry), "a file of the install was left");
+        Assert.False(AnyInstalled, "a file of the install was left");
         Assert.Contains($"Remove the player's data too (progress, settings, screenshots, replays in {player}", output);
         Assert.Equal(!dataRemoved, File.Exists(Path.Combine(player, "prefs.db")));
         Assert.Contains(dataRemoved ? $"removed: {player}" : $"kept the player's data: {player}", output);
@@ -105,10 +113,10 @@ public sealed class InstallerTests : IDisposable
     {
         string game = Directory.CreateDirectory(Path.Combine(_home.Path, name)).FullName;
         string packaging = Path.Combine(PublishedPackage.RepositoryRoot(), "packaging");
-        foreach (var file in new[] { "install.sh", "uninstall.sh", "douse.desktop" })
+        foreach (var file in new[] { "install.sh", "uninstall.sh", Id + ".desktop", Id + ".metainfo.xml" })
             File.Copy(Path.Combine(packaging, file), Path.Combine(game, file), overwrite: true);
         File.WriteAllText(Path.Combine(game, "douse"), "#!/bin/sh\n");
-        File.WriteAllBytes(Path.Combine(game, "douse.png"), Encoding.ASCII.GetBytes("icon of " + name));
+        File.WriteAllBytes(Path.Combine(game, Id + ".png"), Encoding.ASCII.GetBytes("icon of " + name));
         return game;
     }
 

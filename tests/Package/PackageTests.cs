@@ -1,10 +1,14 @@
+using System.Buffers.Binary;
 using System.Formats.Tar;
 using System.IO.Compression;
+using System.Security.Cryptography;
 using System.Text.Json;
+using System.Xml.Linq;
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
 using Douse.Tests.Rendering;
 using Douse.Tests.Running;
+using Douse.Tests.Skipping;
 using Douse.Tests.Utility;
 using Xunit;
 
@@ -15,6 +19,12 @@ namespace Douse.Tests.Package;
 [StartFirst]
 public sealed class PackageTests
 {
+    /// <summary>The game's reverse-DNS name: its AppStream id, and the name of its desktop entry and icon.</summary>
+    private const string Id = "org.douse.Douse";
+
+    /// <summary>The Linux package's ahead-of-time code: the game's and the runtime's assemblies compiled together.</summary>
+    private const string CompositeImage = "douse.r2r.dll";
+
     private readonly PublishedPackage _package = PublishedPackage.Shared;
 
     [Fact]
@@ -27,7 +37,7 @@ public sealed class PackageTests
 
         string[] expected =
         {
-            "douse", "libraylib.so", "libe_sqlite3.so", "install.sh", "uninstall.sh", "douse.desktop", "douse.png", "LICENSE",
+            "douse", "libraylib.so", "libe_sqlite3.so", "install.sh", "uninstall.sh", Id + ".desktop", Id + ".png", Id + ".metainfo.xml", "LICENSE",
             "content/fonts/DejaVuSans.ttf", "content/scenes/main.json", "licenses/DejaVuSans.txt", "licenses/raylib.txt",
             "licenses/Raylib-cs.txt", "licenses/Newtonsoft.Json.txt", "licenses/Microsoft.Data.Sqlite.txt",
             "licenses/SQLitePCLRaw.txt", "licenses/SQLite.txt", "licenses/dotnet-runtime.txt",
@@ -37,37 +47,87 @@ public sealed class PackageTests
         foreach (var program in new[] { "douse", "install.sh", "uninstall.sh" })
             Assert.True(entries[$"{PublishedPackage.Name}/{program}"].Mode.HasFlag(UnixFileMode.UserExecute), program);
 
-        var entry = File.ReadAllLines(Path.Combine(_package.Folder, "douse.desktop"));
+        var entry = File.ReadAllLines(Path.Combine(_package.Folder, Id + ".desktop"));
         Assert.Equal("[Desktop Entry]", entry[0]);
         Assert.Contains("Name=Douse", entry);
         Assert.Contains("Exec=douse", entry);
-        Assert.Contains("Icon=douse", entry);
+        Assert.Contains("Icon=" + Id, entry);
         Assert.Contains("Game", entry.Single(l => l.StartsWith("Categories=")).Split('=', ';'));
 
-        var icon = PngImage.Read(File.ReadAllBytes(Path.Combine(_package.Folder, "douse.png")));
+        var icon = PngImage.Read(File.ReadAllBytes(Path.Combine(_package.Folder, Id + ".png")));
         Assert.Equal((256, 256), (icon.Width, icon.Height));
     }
 
     [Fact]
-    public void Every_library_the_folder_ships_has_its_notice_and_the_game_its_licence()
+    public void The_archives_are_named_with_the_version_listed_in_the_checksums_and_carry_no_build_times_or_owners()
     {
+        var sums = File.ReadAllLines(Path.Combine(_package.Out, "SHA256SUMS"))
+            .ToDictionary(line => line[66..], line => line[..64]);
+        foreach (var archive in new[] { _package.Archive, _package.WindowsArchive })
+            Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(archive))), sums[Path.GetFileName(archive)]);
+
+        var gzip = File.ReadAllBytes(_package.Archive);
+        const byte fileName = 0x08;
+        Assert.Equal((0, 0), (gzip[3] & fileName, BinaryPrimitives.ReadInt32LittleEndian(gzip.AsSpan(4))));
+        var entries = new List<TarEntry>();
+        using (var archive = new TarReader(new GZipStream(File.OpenRead(_package.Archive), CompressionMode.Decompress)))
+            for (var item = archive.GetNextEntry(); item != null; item = archive.GetNextEntry())
+                entries.Add(item);
+        var names = entries.Select(entry => entry.Name.TrimEnd('/')).ToList();
+        Assert.Equal(names.Order(StringComparer.Ordinal), names);
+        Assert.Single(entries.Select(entry => entry.ModificationTime).Distinct());
+        Assert.All(entries, entry => Assert.Equal((0, 0), (entry.Uid, entry.Gid)));
+
+        using var zip = ZipFile.OpenRead(_package.WindowsArchive);
+        var zipped = zip.Entries.Select(entry => entry.FullName).ToList();
+        Assert.Equal(zipped.Order(StringComparer.Ordinal), zipped);
+        // A zip keeps local time to the even second: the clock's fields, written in UTC.
+        var zipTime = Assert.Single(zip.Entries.Select(entry => entry.LastWriteTime.DateTime).Distinct());
+        Assert.InRange((entries[0].ModificationTime.UtcDateTime - zipTime).TotalSeconds, -1, 1);
+    }
+
+    [SkippableFact]
+    public void The_metainfo_validates_and_names_the_entry_the_icon_and_the_version_the_package_ships()
+    {
+        string validator = ToolPath.Require("appstreamcli", "nothing to validate the AppStream metainfo with");
+        string file = Path.Combine(_package.Folder, Id + ".metainfo.xml");
+
+        var (exit, output, error) = ChildProcess.Run(validator, new[] { "validate", "--no-net", file });
+
+        Assert.True(exit == 0, $"appstreamcli exited {exit}: {output}{error}");
+        var component = XDocument.Load(file).Root!;
+        Assert.Equal(Id, component.Element("id")!.Value);
+        Assert.Equal(Id + ".desktop", component.Element("launchable")!.Value);
+        Assert.Equal(Id, component.Element("icon")!.Value);
+        Assert.Equal(PublishedPackage.Release, component.Element("releases")!.Elements("release").First().Attribute("version")!.Value);
+    }
+
+    [Theory]
+    [InlineData(PublishedPackage.Name)]
+    [InlineData(PublishedPackage.WindowsName)]
+    public void Every_library_the_folder_ships_has_its_notice_and_the_game_its_licence(string name)
+    {
+        string folder = Path.Combine(_package.Out, name);
+        if (name == PublishedPackage.Name)
+            Assert.True(File.Exists(Path.Combine(folder, CompositeImage)), "the ahead-of-time code is one image");
         // The notices name the files they cover in their opening paragraph.
-        var notices = Directory.GetFiles(Path.Combine(_package.Folder, "licenses"), "*.txt")
+        var notices = Directory.GetFiles(Path.Combine(folder, "licenses"), "*.txt")
             .ToDictionary(Path.GetFileName, file => File.ReadAllText(file).Split("\n\n")[0]);
-        var (own, runtime) = OwnAndRuntimeFiles(Path.Combine(_package.Folder, "douse.deps.json"));
+        var (own, runtime) = OwnAndRuntimeFiles(Path.Combine(folder, "douse.deps.json"));
         Assert.NotEmpty(runtime);
 
-        var shipped = Directory.GetFiles(_package.Folder, "*.so").Concat(Directory.GetFiles(_package.Folder, "*.dll"))
+        var shipped = Directory.GetFiles(folder, "*.so").Concat(Directory.GetFiles(folder, "*.dll"))
             .Select(Path.GetFileName);
+        // The composite image is the compiled code of the assemblies beside it, each covered as itself.
         var unnoticed = shipped
-            .Where(file => !own.Contains(file) && !runtime.Contains(file))
+            .Where(file => file != CompositeImage && !own.Contains(file) && !runtime.Contains(file))
             .Where(file => !notices.Values.Any(header => header.Contains(file, StringComparison.Ordinal)))
             .ToList();
 
         Assert.Empty(unnoticed);
         Assert.True(notices.ContainsKey("dotnet-runtime.txt"), "the runtime's licence");
-        Assert.StartsWith("MIT License", File.ReadAllText(Path.Combine(_package.Folder, "LICENSE")));
-        Assert.Contains("the Douse developers", File.ReadAllText(Path.Combine(_package.Folder, "LICENSE")));
+        Assert.StartsWith("MIT License", File.ReadAllText(Path.Combine(folder, "LICENSE")));
+        Assert.Contains("the Douse developers", File.ReadAllText(Path.Combine(folder, "LICENSE")));
     }
 
     [Theory]

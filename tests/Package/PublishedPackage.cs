@@ -10,6 +10,7 @@ namespace Douse.Tests.Package;
 public sealed class PublishedPackage
 {
     public const string Name = "douse-linux-x64";
+    public const string WindowsName = "douse-win-x64";
 
     private static readonly Lazy<PublishedPackage> Made = new(() => new PublishedPackage());
 
@@ -28,7 +29,17 @@ public sealed class PublishedPackage
 
     public string Folder => Path.Combine(_out, Name);
 
-    public string Archive => Path.Combine(_out, Name + ".tar.gz");
+    /// <summary>The version the archives are named with: the project's, without the commit.</summary>
+    public static string Release => Douse.App.Program.Version.Split('+')[0];
+
+    /// <summary>Where the script wrote the archives and their checksums.</summary>
+    public string Out => _out;
+
+    public string Archive => Path.Combine(_out, $"douse-{Release}-linux-x64.tar.gz");
+
+    public string WindowsFolder => Path.Combine(_out, WindowsName);
+
+    public string WindowsArchive => Path.Combine(_out, $"douse-{Release}-win-x64.zip");
 
     /// <summary>The packaged executable.</summary>
     public string Executable => Path.Combine(Folder, "douse");

@@ -38,7 +38,7 @@ public class StartButton : Component, IPointerDownHandler, IDragHandler, IFocusS
 
     /// <summary>Ends the touch's drag on <paramref name="from"/> and makes <paramref name="to"/> its pressed
     /// and dragged object, which then gets a press and a drag; the rest of the touch goes to it.</summary>
-    public void ChangeInputTarget(PointerEventData eventData, SceneObject from, SceneObject to)
+    public static void ChangeInputTarget(PointerEventData eventData, SceneObject from, SceneObject to)
     {
         eventData.pointerDrag = from;
         EventSystem.HandOverDrag(eventData, to);

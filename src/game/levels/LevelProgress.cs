@@ -18,6 +18,7 @@ public class LevelProgress : Component
     [NonSerialized] private float _goalZ;
     [NonSerialized] private bool _measured;
     [NonSerialized] private bool _won;
+    [NonSerialized] private SceneObject _measuredLevel;
     [NonSerialized] private Action _spawned;
     [NonSerialized] private Action _completed;
 
@@ -39,6 +40,8 @@ public class LevelProgress : Component
 
     protected override void LateUpdate()
     {
+        // A run that lays its own track replaces the level without announcing one.
+        if (_levels.LevelParent != _measuredLevel) Measure();
         if (_won) _fill.fillAmount = 1f;
         else if (_measured && _levels.Player.IsAlive())
             _fill.fillAmount = (_levels.Player.Transform.Position.Z - _startZ) / (_goalZ - _startZ);
@@ -49,6 +52,7 @@ public class LevelProgress : Component
         _won = false;
         _measured = false;
         _fill.fillAmount = 0f;
+        _measuredLevel = _levels.LevelParent;
         var player = _levels.Player;
         var goal = _levels.LevelParent.IsAlive() ? Tagged(_levels.LevelParent.Transform, LevelsHandler.GoalTag) : null;
         if (!player.IsAlive() || goal == null) return;

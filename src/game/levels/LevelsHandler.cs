@@ -47,6 +47,12 @@ public class LevelsHandler : VexSystem, IContentCheck
     /// <summary>The player of the level built last.</summary>
     public SceneObject Player { get; private set; }
 
+    /// <summary>Counts the changes to the track laid under <see cref="LevelParent"/> after its build, so that
+    /// whoever reads its objects knows to look again.</summary>
+    public int TrackChanges { get; private set; }
+
+    public void NoteTrackChanged() => TrackChanges++;
+
     /// <summary>Index into <see cref="_levels"/> of the current level number.</summary>
     public int CurrentLevelIndex => LevelIndex(_currentLevel.Value, _levels.Length);
 
@@ -97,10 +103,28 @@ public class LevelsHandler : VexSystem, IContentCheck
             position += new Vec3(0f, 0f, platform.length);
         }
 
+        PlacePlayer();
+        _onLevelSpawned.Invoke();
+    }
+
+    /// <summary>
+    /// An empty container with a fresh player and the run's hose and water reset, for a run that lays its own
+    /// track. It is no level: the counter, the done-mark and the level channels are left alone.
+    /// </summary>
+    public SceneObject SpawnRunner()
+    {
+        Setup();
+        _hoseLength.Value = _hoseLengthStart.Value;
+        _collectedWater.Value = 0f;
+        PlacePlayer();
+        return _levelParent;
+    }
+
+    private void PlacePlayer()
+    {
         Player = Instantiation.Instantiate(_playerTemplate, _levelParent.Transform);
         Player.Transform.LocalPosition = _playerTemplate.Transform.LocalPosition;
         Player.Transform.LocalRotation = Quat.Identity;
-        _onLevelSpawned.Invoke();
     }
 
     /// <summary>Destroys the previous level now, so its components stop listening before anything new is built.</summary>

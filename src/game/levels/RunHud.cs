@@ -6,7 +6,7 @@ using Vex.Systems.Core.ReactiveVariables;
 
 /// <summary>
 /// The run's numbers on screen: hose left (rounded up), water collected (rounded down) and the level (counting
-/// from 1). A label is rewritten only when its whole number changes, from a cache of number texts, so a
+/// from 1), or in the endless run the distance come. A label is rewritten only when its whole number changes, from a cache of number texts, so a
 /// running level costs the screen nothing.
 /// </summary>
 public class RunHud : Component
@@ -21,9 +21,13 @@ public class RunHud : Component
     [Required] public Text _waterText;
     [Required] public Text _levelText;
     [Authored] public string _levelFormat = "LEVEL {0}";
+    /// <summary>While its run is on, the level's place shows how far it has come instead.</summary>
+    [Authored] public EndlessRun _endless;
+    [Authored] public string _distanceFormat = "{0} m";
     [NonSerialized] private int _shownHose = int.MinValue;
     [NonSerialized] private int _shownWater = int.MinValue;
     [NonSerialized] private int _shownLevel = int.MinValue;
+    [NonSerialized] private int _shownMetres = int.MinValue;
 
     protected override void LateUpdate()
     {
@@ -31,6 +35,17 @@ public class RunHud : Component
         if (hose != _shownHose) _hoseText.text = NumberText(_shownHose = hose);
         int water = Math.Max(0, (int)MathF.Floor(_collectedWater.Value));
         if (water != _shownWater) _waterText.text = NumberText(_shownWater = water);
+        var track = _endless != null ? _endless.Track : null;
+        if (track != null)
+        {
+            int metres = EndlessResults.Metres(track.Distance);
+            if (metres != _shownMetres)
+                _levelText.text = string.Format(CultureInfo.InvariantCulture, _distanceFormat, _shownMetres = metres);
+            // The level is written again once the run is left.
+            _shownLevel = int.MinValue;
+            return;
+        }
+        _shownMetres = int.MinValue;
         int level = _currentLevel.Value + 1;
         if (level != _shownLevel)
             _levelText.text = string.Format(CultureInfo.InvariantCulture, _levelFormat, _shownLevel = level);

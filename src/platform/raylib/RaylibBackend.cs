@@ -21,6 +21,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
     private readonly WindowMemory? _memory;
     private bool _open;
     private int _frameRate;
+    private readonly int? _frameRateOverride;
     private int _framesShown;
     private string? _screenshotPath;
     private int _screenshotFrame;
@@ -33,6 +34,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
     {
         settings ??= new WindowSettings();
         _memory = settings.Memory;
+        _frameRateOverride = settings.FrameRate;
         if (OperatingSystem.IsLinux())
         {
             // Moves the GL work of the software renderer off the main thread; must be set before the driver loads.
@@ -192,7 +194,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
     private void ApplyFrameRate()
     {
         _frameRate = Time.TargetFrameRate;
-        Raylib.SetTargetFPS(Math.Max(0, _frameRate));
+        Raylib.SetTargetFPS(Math.Max(0, _frameRateOverride ?? _frameRate));
     }
 
     private void FinishCapture(string path)

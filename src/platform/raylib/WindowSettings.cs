@@ -12,6 +12,10 @@ public sealed class WindowSettings
 
     public bool Resizable { get; init; } = true;
 
+    /// <summary>Frames a second the window keeps to whatever the game sets (0: as fast as it can draw); null
+    /// follows the game's <see cref="Time.TargetFrameRate"/>.</summary>
+    public int? FrameRate { get; init; }
+
     /// <summary>The window's icon as a PNG file's bytes; none keeps the desktop's default.</summary>
     public byte[]? IconPng { get; init; }
 

@@ -1,0 +1,127 @@
+using Douse.Engine;
+
+/// <summary>
+/// The endless run's track as it stands: it keeps the pieces from just behind the runner to the look-ahead
+/// laid, each frame laying what the layout gives next ahead and clearing what fell behind, and tallies what
+/// each cleared piece saw (fires put out, glasses filled, hits) before it goes.
+/// </summary>
+public class EndlessTrack : Component
+{
+    [NonSerialized] private EndlessRun _run;
+    [NonSerialized] private EndlessLayout _layout;
+    [NonSerialized] private Transform _runner;
+    [NonSerialized] private float _startZ;
+    [NonSerialized] private readonly Queue<(SceneObject Root, LaidPiece Laid, PieceFacts Facts)> _laid = new();
+    [NonSerialized] private readonly List<Extinguishable> _scratch = new();
+
+    /// <summary>Pieces the runner has left behind.</summary>
+    public int Passed { get; private set; }
+
+    /// <summary>Stretches the runner has finished: the number (from 0) of the one it is on.</summary>
+    public int Stretches { get; private set; }
+    public int FiresOut { get; private set; }
+
+    /// <summary>Glasses filled to the brim, counted as they are collected (a collected glass flies off and is gone).</summary>
+    public int GlassesFilled { get; private set; }
+
+    /// <summary>The stream's hits on the fires and glasses the run has left behind or ended beside.</summary>
+    public int Hits { get; private set; }
+
+    /// <summary>How far the runner has come from where it started.</summary>
+    public float Distance => _runner.IsAlive() ? MathF.Max(0f, _runner.Position.Z - _startZ) : 0f;
+
+    public EndlessLayout Layout => _layout;
+
+    public void Begin(EndlessRun run, EndlessLayout layout, Transform runner)
+    {
+        _run = run;
+        _layout = layout;
+        _runner = runner;
+        _startZ = runner.Position.Z;
+        Keep();
+    }
+
+    protected override void Update() => Keep();
+
+    private void Keep()
+    {
+        if (_layout == null || !_runner.IsAlive()) return;
+        float z = _runner.Position.Z;
+        bool changed = false;
+        while (_layout.End < z + _run._lookAhead)
+        {
+            Lay(_layout.Next());
+            changed = true;
+        }
+        while (_laid.Count > 0 && _laid.Peek().Laid.End < z - _run._keepBehind)
+        {
+            var (root, _, facts) = _laid.Dequeue();
+            Tally(root, facts);
+            root.DestroyImmediate();
+            changed = true;
+        }
+        CountPassed(z);
+        if (changed) _run.TrackChanged();
+    }
+
+    private void Lay(LaidPiece laid)
+    {
+        var root = Instantiation.Instantiate(laid.Piece.template, Transform);
+        root.Transform.LocalPosition = new Vec3(0f, 0f, laid.Z);
+        root.Transform.LocalRotation = Quat.Identity;
+        _laid.Enqueue((root, laid, _run.FactsOf(laid.Piece)));
+    }
+
+    private void CountPassed(float z)
+    {
+        int behind = _layout.Count - _laid.Count;
+        foreach (var (_, laid, _) in _laid)
+        {
+            Stretches = laid.Stretch;
+            if (laid.End > z) break;
+            behind++;
+        }
+        Passed = behind;
+    }
+
+    /// <summary>A glass was collected: its hits are in, and it counts if it was filled.</summary>
+    public void Collected(Glass glass)
+    {
+        Hits += glass.CurrentHit;
+        if (glass.IsCompleted) GlassesFilled++;
+    }
+
+    /// <summary>Adds what stands on the pieces still laid to the tally: the run has ended.</summary>
+    public void TallyStanding()
+    {
+        while (_laid.Count > 0)
+        {
+            var (root, _, facts) = _laid.Dequeue();
+            Tally(root, facts);
+        }
+    }
+
+    /// <summary>A fire put out is gone from its piece: the fires missing are the ones put out, with all their hits.</summary>
+    private void Tally(SceneObject root, PieceFacts facts)
+    {
+        _scratch.Clear();
+        root.GetComponentsInChildren(_scratch, includeInactive: true);
+        int firesLeft = 0, standingHitsToFill = 0;
+        foreach (var target in _scratch)
+        {
+            if (target is BurningObject)
+            {
+                // A fire put out this frame is still there until the frame ends: it counts as gone.
+                if (target.IsCompleted) continue;
+                firesLeft++;
+                standingHitsToFill += target._hitsToFill;
+                Hits += target.CurrentHit;
+            }
+            // A collected glass was counted as it went.
+            else if (target is Glass glass && glass.IsLive) Hits += glass.CurrentHit;
+        }
+        FiresOut += facts.Fires - firesLeft;
+        Hits += facts.FireHits - standingHitsToFill;
+        _scratch.Clear();
+    }
+}

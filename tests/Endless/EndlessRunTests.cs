@@ -1,0 +1,126 @@
+using Douse.App;
+using Douse.Tests.Gameplay;
+using Vex.Systems.Core.ReactiveVariables;
+using Xunit;
+
+namespace Douse.Tests.Endless;
+
+/// <summary>The endless run played in this process: by the pilot from the menu's ENDLESS, to its end.</summary>
+public sealed class EndlessRunTests
+{
+    /// <summary>Far more frames than a run with the start hose lasts.</summary>
+    private const int MostFrames = 60 * 60 * 15;
+
+    private static GameRun Endless(int seed) => new(false, 1, null, "--autoplay", "--endless", "--seed", seed.ToString());
+
+    [Fact]
+    public void The_pilot_plays_a_run_to_its_end_and_the_levels_never_hear_of_it()
+    {
+        using var run = Endless(5);
+        var endless = run.Asset<EndlessRun>("EndlessRun");
+        var currency = run.Asset<IntVariable_CustomSerialized>("PlayerData_Currency");
+        run.StepUntil(() => endless.IsOver, MostFrames);
+        run.StepUntil(() => run.CurrentState?.Name == "State_EndlessOver", 120);
+
+        Assert.Equal((0, 0), (run.Completed, run.Failed));
+        Assert.Equal(0, run.Asset<IntVariable_CustomSerialized>("PlayerData_Level").Value);
+        Assert.Equal(LevelsHandler.NoLevelDone, run.Asset<IntVariable_CustomSerialized>("PlayerData_LevelDone").Value);
+        Assert.True(run.Asset<FloatVariable_CustomSerialized>("PlayerData_HoseLength").Value <= 0f);
+        Assert.True(endless.FinalDistance > 100f, $"ended at {endless.FinalDistance}");
+        Assert.Equal(endless.FinalDistance, run.Asset<FloatVariable_CustomSerialized>("PlayerData_EndlessBest").Value);
+        Assert.True(endless.NewBest);
+        // Only the checkpoints pay, each its stated reward.
+        Assert.True(currency.Value > 0);
+        Assert.Equal(0, currency.Value % 25);
+        Assert.True(endless.Track.FiresOut > 0 && endless.Track.GlassesFilled > 0);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void With_the_start_hose_the_pilot_gets_through_the_first_ten_stretches(int seed)
+    {
+        using var run = Endless(seed);
+        var endless = run.Asset<EndlessRun>("EndlessRun");
+        run.StepUntil(() => endless.Track != null, 600);
+        var runner = run.Player.Transform;
+        float lastZ = runner.Position.Z;
+        for (int frame = 0; frame < MostFrames && endless.Track.Stretches < 10; frame++)
+        {
+            run.Step();
+            Assert.False(endless.IsOver, $"seed {seed}: out of hose in stretch {endless.Track.Stretches} at {endless.Track.Distance:0}");
+            // Nothing laid stops the runner.
+            if (frame % 60 == 59)
+            {
+                Assert.True(runner.Position.Z > lastZ + 3f, $"seed {seed}: stuck at {runner.Position.Z}");
+                lastZ = runner.Position.Z;
+            }
+        }
+        Assert.Equal(10, endless.Track.Stretches);
+    }
+
+    [Fact]
+    public void Retry_starts_a_new_track_and_the_best_stays_the_best()
+    {
+        using var run = Endless(5);
+        var endless = run.Asset<EndlessRun>("EndlessRun");
+        run.StepUntil(() => endless.IsOver, MostFrames);
+        float best = endless.FinalDistance;
+        int firstSeed = endless.Seed;
+
+        endless.Begin();
+        run.Asset<FloatVariable_CustomSerialized>("PlayerData_HoseLength").Value = 1f;
+        run.StepUntil(() => endless.IsOver, 600);
+
+        Assert.NotEqual(firstSeed, endless.Seed);
+        Assert.False(endless.NewBest);
+        Assert.Equal(best, run.Asset<FloatVariable_CustomSerialized>("PlayerData_EndlessBest").Value);
+    }
+
+    [Fact]
+    public void A_checkpoint_pays_its_coins_once()
+    {
+        using var run = new GameRun();
+        var endless = run.Asset<EndlessRun>("EndlessRun");
+        var currency = run.Asset<IntVariable_CustomSerialized>("PlayerData_Currency");
+        endless.Build();
+        run.Player.Transform.Position = new System.Numerics.Vector3(0f, 0f, 60f);
+        run.Step();
+        var checkpoint = run.Levels.LevelParent.GetComponentsInChildren<CheckpointFire>()[0];
+        int before = currency.Value;
+
+        checkpoint.Complete();
+        checkpoint.Complete();
+
+        Assert.Equal(before + checkpoint.Reward, currency.Value);
+    }
+
+    [Fact]
+    public void The_hud_shows_the_distance_and_no_goal_until_the_level_is_built_again()
+    {
+        using var run = Endless(5);
+        var endless = run.Asset<EndlessRun>("EndlessRun");
+        var hud = run.World.FindObjectOfType<RunHud>(includeInactive: true);
+        var progress = run.World.FindObjectOfType<LevelProgress>(includeInactive: true);
+        run.StepUntil(() => endless.Track != null && endless.Track.Distance > 30f, 600);
+        run.Step();
+
+        Assert.Equal($"{EndlessResults.Metres(endless.Track.Distance)} m", hud._levelText.text);
+        Assert.Equal(0f, progress.Progress);
+
+        run.Levels.Restart();
+        run.Step();
+        Assert.Equal("LEVEL 1", hud._levelText.text);
+    }
+
+    [Theory]
+    [InlineData("--level", "2", "'--endless' is no level; leave out '--level'")]
+    [InlineData("--levels", "2", "'--endless' plays one run; leave out '--levels'")]
+    [InlineData("--replay", "run.replay", "'--replay' plays the recorded run, endless or not; leave out '--endless'")]
+    public void Endless_with_a_level_or_a_replay_is_bad_usage(string option, string value, string said)
+    {
+        var error = Assert.Throws<UsageException>(() => AppOptions.Parse(new[] { "--endless", option, value }));
+        Assert.Equal(said, error.Message);
+    }
+}
