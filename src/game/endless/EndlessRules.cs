@@ -30,10 +30,11 @@ public class EndlessRules : DataAsset, IContentCheck
     [Authored] public float _hoseGapMax = 100f;
 
     /// <summary>The most the stream can raise a hose gate to in the first stretch, what that loses each
-    /// stretch, and the least it falls to: below the widest gap, so no stream keeps a run going for ever.</summary>
-    [Authored] public int _hoseGateMostStart = 200;
-    [Authored] public int _hoseGateMostLossPerStretch = 2;
-    [Authored] public int _hoseGateMostLeast = 60;
+    /// stretch, and the least it falls to: below the hose the widest gap takes to run, so no stream keeps a
+    /// run going for ever.</summary>
+    [Authored] public int _hoseGateMostStart = 60;
+    [Authored] public int _hoseGateMostLossPerStretch = 1;
+    [Authored] public int _hoseGateMostLeast = 20;
 
     public float HoseGap(int stretch) => MathF.Min(_hoseGapStart + _hoseGapPerStretch * stretch, _hoseGapMax);
 
@@ -63,8 +64,6 @@ public class EndlessRules : DataAsset, IContentCheck
         if (_hoseGateMostLossPerStretch < 0) report.Error(nameof(_hoseGateMostLossPerStretch), $"must be 0 or more (was {_hoseGateMostLossPerStretch})");
         if (_hoseGateMostLeast < 1 || _hoseGateMostLeast > _hoseGateMostStart)
             report.Error(nameof(_hoseGateMostLeast), $"must be at least 1 and at most the first stretch's, {_hoseGateMostStart} (was {_hoseGateMostLeast})");
-        if (!(_hoseGateMostLeast < _hoseGapMax))
-            report.Error(nameof(_hoseGateMostLeast), $"must be below the widest gap, {_hoseGapMax}, or a strong stream's run never ends (was {_hoseGateMostLeast})");
 
         Check(report, nameof(_opening), _opening);
         if (_hoseGates == null || _hoseGates.Length == 0) report.Error(nameof(_hoseGates), "there must be at least one piece of hose gates");
