@@ -15,7 +15,7 @@ namespace Douse.Bench.Gameplay;
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 30)]
 public class EndlessOverTimeBench
 {
-    private const int FramesPlayed = 600;
+    private const int FramesPlayed = 3000;
     private const int FramesAMinute = 3600;
     private const float HoseForHours = 100000f;
 
