@@ -140,6 +140,9 @@ public sealed class EndlessLayoutTests
         "{ \"template\": { \"template\": \"Platform_Glasses\" }, \"length\": 10 },", "'Platform_Glasses' holds no gate that lengthens the hose")]
     [InlineData("{ \"template\": { \"template\": \"Platform_Plain\" }, \"length\": 10, \"weight\": 0.5 },",
         "{ \"template\": { \"template\": \"Platform_Stage\" }, \"length\": 10, \"weight\": 0.5 },", "'Platform_Stage' switches the stage")]
+    [InlineData("\"_hoseGateMostLeast\": 10", "\"_hoseGateMostLeast\": 0", "_hoseGateMostLeast: must be at least 1 and at most the first stretch's, 50")]
+    [InlineData("\"_hoseGateMostLeast\": 10", "\"_hoseGateMostLeast\": 51", "_hoseGateMostLeast: must be at least 1 and at most the first stretch's, 50")]
+    [InlineData("\"_hoseGateMostLossPerStretch\": 1", "\"_hoseGateMostLossPerStretch\": -1", "_hoseGateMostLossPerStretch: must be 0 or more")]
     public void Rules_that_could_lay_what_cannot_be_passed_are_refused(string find, string replace, string said)
     {
         using var content = new TempFolder();

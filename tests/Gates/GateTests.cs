@@ -82,6 +82,24 @@ public class GateTests
     }
 
     [Fact]
+    public void A_gate_held_to_a_most_stops_rising_there_and_keeps_what_it_holds()
+    {
+        var held = Gate("hose", new Vec2i(9, 9));
+        var above = Gate("hose", new Vec2i(9, 9));
+        _play.Frames(1);
+
+        held.RaiseAtMostTo(12);
+        above.RaiseAtMostTo(5);
+        for (int i = 0; i < 10; i++)
+        {
+            held.Extinguish();
+            above.Extinguish();
+        }
+
+        Assert.Equal((12, 9), (held.GetValue(), above.GetValue()));
+    }
+
+    [Fact]
     public void Something_else_running_in_takes_nothing()
     {
         var gate = Gate("hose", new Vec2i(4, 4), new Vec3(0f, 0f, 5f));

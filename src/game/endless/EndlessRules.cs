@@ -29,7 +29,17 @@ public class EndlessRules : DataAsset, IContentCheck
     [Authored] public float _hoseGapPerStretch = 5f;
     [Authored] public float _hoseGapMax = 100f;
 
+    /// <summary>The most the stream can raise a hose gate to in the first stretch, what that loses each
+    /// stretch, and the least it falls to: below the hose the widest gap takes to run, so no stream keeps a
+    /// run going for ever.</summary>
+    [Authored] public int _hoseGateMostStart = 60;
+    [Authored] public int _hoseGateMostLossPerStretch = 1;
+    [Authored] public int _hoseGateMostLeast = 20;
+
     public float HoseGap(int stretch) => MathF.Min(_hoseGapStart + _hoseGapPerStretch * stretch, _hoseGapMax);
+
+    public int HoseGateMost(int stretch) =>
+        Math.Max(_hoseGateMostLeast, _hoseGateMostStart - _hoseGateMostLossPerStretch * Math.Max(stretch, 0));
 
     /// <summary>The hose gates laid in this stretch; the first of them until a later one's stretch comes.</summary>
     public EndlessPiece HoseGatesFor(int stretch)
@@ -51,6 +61,9 @@ public class EndlessRules : DataAsset, IContentCheck
             report.Error(nameof(_foamPieces), "a foam stage needs pieces to lay");
         if (!(_hoseGapPerStretch >= 0f)) report.Error(nameof(_hoseGapPerStretch), $"must be 0 or more (was {_hoseGapPerStretch})");
         if (!(_hoseGapMax >= _hoseGapStart)) report.Error(nameof(_hoseGapMax), $"must be at least the first gap, {_hoseGapStart} (was {_hoseGapMax})");
+        if (_hoseGateMostLossPerStretch < 0) report.Error(nameof(_hoseGateMostLossPerStretch), $"must be 0 or more (was {_hoseGateMostLossPerStretch})");
+        if (_hoseGateMostLeast < 1 || _hoseGateMostLeast > _hoseGateMostStart)
+            report.Error(nameof(_hoseGateMostLeast), $"must be at least 1 and at most the first stretch's, {_hoseGateMostStart} (was {_hoseGateMostLeast})");
 
         Check(report, nameof(_opening), _opening);
         if (_hoseGates == null || _hoseGates.Length == 0) report.Error(nameof(_hoseGates), "there must be at least one piece of hose gates");

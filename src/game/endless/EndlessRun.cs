@@ -14,6 +14,7 @@ using Vex.Systems.UI;
 public class EndlessRun : DataAsset
 {
     public const string TrackName = "EndlessTrack";
+    public const string SceneryName = "EndlessScenery";
 
     /// <summary>What one run's number adds to the session's seed.</summary>
     public const int SeedStep = 7919;
@@ -29,6 +30,9 @@ public class EndlessRun : DataAsset
     [Required] public SimpleEvent _onRunOver;
     [Required] public FloatVariable_CustomSerialized _bestDistance;
     [Required] public GlassEvent _onGlassCollected;
+    /// <summary>The world the run passes through: its sky, ground, scenery and track colours.</summary>
+    [Required] public LevelThemes _themes;
+    [Required] public Theme _theme;
 
     /// <summary>How far ahead of the runner the track is laid, and how far behind it is kept.</summary>
     [Authored] public float _lookAhead = 70f;
@@ -94,6 +98,8 @@ public class EndlessRun : DataAsset
         var controller = _levels.Player.GetComponent<PlayerController>();
         controller._onLevelComplete = _onRunOver;
         controller._onLevelFailed = _onRunOver;
+        LevelThemes.Show(_theme);
+        new SceneObject(SceneryName, container.Transform).AddComponent<EndlessScenery>().Begin(_themes, _theme, _levels.Player.Transform, Seed);
         var holder = new SceneObject(TrackName, container.Transform);
         _track = holder.AddComponent<EndlessTrack>();
         _track.Begin(this, new EndlessLayout(_rules, Seed), _levels.Player.Transform);
@@ -104,6 +110,17 @@ public class EndlessRun : DataAsset
     {
         if (!_facts.TryGetValue(piece, out var facts)) _facts[piece] = facts = PieceFacts.Of(piece.template);
         return facts;
+    }
+
+    /// <summary>Readies a piece just laid: the theme's colours, and its hose gates held to what the stretch allows.</summary>
+    public void Prepare(SceneObject piece, int stretch, List<HoseLengthGate> scratch)
+    {
+        _themes.Dress(piece, _theme);
+        scratch.Clear();
+        piece.GetComponentsInChildren(scratch, includeInactive: true);
+        int most = _rules.HoseGateMost(stretch);
+        foreach (var gate in scratch) gate.RaiseAtMostTo(most);
+        scratch.Clear();
     }
 
     /// <summary>The track gained or lost pieces: whoever reads the track's objects looks again.</summary>

@@ -13,6 +13,7 @@ public class EndlessTrack : Component
     [NonSerialized] private float _startZ;
     [NonSerialized] private readonly Queue<(SceneObject Root, LaidPiece Laid, PieceFacts Facts)> _laid = new();
     [NonSerialized] private readonly List<Extinguishable> _scratch = new();
+    [NonSerialized] private readonly List<HoseLengthGate> _gates = new();
 
     /// <summary>Pieces the runner has left behind.</summary>
     public int Passed { get; private set; }
@@ -69,6 +70,7 @@ public class EndlessTrack : Component
         var root = Instantiation.Instantiate(laid.Piece.template, Transform);
         root.Transform.LocalPosition = new Vec3(0f, 0f, laid.Z);
         root.Transform.LocalRotation = Quat.Identity;
+        _run.Prepare(root, laid.Stretch, _gates);
         _laid.Enqueue((root, laid, _run.FactsOf(laid.Piece)));
     }
 

@@ -13,10 +13,17 @@ public class Gate : Component, IExtinguish, IContentCheck, ITrackObject
     [NonSerialized] protected int _value;
     // The player's body may touch with more than one collider in the same step: a gate is taken once.
     [NonSerialized] private bool _used;
+    [NonSerialized] private int _most = int.MaxValue;
 
     protected override void Start() => _value = GameRandom.Range(_valueRange.x, _valueRange.y);
 
-    public virtual void Extinguish() => _value += 1;
+    public virtual void Extinguish()
+    {
+        if (_value < _most) _value += 1;
+    }
+
+    /// <summary>From now on the stream raises the number no higher than this; what it already holds stays.</summary>
+    public void RaiseAtMostTo(int most) => _most = most;
 
     public int GetValue() => _value;
 

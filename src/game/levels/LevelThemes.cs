@@ -39,6 +39,7 @@ public class LevelThemes : DataAsset, IContentCheck
 
     [NonSerialized] private Action _spawned;
     [NonSerialized] private readonly List<SceneryPlacement> _placements = new();
+    [NonSerialized] private readonly List<MeshRenderer> _renderers = new();
 
     /// <summary>The theme of the level built last; null before the first build.</summary>
     public Theme Current { get; private set; }
@@ -91,8 +92,7 @@ public class LevelThemes : DataAsset, IContentCheck
         Current = theme;
         CurrentStartsGroup = found.First;
         CurrentGroupNumber = found.Group + 1;
-        Light(theme);
-        Sky(theme);
+        Show(theme);
         Dress(level, theme);
         float length = LevelLength(index);
         Ground(level, theme, length);
@@ -107,6 +107,13 @@ public class LevelThemes : DataAsset, IContentCheck
         float length = 0f;
         foreach (var platform in _levels._levels[index].platforms) length += MathF.Max(platform?.length ?? 0f, 0f);
         return length;
+    }
+
+    /// <summary>Puts the theme's sky, fog and sun up.</summary>
+    public static void Show(Theme theme)
+    {
+        Light(theme);
+        Sky(theme);
     }
 
     private static void Sky(Theme theme)
@@ -132,9 +139,12 @@ public class LevelThemes : DataAsset, IContentCheck
         light.ambientColor = theme.ambientColor;
     }
 
-    private void Dress(SceneObject level, Theme theme)
+    /// <summary>Gives what is built under this object the theme's track and edge materials.</summary>
+    public void Dress(SceneObject level, Theme theme)
     {
-        foreach (var renderer in level.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        _renderers.Clear();
+        level.GetComponentsInChildren(_renderers, includeInactive: true);
+        foreach (var renderer in _renderers)
         {
             if (renderer.sharedMaterial == _trackMaterial) renderer.SharedMaterial = theme.trackMaterial;
             else if (renderer.sharedMaterial == _edgeMaterial) renderer.SharedMaterial = theme.edgeMaterial;
@@ -143,13 +153,21 @@ public class LevelThemes : DataAsset, IContentCheck
 
     private void Ground(SceneObject level, Theme theme, float length)
     {
-        var ground = new SceneObject(GroundName, level.Transform);
         float depth = BehindStart + length + PastGoal;
+        var ground = Ground(level.Transform, theme, depth);
         ground.Transform.LocalPosition = new Vec3(0f, theme.groundHeight - 0.5f, -BehindStart + depth * 0.5f);
+    }
+
+    /// <summary>A stretch of the theme's ground this deep, centred on where it is placed, its top at the theme's height.</summary>
+    public SceneObject Ground(Transform parent, Theme theme, float depth)
+    {
+        var ground = new SceneObject(GroundName, parent);
+        ground.Transform.LocalPosition = new Vec3(0f, theme.groundHeight - 0.5f, 0f);
         ground.Transform.LocalScale = new Vec3(GroundHalfWidth * 2f, 1f, depth);
         var renderer = ground.AddComponent<MeshRenderer>();
         renderer.mesh = _groundMesh;
         renderer.sharedMaterial = theme.groundMaterial;
+        return ground;
     }
 
     public void CheckContent(ContentCheckReport report)
