@@ -12,11 +12,25 @@ namespace Douse.Bench.Package;
 /// </summary>
 public static class BuiltGame
 {
+    /// <summary>The variables that name the builds a check in a child process runs on.</summary>
+    public const string PackageVariable = "DOUSE_BENCH_PACKAGE", ReleaseVariable = "DOUSE_BENCH_RELEASE";
+
+    // A check (the test suite's, untimed) runs on the builds the suite has made already, so it makes none of its own.
+    private static string _givenPackage = Environment.GetEnvironmentVariable(PackageVariable);
+    private static string _givenRelease = Environment.GetEnvironmentVariable(ReleaseVariable);
+
     /// <summary>The package's executable.</summary>
-    public static string Package => Path.Combine(Folder("package", MakePackage), "out", "douse-linux-x64", "douse");
+    public static string Package => _givenPackage ?? Path.Combine(Folder("package", MakePackage), "out", "douse-linux-x64", "douse");
 
     /// <summary>The Release build's executable.</summary>
-    public static string Release => Path.Combine(Folder("release", MakeRelease), "out", "douse");
+    public static string Release => _givenRelease ?? Path.Combine(Folder("release", MakeRelease), "out", "douse");
+
+    /// <summary>Runs the benchmarks on these executables instead of making their own.</summary>
+    public static void UseBuilt(string package, string release)
+    {
+        _givenPackage = package;
+        _givenRelease = release;
+    }
 
     public static string Repository { get; } = FindRepository();
 

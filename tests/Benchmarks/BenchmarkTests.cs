@@ -1,4 +1,6 @@
 using Douse.Bench;
+using Douse.Bench.Package;
+using Douse.Tests.Package;
 using Xunit;
 
 namespace Douse.Tests.Benchmarks;
@@ -15,6 +17,10 @@ public sealed class BenchmarkTests
     [MemberData(nameof(Headless))]
     public void The_benchmark_sets_up_runs_once_and_cleans_up(string name)
     {
+        BuiltGame.UseBuilt(PublishedPackage.Shared.Executable, AppBuild);
         BenchmarkCheck.Run(BenchmarkCheck.Cases().Single(c => c.Name == name));
     }
+
+    /// <summary>The suite's own build of the game: an untimed check needs no Release build.</summary>
+    public static string AppBuild => Path.Combine(AppContext.BaseDirectory, "douse");
 }

@@ -1,4 +1,6 @@
 using Douse.Bench;
+using Douse.Bench.Package;
+using Douse.Tests.Package;
 using Douse.Tests.Running;
 using Douse.Tests.Utility;
 using Xunit;
@@ -19,9 +21,14 @@ public sealed class WindowBenchmarkTests
     public void The_window_benchmark_sets_up_runs_once_and_cleans_up(string name)
     {
         using var screen = VirtualScreen.Start();
+        var environment = screen.Environment(new()
+        {
+            [BuiltGame.PackageVariable] = PublishedPackage.Shared.Executable,
+            [BuiltGame.ReleaseVariable] = BenchmarkTests.AppBuild,
+        });
 
         var (exit, output, error) = ChildProcess.Run(DotnetHost,
-            new[] { Path.Combine(AppContext.BaseDirectory, "Douse.Bench.dll"), "check", name }, screen.Environment());
+            new[] { Path.Combine(AppContext.BaseDirectory, "Douse.Bench.dll"), "check", name }, environment);
 
         Assert.True(exit == 0, $"exit {exit}:\n{output}\n{error}");
         Assert.Equal("ok " + name, output.Trim().Split('\n')[^1]);
