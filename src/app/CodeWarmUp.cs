@@ -14,9 +14,15 @@ namespace Douse.App;
 /// </summary>
 internal static class CodeWarmUp
 {
-    private static readonly Thread Worker = new(CompileAll) { IsBackground = true, Name = "code warm-up" };
+    // Once a process: a game started again in it (a reload, a test) finds the code compiled.
+    private static readonly Lazy<Thread> Worker = new(() =>
+    {
+        var worker = new Thread(CompileAll) { IsBackground = true, Name = "code warm-up" };
+        worker.Start();
+        return worker;
+    });
 
-    public static void Start() => Worker.Start();
+    public static void Start() => _ = Worker.Value;
 
     /// <summary>Lets the first run (a level or the endless run) begin only once the warm-up is over; a game
     /// started without one (the measuring commands) does not wait.</summary>
@@ -27,7 +33,7 @@ internal static class CodeWarmUp
         void Finish()
         {
             start.Unsubscribe(Finish);
-            if (Worker.ThreadState != ThreadState.Unstarted) Worker.Join();
+            if (Worker.IsValueCreated) Worker.Value.Join();
         }
         start.Subscribe(Finish);
     }
