@@ -48,6 +48,7 @@ public sealed class Autopilot : IBackend
     private readonly List<Vec2> _buttonCentres = new();
     private readonly List<UI_UpgradeEntry> _shop = new();
 
+    private ITrackObject _foamTarget;
     private Phase _phase;
     private SceneObject _knownLevel;
     private int _knownChanges;
@@ -201,6 +202,7 @@ public sealed class Autopilot : IBackend
         _aims.Clear();
         _takes.Clear();
         _obstacles.Clear();
+        _foamTarget = null;
         if (level != null)
         {
             // A stable sort: of a row, the first built stays first, and wins a tie of worth.
@@ -370,20 +372,84 @@ public sealed class Autopilot : IBackend
         }
     }
 
-    /// <summary>Foam stage: the deflection that turns the nozzle onto the nearest target ahead, or back to straight.</summary>
+    /// <summary>
+    /// Foam stage: the deflection that holds the foam on the fire aimed at, or back to straight when there is
+    /// none. The fire aimed at is kept while the turn's limit lets the foam reach it; when it is out or passing
+    /// beyond the limit, the next is the nearest live fire ahead that the turn can reach and still hold for a
+    /// while, so the runner never swings to its limit after a fire it would pass before putting it out.
+    /// </summary>
     private float Turn()
     {
-        var nozzle = _runner.Nozzle;
-        float wanted = 0f;
-        foreach (var target in _aims)
+        float yaw = _runner.Yaw;
+        var kept = _foamTarget;
+        if (kept == null || !CanFoam(kept, SecondsToPutOut(kept)))
         {
-            if (!target.IsLive || target.WorthTo(_runner) < 0f) continue;
-            var at = target.Position;
-            if (at.Z - nozzle.Z <= 0.5f) continue;
-            if (at.Z - nozzle.Z <= _runner.Reach) wanted = MathF.Atan2(at.X - nozzle.X, at.Z - nozzle.Z) * (180f / MathF.PI);
-            break;
+            _foamTarget = null;
+            foreach (var target in _aims)
+                if (target != kept && CanFoam(target, TimeToTurnOnto(target, yaw) + SecondsToPutOut(target)))
+                {
+                    _foamTarget = target;
+                    break;
+                }
+            // With no fire left that it could put out, the foam stays on the one it was on while it can.
+            if (_foamTarget == null && kept != null && CanFoam(kept, Time.FixedDeltaTime)) _foamTarget = kept;
         }
+        // The bearing a step on, so a fire sliding sideways as the runner closes in is followed, not trailed.
+        float wanted = _foamTarget != null ? BearingOf(_foamTarget, Time.FixedDeltaTime, out _) : 0f;
         float speed = _runner.TurnSpeed;
-        return speed > 0f ? Math.Clamp((wanted - _runner.Yaw) / speed, -1f, 1f) : 0f;
+        return speed > 0f ? Math.Clamp((wanted - yaw) / speed, -1f, 1f) : 0f;
+    }
+
+    /// <summary>Seconds of the foam held on the target that put it out, with a step to spare.</summary>
+    private float SecondsToPutOut(ITrackObject target) => target.HitsLeft * _runner.HoseRate + Time.FixedDeltaTime;
+
+    /// <summary>Whether the foam can still reach the target <paramref name="after"/> seconds from now, within the
+    /// turn's limit: the target drifts outwards as the runner closes in, so it could reach it all that while.</summary>
+    private bool CanFoam(ITrackObject target, float after)
+    {
+        if (!target.IsLive || target.WorthTo(_runner) < 0f) return false;
+        float bearing = BearingOf(target, after, out float along);
+        float limit = _runner.YawLimit > 0f ? _runner.YawLimit : 180f;
+        return along > 0.5f && along <= _runner.Reach && MathF.Abs(bearing) <= limit;
+    }
+
+    /// <summary>Seconds the turn takes to put the foam on the target from this yaw: at the full rate, after the
+    /// ease-in (which costs half its length), onto where the target will be by then.</summary>
+    private float TimeToTurnOnto(ITrackObject target, float yaw)
+    {
+        float degreesASecond = _runner.TurnSpeed / Time.FixedDeltaTime;
+        if (!(degreesASecond > 0f)) return float.PositiveInfinity;
+        float ease = _runner.TurnEaseIn * 0.5f;
+        float now = MathF.Abs(BearingOf(target, 0f, out _) - yaw) / degreesASecond + ease;
+        return MathF.Abs(BearingOf(target, now, out _) - yaw) / degreesASecond + ease;
+    }
+
+    /// <summary>
+    /// The yaw that puts the stream on the target <paramref name="after"/> seconds from now, the runner having
+    /// moved on by then. The nozzle stands to the side of the body and turns with it, so the stream runs
+    /// beside the line from the body to the target: the yaw turns that line by the nozzle's side offset.
+    /// <paramref name="along"/> is how far along the stream the target then is.
+    /// </summary>
+    private float BearingOf(ITrackObject target, float after, out float along)
+    {
+        var player = _runner.Position;
+        var nozzle = _runner.Nozzle;
+        float yaw = _runner.Yaw * (MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(yaw);
+        float offsetX = nozzle.X - player.X, offsetZ = nozzle.Z - player.Z;
+        float side = offsetX * cos - offsetZ * sin;
+        float ahead = offsetX * sin + offsetZ * cos;
+
+        var at = target.Position;
+        float dx = at.X - player.X;
+        float dz = at.Z - (player.Z + _runner.ForwardSpeed * after);
+        float distance = MathF.Sqrt(dx * dx + dz * dz);
+        if (distance <= MathF.Abs(side))
+        {
+            along = 0f;
+            return 0f;
+        }
+        along = MathF.Sqrt(distance * distance - side * side) - ahead;
+        return (MathF.Atan2(dx, dz) - MathF.Asin(side / distance)) * (180f / MathF.PI);
     }
 }

@@ -134,6 +134,21 @@ public sealed class RunHudTests
     }
 
     [Fact]
+    public void Reaching_the_goal_fades_the_hint_out_over_the_finish_without_keeping_it_as_seen()
+    {
+        using var game = new FrontEndGame();
+        game.StartRun();
+        game.Run.PlaceBeforeGoal();
+        game.Run.StepUntil(() => game.Run.Completed == 1, 120);
+        Assert.Equal(game.State("State_Gameplay"), game.Current);
+        game.Run.StepSeconds(Hint(game)._fadeSeconds + 0.1f);
+
+        Assert.False(Hint(game).IsShowing);
+        Assert.Equal(0f, Hint(game)._group.alpha);
+        Assert.False(SteerHint.Seen);
+    }
+
+    [Fact]
     public void A_run_lost_before_the_hint_was_dismissed_shows_it_again_on_the_retry()
     {
         using var game = new FrontEndGame();

@@ -3,12 +3,19 @@ using Xunit;
 
 namespace Douse.Tests.Gameplay;
 
-/// <summary>The shipped levels' promises, played by the measuring pilots on their first try: the start is gentle
-/// for the pilot with the starting upgrades, a careless run (ignoring every gate) fails early and always late,
-/// and a pilot that buys what its coins pay for wins every level in one game.</summary>
+/// <summary>The shipped levels' promises, played by the measuring pilots on their first try: the pilot with the
+/// starting upgrades wins every level but earns three stars on no more than half, a careless run (ignoring every
+/// gate) fails early and always late, and a pilot that buys what its coins pay for wins every level in one
+/// game.</summary>
 public sealed class ShippedDifficultyTests
 {
+    private const int Levels = 20;
+
     private static readonly AppOptions Options = AppOptions.Parse(new[] { "measure-levels" });
+
+    /// <summary>Every level played once by the pilot with the starting upgrades, played once for all the tests.</summary>
+    private static readonly Lazy<MeasureLevelsCommand.Play[]> StartingPilot = new(() =>
+        Enumerable.Range(0, Levels).Select(level => MeasureLevelsCommand.PlayLevel(Options, level, Pilot(takesGates: true))).ToArray());
 
     private static MeasureLevelsCommand.Pilot Pilot(bool takesGates) =>
         MeasureLevelsCommand.Pilots.Single(p => p.TakesGates == takesGates && p.Upgrades == 0 && !p.BuysUpgrades);
@@ -16,14 +23,20 @@ public sealed class ShippedDifficultyTests
     private static MeasureLevelsCommand.Play Play(int level, bool takesGates) =>
         MeasureLevelsCommand.PlayLevel(Options, level - 1, Pilot(takesGates));
 
+    public static TheoryData<int> EveryLevel() => new(Enumerable.Range(1, Levels));
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void An_early_level_is_won_with_the_starting_upgrades(int level) =>
-        Assert.Equal(true, Play(level, takesGates: true).Won);
+    [MemberData(nameof(EveryLevel))]
+    public void A_level_is_won_first_try_with_the_starting_upgrades(int level) =>
+        Assert.Equal(true, StartingPilot.Value[level - 1].Won);
+
+    [Fact]
+    public void The_pilot_with_the_starting_upgrades_earns_three_stars_on_at_most_half_of_the_levels()
+    {
+        var threeStars = StartingPilot.Value.Select((play, i) => (play, level: i + 1))
+            .Where(p => p.play.Stars == StarRules.MostStars).Select(p => p.level).ToList();
+        Assert.True(threeStars.Count <= Levels / 2, "three stars on levels " + string.Join(", ", threeStars));
+    }
 
     [Fact]
     public void The_pilot_ignoring_every_gate_loses_at_least_two_of_levels_4_to_10()
@@ -46,7 +59,7 @@ public sealed class ShippedDifficultyTests
     public void The_pilot_buying_upgrades_wins_all_twenty_levels_in_one_game()
     {
         var buying = MeasureLevelsCommand.Pilots.Single(p => p.BuysUpgrades);
-        var plays = LevelsInARow.Play(Options, 20, buying, out _);
+        var plays = LevelsInARow.Play(Options, Levels, buying, out _);
 
         var notWon = plays.Select((play, i) => (play, level: i + 1)).Where(p => p.play.Won != true)
             .Select(p => $"{p.level}: {MeasureLevelsCommand.Describe(p.play)}");

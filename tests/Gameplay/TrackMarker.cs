@@ -24,6 +24,8 @@ public sealed class TrackMarker : Component, ITrackObject, IExtinguish
 
     public bool IsLive => this.IsAlive();
 
+    public int HitsLeft => 0;
+
     public float WorthTo(IRunnerView runner) => _worth;
 
     public void Extinguish() => _hits++;

@@ -1,6 +1,7 @@
 using Douse.Engine;
 using Douse.Engine.UI;
 using Douse.Tests.FrontEnd;
+using Douse.Tests.Utility;
 using Vex.Systems.Core.ReactiveVariables;
 using Xunit;
 
@@ -25,12 +26,31 @@ public sealed class CompleteScreenTests
         Assert.Equal("0", game.TextAt(Panel + "Hose/Value"));
         Assert.Equal(tally._missing, star1.color);
         Assert.False(game.Find(Panel + "Foam").SceneObject.ActiveSelf);
+        // Three rows of four: they stand half a row lower, closing the foam's gap around them.
+        var rows = new[] { "Fire", "Glasses", "Hose" }.Select(row => game.Find(Panel + row).SceneObject.GetComponent<RectTransform>().anchoredPosition.Y);
+        float top = tally._rowTop - tally._rowStep / 2f;
+        Assert.Equal(new[] { top, top - tally._rowStep, top - 2 * tally._rowStep }, rows);
 
         game.Run.StepSeconds(tally.Duration + 0.5f);
 
         Assert.Equal(("0%", "0 / 3", hose.ToString()), (game.TextAt(Panel + "Fire/Value"), game.TextAt(Panel + "Glasses/Value"), game.TextAt(Panel + "Hose/Value")));
         Assert.Equal(tally._earned, star1.color);
         Assert.Equal(tally._missing, game.Get<Text>(Panel + "Stars/Star2").color);
+    }
+
+    [Fact]
+    public void The_complete_screen_counts_a_large_balance_up_as_compactly_as_the_menu_shows_it()
+    {
+        using var game = new FrontEndGame();
+        game.Currency.Value = 2_147_480_000;
+        game.StartRun();
+        game.Run.PlaceBeforeGoal();
+        game.Run.StepUntil(() => game.Current == game.State("State_Complete"), 300);
+        Cultures.Under("en-US", () =>
+        {
+            game.Run.StepSeconds(3f);
+            Assert.Equal("2.1B", game.TextAt(Panel + "Coins/Value"));
+        });
     }
 
     [Fact]

@@ -105,6 +105,24 @@ public sealed class LooksScreenTests
         }
     }
 
+    [Theory]
+    [InlineData("Coat/Night")]
+    [InlineData("Helmet/Gold")]
+    [InlineData("Hose/White")]
+    public void A_locked_look_keeps_a_swatch_that_stands_out_from_its_card_however_dark_its_colour(string look)
+    {
+        using var game = new FrontEndGame();
+        game.Tap("Screens/Screen_Menu/Content/LooksButton");
+        var card = game.Get<LookCard>(Looks + look);
+
+        Assert.Equal(card._locked, card._frame.color);
+        Assert.Equal(1f, card._swatch.color.a);
+        Assert.True(Math.Abs(Lightness(card._swatch.color) - Lightness(card._frame.color)) > 0.15f,
+            $"swatch {card._swatch.color} on card {card._frame.color}");
+    }
+
+    private static float Lightness(ColorRGBA c) => 0.2126f * c.r + 0.7152f * c.g + 0.0722f * c.b;
+
     private static MeshRenderer Torso(FrontEndGame game) =>
         game.Run.Player.Transform.Find("Torso").SceneObject.GetComponent<MeshRenderer>();
 }

@@ -36,6 +36,30 @@ public sealed class DisplayTests : IDisposable
     }
 
     [Theory]
+    [InlineData("en-US", 0, "0")]
+    [InlineData("en-US", 99_999, "99999")]
+    [InlineData("en-US", 100_000, "100K")]
+    [InlineData("en-US", 123_456, "123K")]
+    [InlineData("en-US", 999_999, "999K")]
+    [InlineData("en-US", 1_000_000, "1M")]
+    [InlineData("en-US", 1_299_999, "1.2M")]
+    [InlineData("en-US", 12_500_000, "12.5M")]
+    [InlineData("en-US", 999_999_999, "999M")]
+    [InlineData("en-US", int.MaxValue, "2.1B")]
+    [InlineData("en-US", -150_000, "-150K")]
+    [InlineData("en-US", int.MinValue, "-2.1B")]
+    [InlineData("de-DE", int.MaxValue, "2,1B")]
+    public void A_compact_int_display_shortens_a_large_number_without_rounding_it_up(string culture, int value, string shown)
+    {
+        Cultures.Under(culture, () =>
+        {
+            _coins._value = value;
+            var display = Display<UIText_IntVariableDisplay>(d => (d._variable, d._compact) = (_coins, true));
+            Assert.Equal(shown, display.ThisText.text);
+        });
+    }
+
+    [Theory]
     [InlineData("en-US", "", 2.5f, "2.5")]
     [InlineData("de-DE", "", 2.5f, "2,5")]
     [InlineData("en-US", "{0:0}", 2.5f, "3")]

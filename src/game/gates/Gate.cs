@@ -28,6 +28,8 @@ public class Gate : Component, IExtinguish, IContentCheck, ITrackObject
 
     public bool IsLive => this.IsAlive() && !_used;
 
+    public int HitsLeft => 0;
+
     public virtual float WorthTo(IRunnerView runner) => _value;
 
     protected override void OnCollisionEnter(Collision collision)

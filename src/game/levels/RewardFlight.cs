@@ -1,7 +1,9 @@
+using System.Globalization;
 using Douse.Engine;
 using Douse.Engine.Content;
 using Douse.Engine.UI;
 using Vex.Systems.Core.ReactiveVariables;
+using Vex.Systems.Core.UIElements;
 using Vex.Systems.UI;
 
 /// <summary>
@@ -66,8 +68,13 @@ public class RewardFlight : UIBehaviour_Component, IContentCheck
         float scale = progress >= 1f ? 0f : 1f - 0.7f * eased;
         _reward.Transform.LocalScale = new Vec3(scale, scale, 1f);
         int coins = _currency.Value - LevelsHandler.LevelReward + (int)MathF.Round(LevelsHandler.LevelReward * progress);
-        if (coins != _shown) _counterText.text = RunHud.NumberText(_shown = Math.Max(0, coins));
+        if (coins != _shown) _counterText.text = CoinsText(_shown = Math.Max(0, coins));
     }
+
+    /// <summary>As the menu's coins show them: a large balance shortened so the pill keeps one line.</summary>
+    private static string CoinsText(int coins) => coins <= CompactAmount.LargestInFull
+        ? RunHud.NumberText(coins)
+        : CompactAmount.Text(coins, CultureInfo.CurrentCulture);
 
     public void CheckContent(ContentCheckReport report)
     {

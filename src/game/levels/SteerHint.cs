@@ -2,6 +2,7 @@ using Douse.Engine;
 using Douse.Engine.Content;
 using Douse.Engine.Storage;
 using Douse.Engine.UI;
+using Vex.Systems.Core.Events;
 using Vex.Systems.Core.ReactiveVariables;
 using Vex.Systems.UI;
 
@@ -9,7 +10,8 @@ using Vex.Systems.UI;
 /// The one-time hint of the very first level: when a run of level 1 starts and the hint was never dismissed,
 /// it fades in ("Drag to steer" and the keys) and stays until the player has steered for a moment or the
 /// longest showing has passed; then it fades out and is kept as seen in the preferences store. A run that
-/// ends before that hides it without keeping it, so the next try shows it again.
+/// ends before that (the goal reached or the hose gone) fades it out at once, so it does not stand over the
+/// finish, without keeping it: the next try shows it again.
 /// </summary>
 public class SteerHint : UIBehaviour_Component
 {
@@ -20,6 +22,8 @@ public class SteerHint : UIBehaviour_Component
     [Required] public IntVariable_CustomSerialized _currentLevel;
     [Required] public JoystickEvent _onDrag;
     [Required] public CanvasGroup _group;
+    /// <summary>The channels that end a run.</summary>
+    [Authored] public List<SimpleEvent> _hideOn = new();
     [Authored] public float _steerSeconds = 0.5f;
     [Authored] public float _longestSeconds = 8f;
     [Authored] public float _fadeSeconds = 0.3f;
@@ -27,6 +31,7 @@ public class SteerHint : UIBehaviour_Component
     [NonSerialized] private float _shownFor;
     [NonSerialized] private float _steeredFor;
     [NonSerialized] private Action<Joystick> _dragged;
+    [NonSerialized] private Action _hide;
 
     public bool IsShowing => _showing;
 
@@ -34,9 +39,19 @@ public class SteerHint : UIBehaviour_Component
 
     protected override void Awake() => _group.alpha = 0f;
 
-    protected override void OnEnable() => _onDrag.Subscribe(_dragged ??= OnDrag);
+    protected override void OnEnable()
+    {
+        _onDrag.Subscribe(_dragged ??= OnDrag);
+        foreach (var channel in _hideOn) channel?.Subscribe(_hide ??= Hide);
+    }
 
-    protected override void OnDisable() => _onDrag.Unsubscribe(_dragged);
+    protected override void OnDisable()
+    {
+        _onDrag.Unsubscribe(_dragged);
+        foreach (var channel in _hideOn) channel?.Unsubscribe(_hide);
+    }
+
+    private void Hide() => _showing = false;
 
     public override void Activated()
     {

@@ -21,6 +21,15 @@ public interface IRunnerView
     /// <summary>Degrees one full deflection turns the runner in the foam stage.</summary>
     float TurnSpeed { get; }
 
+    /// <summary>Largest yaw either side of forward in the foam stage, in degrees; 0 when the turn has no limit.</summary>
+    float YawLimit { get; }
+
+    /// <summary>Seconds a turn from still takes to reach the rate asked (0: at once).</summary>
+    float TurnEaseIn { get; }
+
+    /// <summary>How fast the runner advances along the track, in units a second.</summary>
+    float ForwardSpeed { get; }
+
     /// <summary>Half the body's width across the track.</summary>
     float HalfWidth { get; }
 

@@ -17,4 +17,7 @@ public interface ITrackObject
     bool IsLive { get; }
 
     float WorthTo(IRunnerView runner);
+
+    /// <summary>Hits of the stream it still takes to finish it; 0 when hits never finish it.</summary>
+    int HitsLeft { get; }
 }

@@ -36,6 +36,7 @@ public class PlayerController : Component, IStartable, IRunnerView
     [NonSerialized] private ExtinguishHandler _extinguishHandler;
     [NonSerialized] private PlayerMovement _playerMovement;
     [NonSerialized] private PlayerRotation _playerRotation;
+    [NonSerialized] private PlayerForwardMovement _forwardMovement;
     [NonSerialized] private Action<int> _onStateChanged;
     [NonSerialized] private Action<HoseProfile> _changeProfile;
     [NonSerialized] private Action _onGameplayStarted;
@@ -72,9 +73,15 @@ public class PlayerController : Component, IStartable, IRunnerView
 
     float IRunnerView.TurnSpeed => _playerRotation.TurnSpeed;
 
+    float IRunnerView.YawLimit => _playerRotation.YawLimit;
+
+    float IRunnerView.TurnEaseIn => _playerRotation.EaseInSeconds;
+
+    float IRunnerView.ForwardSpeed => _forwardMovement._moveSpeed;
+
     float IRunnerView.HalfWidth => TrackWidth.HalfOf(GetComponent<BoxCollider>());
 
-    float IRunnerView.HoseRate => _extinguishHandler.Rate;
+    float IRunnerView.HoseRate => _extinguishHandler.Rate / _power.Value;
 
     bool IRunnerView.SpraysFoam => _extinguisher;
 
@@ -83,6 +90,7 @@ public class PlayerController : Component, IStartable, IRunnerView
         _extinguishHandler = GetComponent<ExtinguishHandler>();
         _playerMovement = GetComponent<PlayerMovement>();
         _playerRotation = GetComponent<PlayerRotation>();
+        _forwardMovement = GetComponent<PlayerForwardMovement>();
     }
 
     protected override void OnEnable()

@@ -27,6 +27,10 @@ public class PlayerRotation : Component, IContentCheck
 
     public float TurnSpeed => _rotateSpeed;
 
+    public float YawLimit => _yawLimit;
+
+    public float EaseInSeconds => _easeInSeconds;
+
     protected override void Awake() => _canRotate = false;
 
     protected override void OnEnable() => _onDrag.Subscribe(_onDragged ??= OnDrag);

@@ -20,6 +20,8 @@ public class Extinguishable : Component, IExtinguish, IContentCheck
 
     public bool IsCompleted => _completed;
 
+    public int HitsLeft => Math.Max(_hitsToFill - _currentHit, 0);
+
     protected override void Awake() => UpdateUI();
 
     public virtual void Extinguish()

@@ -17,6 +17,10 @@ public class LookCard : ButtonElement
     [Authored] public ColorRGBA _plain = ColorRGBA.White;
     [Authored] public ColorRGBA _worn = ColorRGBA.White;
     [Authored] public ColorRGBA _locked = ColorRGBA.White;
+    /// <summary>What a locked look's colour is washed toward, and how far: a dimmed colour that stays a colour,
+    /// where see-through would lose a dark one in the card.</summary>
+    [Authored] public ColorRGBA _lockedWash = ColorRGBA.White;
+    [Authored] public float _lockedWashShare = 0.5f;
     [Authored] public string _wornNote = "\u2713 WORN";
     /// <summary>{0} stands for the stars the look needs.</summary>
     [Authored] public string _lockedNote = "\u2605 {0}";
@@ -39,7 +43,7 @@ public class LookCard : ButtonElement
         bool worn = _wardrobe.Worn(_look.slot) == _look;
         _name.text = _look.name;
         _swatch.color = _look.material != null ? _look.material.color : ColorRGBA.White;
-        if (!unlocked) _swatch.color = new ColorRGBA(_swatch.color.r, _swatch.color.g, _swatch.color.b, 0.35f);
+        if (!unlocked) _swatch.color = ColorRGBA.Lerp(_swatch.color, _lockedWash, _lockedWashShare);
         _frame.color = worn ? _worn : unlocked ? _plain : _locked;
         _note.text = worn ? _wornNote
             : unlocked ? ""

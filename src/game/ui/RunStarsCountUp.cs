@@ -2,17 +2,21 @@ using System.Globalization;
 using Douse.Engine;
 using Douse.Engine.Content;
 using Douse.Engine.UI;
+using Vex.Systems.Audio;
 using Vex.Systems.UI;
 
 /// <summary>
 /// The complete screen's tally: when the screen opens it counts the run's parts up one after another (the
 /// fire put out, the glasses filled, the hose left, the foam's aim; only the parts the level holds), then
-/// lights the stars one by one, each with a little pop. The rows shown stand one below the other. It runs on real time, like the screens, and a label
-/// is rewritten only when what it shows changes.
+/// lights the stars one by one, each with a little pop and a chime a step higher than the last. The rows shown
+/// stand one below the other. It runs on real time, like the screens, and a label is rewritten only when what it
+/// shows changes.
 /// </summary>
 public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
 {
     [Required] public StarBook _book;
+    /// <summary>Played as each star lights, its entry by the star's place: one entry per star.</summary>
+    [Required] public AudioData _starSound;
     [Authored] public CountUpRow _fire = new();
     [Authored] public CountUpRow _glasses = new();
     [Authored] public CountUpRow _hose = new();
@@ -23,7 +27,7 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
     [Authored] public Text _note;
     [Authored] public ColorRGBA _earned = ColorRGBA.White;
     [Authored] public ColorRGBA _missing = ColorRGBA.White;
-    /// <summary>Where the first shown row stands in its panel, and how far below it each next one.</summary>
+    /// <summary>Where the first of all four rows stands in its panel, and how far below it each next one.</summary>
     [Authored] public float _rowTop;
     [Authored] public float _rowStep = 76f;
     [Authored] public float _partSeconds = 0.45f;
@@ -35,7 +39,11 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
     [NonSerialized] private readonly List<int> _written = new();
     [NonSerialized] private float _elapsed;
     [NonSerialized] private int _starsEarned;
+    [NonSerialized] private int _starsLit;
     [NonSerialized] private bool _counting;
+
+    /// <summary>The parts a run can have, each a row.</summary>
+    private const int RowCount = 4;
 
     /// <summary>Seconds from the screen's opening until the last star is lit.</summary>
     public float Duration => _shown.Count * _partSeconds + _starsEarned * _starSeconds;
@@ -51,6 +59,7 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
         Show(_glasses, parts.HasGlasses, parts.GlassesFilled, "{0} / " + parts.Glasses.ToString(CultureInfo.InvariantCulture));
         Show(_hose, parts.HasHose, parts.HoseLeft, "{0}");
         Show(_foam, parts.HasFoam, parts.FoamShare * 100f, "{0}%");
+        PlaceRows();
         _starsEarned = _book.HasLastRun ? _book.LastStars : 0;
         foreach (var star in _stars)
         {
@@ -59,6 +68,7 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
         }
         if (_note != null) _note.text = Note();
         _elapsed = 0f;
+        _starsLit = 0;
         _counting = true;
         Count();
     }
@@ -81,11 +91,19 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
     {
         if (row.row != null) row.row.SetActive(present);
         if (!present) return;
-        if (row.row != null && row.row.GetComponent<RectTransform>() is { } rect)
-            rect.anchoredPosition = new Vec2(rect.anchoredPosition.X, _rowTop - _shown.Count * _rowStep);
         _shown.Add((row, format));
         _targets.Add(target);
         _written.Add(int.MinValue);
+    }
+
+    /// <summary>Stacks the shown rows from <see cref="_rowTop"/>, centred in the room all four would take, so a
+    /// level without glasses or a foam stage leaves no hole above the reward.</summary>
+    private void PlaceRows()
+    {
+        float top = _rowTop - (RowCount - _shown.Count) * _rowStep / 2f;
+        for (int i = 0; i < _shown.Count; i++)
+            if (_shown[i].Row.row != null && _shown[i].Row.row.GetComponent<RectTransform>() is { } rect)
+                rect.anchoredPosition = new Vec2(rect.anchoredPosition.X, top - i * _rowStep);
     }
 
     /// <summary>Brings every label to where the count stands at <see cref="_elapsed"/>.</summary>
@@ -108,6 +126,9 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
             var star = _stars[i];
             star.color = _earned;
             star.Transform.LocalScale = new Vec3(1f + _pop * (1f - Math.Clamp(t, 0f, 1f)));
+            if (i < _starsLit) continue;
+            _starsLit = i + 1;
+            _starSound.Play(i);
         }
     }
 
@@ -123,6 +144,8 @@ public class RunStarsCountUp : UIBehaviour_Component, IContentCheck
     {
         if (_stars.Count != StarRules.MostStars)
             report.Error(nameof(_stars), $"the tally lights {StarRules.MostStars} stars, so it needs {StarRules.MostStars} (had {_stars.Count})");
+        if (_starSound?.sounds != null && _starSound.sounds.Length < StarRules.MostStars)
+            report.Error(nameof(_starSound), $"a star's chime needs an entry for each of the {StarRules.MostStars} stars (had {_starSound.sounds.Length})");
         if (!(_partSeconds > 0f)) report.Error(nameof(_partSeconds), $"a part must take some time to count (was {_partSeconds})");
         if (!(_starSeconds > 0f)) report.Error(nameof(_starSeconds), $"a star must take some time to light (was {_starSeconds})");
     }

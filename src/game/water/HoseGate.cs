@@ -21,6 +21,8 @@ public class HoseGate : Component, ITrackObject
 
     public bool IsLive => this.IsAlive() && _unlocked && !_triggered;
 
+    public int HitsLeft => 0;
+
     /// <summary>Its hose's hits a second at power 1: of a row, the quickest hose is worth the most.</summary>
     public float WorthTo(IRunnerView runner) => 1f / _hoseProfile.rate;
 

@@ -27,6 +27,9 @@ public class AudioData : DataAsset, IContentCheck
 
     public void Play(string langKey) => audioSystem.PlayAudioData(this, GetSoundsIndex(langKey));
 
+    /// <summary>Plays the entry at that place in <see cref="sounds"/>.</summary>
+    public void Play(int entry) => audioSystem.PlayAudioData(this, entry);
+
     public void Stop() => audioSystem.StopAudioData(this, 0);
 
     public void Stop(string langKey)

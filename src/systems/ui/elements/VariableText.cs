@@ -15,6 +15,10 @@ public static class VariableText
             ? value.ToString(null, CultureInfo.CurrentCulture)
             : string.Format(CultureInfo.CurrentCulture, context, value);
 
+    /// <summary>The format with a text already made of the value as {0}, or the text alone.</summary>
+    public static string Format(string context, string text) =>
+        context.EmptyOrNull() ? text : string.Format(CultureInfo.CurrentCulture, context, text);
+
     /// <summary>Reports a format that is not valid or names an argument other than {0}.</summary>
     public static void Check(string context, ContentCheckReport report, string field)
     {
