@@ -49,7 +49,7 @@ public sealed class StarRulesTests
         string file = Path.Combine(content.Path, "game", "stars.json");
         File.WriteAllText(file, File.ReadAllText(file)
             .Replace("\"_glassWeight\": 1,", "\"_glassWeight\": -1,")
-            .Replace("\"_hoseWeight\": 0.5,", "\"_hoseWeight\": 0,")
+            .Replace("\"_hoseWeight\": 0.25,", "\"_hoseWeight\": 0,")
             .Replace("\"_fireForFull\": 0.5,", "\"_fireForFull\": 0,")
             .Replace("\"_twoStars\": 0.45,", "\"_twoStars\": 0.8,"));
 
