@@ -1,5 +1,5 @@
 #!/bin/sh
-# Removes what install.sh installed for this user: the `douse` command, the icon, the menu entry and the
+# Removes what install.sh installed for this user: the `douse` command, the icons, the menu entry and the
 # AppStream description. It asks
 # before removing the player's data (progress, settings, screenshots, replays) and says where that is; this
 # folder, the game itself, stays for you to delete.
@@ -10,7 +10,8 @@ bin=${XDG_BIN_HOME:-$HOME/.local/bin}
 data=${XDG_DATA_HOME:-$HOME/.local/share}
 link=$bin/douse
 id=org.douse.Douse
-icon=$data/icons/hicolor/256x256/apps/$id.png
+icons=$data/icons/hicolor
+themed="48x48:png 64x64:png 128x128:png 256x256:png scalable:svg"
 entry=$data/applications/$id.desktop
 metainfo=$data/metainfo/$id.metainfo.xml
 player=$data/douse
@@ -37,7 +38,7 @@ if [ -L "$link" ] && [ "$(readlink -- "$link")" = "$here/douse" ]; then
 elif [ -e "$link" ] || [ -L "$link" ]; then
   echo "kept: $link (it is not this game's link)"
 fi
-remove "$icon"
+for each in $themed; do remove "$icons/${each%%:*}/apps/$id.${each##*:}"; done
 remove "$entry"
 remove "$metainfo"
 if command -v update-desktop-database >/dev/null 2>&1; then update-desktop-database -- "$(dirname -- "$entry")" || true; fi

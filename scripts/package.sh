@@ -1,13 +1,14 @@
 #!/usr/bin/env bash
 # Publishes Douse as players get it: self-contained, ReadyToRun builds in one folder each, with the content,
 # the licences of everything shipped and what the platform needs, and each folder packed beside it:
-#   douse-linux-x64/  (the executable, its native libraries, the icon, the desktop entry, the AppStream
+#   douse-linux-x64/  (the executable, its native libraries, the icons, the desktop entry, the AppStream
 #                      metainfo, install.sh and uninstall.sh) as douse-VERSION-linux-x64.tar.gz
 #   douse-win-x64/    (douse.exe, a windowed program with the icon built in, and a README) as
 #                      douse-VERSION-win-x64.zip
 # and SHA256SUMS over the archives. Two runs from the same commit give the same bytes. The Linux build's
 # ahead-of-time code is one composite image of the game and the runtime together, so calls across their
-# assemblies are inlined as a compiler at run time would.
+# assemblies are inlined as a compiler at run time would. Both are trimmed: the runtime's libraries lose what
+# the game never calls (the game's assemblies stay whole for the content loader's reflection).
 #   usage: scripts/package.sh [OUT]    (OUT defaults to dist/ in the repository)
 set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -25,10 +26,17 @@ export ContinuousIntegrationBuild=true
 epoch=${SOURCE_DATE_EPOCH:-$(git -C "$root" log -1 --format=%ct 2>/dev/null || echo 0)}
 
 dotnet publish "$root/src/app/Douse.App.csproj" --nologo -v quiet -c Release -r linux-x64 --self-contained true \
-  -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -o "$dir"
+  -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:TrimmedPackage=true -o "$dir"
 
-# The icon painted ahead of time, the one the window shows (a test keeps it equal to the painting).
-cp "$root/src/app/icons/douse-256.png" "$dir/org.douse.Douse.png"
+# The icon at the sizes desktops ask an icon theme for, painted by the build just made, and as vectors for
+# every other size; install.sh puts the folder into the player's icon theme.
+icons=$dir/icons/hicolor
+for size in 48 64 128 256; do
+  mkdir -p "$icons/${size}x$size/apps"
+  "$dir/douse" icon "$icons/${size}x$size/apps/org.douse.Douse.png" "$size"
+done
+mkdir -p "$icons/scalable/apps"
+"$dir/douse" icon "$icons/scalable/apps/org.douse.Douse.svg"
 cp "$root/packaging/install.sh" "$root/packaging/uninstall.sh" "$root/LICENSE" "$dir/"
 cp "$root/packaging/org.douse.Douse.desktop" "$root/packaging/org.douse.Douse.metainfo.xml" "$dir/"
 
@@ -55,7 +63,7 @@ windows_package() {
   icon=$(mktemp -d)/douse.ico
   "$dir/douse" icon "$icon"
   dotnet publish "$root/src/app/Douse.App.csproj" --nologo -v quiet -c Release -r win-x64 --self-contained true \
-    -p:PublishReadyToRun=true -p:WindowsIcon="$icon" -o "$windows"
+    -p:PublishReadyToRun=true -p:TrimmedPackage=true -p:WindowsIcon="$icon" -o "$windows"
   rm -rf "$(dirname "$icon")"
   cp "$root/LICENSE" "$root/packaging/windows/README.txt" "$windows/"
   licenses "$windows" win-x64

@@ -15,19 +15,26 @@ public static class AppIcon
     public const int WindowSize = 128;
     private const int Samples = 4;
 
-    private static readonly ColorRGBA SkyTop = Hex(0x7FC1F2);
-    private static readonly ColorRGBA SkyBottom = Hex(0xCBE7FB);
-    private static readonly ColorRGBA FlameOuter = Hex(0xE8471E);
-    private static readonly ColorRGBA FlameMiddle = Hex(0xFF9F1C);
-    private static readonly ColorRGBA FlameInner = Hex(0xFFD23F);
-    private static readonly ColorRGBA Water = Hex(0x2F80ED);
-    private static readonly ColorRGBA WaterLight = Hex(0x9ED4FF);
+    // The shapes, in the unit square with y up; AppIconSvg draws the same ones as vectors.
+    internal const float CornerRadius = 0.2f;
+    internal static readonly ColorRGBA SkyTop = Hex(0x7FC1F2);
+    internal static readonly ColorRGBA SkyBottom = Hex(0xCBE7FB);
+    internal static readonly ColorRGBA Water = Hex(0x2F80ED);
+    internal static readonly ColorRGBA WaterLight = Hex(0x9ED4FF);
+
+    /// <summary>The flame's three tongues, painted outermost first.</summary>
+    internal static readonly (Vec2 centre, float radius, float height, ColorRGBA colour)[] Flames =
+    {
+        (new Vec2(0.62f, 0.36f), 0.23f, 0.46f, Hex(0xE8471E)),
+        (new Vec2(0.62f, 0.31f), 0.16f, 0.34f, Hex(0xFF9F1C)),
+        (new Vec2(0.62f, 0.26f), 0.09f, 0.2f, Hex(0xFFD23F)),
+    };
 
     // The stream: a quadratic curve from the lower left into the flame's base, thicker as it leaves the nozzle.
-    private static readonly Vec2 JetStart = new(0.04f, 0.16f);
+    internal static readonly Vec2 JetStart = new(0.04f, 0.16f);
     private static readonly Vec2 JetBend = new(0.22f, 0.64f);
-    private static readonly Vec2 JetEnd = new(0.47f, 0.36f);
-    private static readonly (Vec2 centre, float radius)[] Spray =
+    internal static readonly Vec2 JetEnd = new(0.47f, 0.36f);
+    internal static readonly (Vec2 centre, float radius)[] Spray =
     {
         (new Vec2(0.52f, 0.46f), 0.032f),
         (new Vec2(0.47f, 0.53f), 0.020f),
@@ -69,13 +76,12 @@ public static class AppIcon
     /// <summary>The colour at a point of the unit square (y up), transparent outside the rounded tile.</summary>
     private static ColorRGBA Sample(Vec2 p)
     {
-        if (!InRoundedSquare(p, 0.2f)) return new ColorRGBA(0f, 0f, 0f, 0f);
+        if (!InRoundedSquare(p, CornerRadius)) return new ColorRGBA(0f, 0f, 0f, 0f);
         var colour = Mix(SkyBottom, SkyTop, p.Y);
-        if (InFlame(p, new Vec2(0.62f, 0.36f), 0.23f, 0.46f)) colour = FlameOuter;
-        if (InFlame(p, new Vec2(0.62f, 0.31f), 0.16f, 0.34f)) colour = FlameMiddle;
-        if (InFlame(p, new Vec2(0.62f, 0.26f), 0.09f, 0.2f)) colour = FlameInner;
+        foreach (var (centre, radius, height, tongue) in Flames)
+            if (InFlame(p, centre, radius, height)) colour = tongue;
         float along = JetDistance(p, out float distance);
-        if (distance < 0.07f - 0.035f * along) colour = distance < 0.025f - 0.012f * along ? WaterLight : Water;
+        if (distance < JetHalfWidth(along)) colour = distance < JetCoreHalfWidth(along) ? WaterLight : Water;
         foreach (var (centre, radius) in Spray)
             if (Vec2.Distance(p, centre) < radius) colour = WaterLight;
         return colour;
@@ -95,10 +101,21 @@ public static class AppIcon
         if (d.Y <= 0f) return d.Length() <= radius;
         if (d.Y >= height) return false;
         float t = d.Y / height;
-        float lean = -0.28f * radius * t * t;
-        float halfWidth = radius * MathF.Pow(1f - t, 0.85f) * (1f + 0.25f * MathF.Sin(MathF.PI * t));
-        return MathF.Abs(d.X - lean) <= halfWidth;
+        return MathF.Abs(d.X - FlameLean(radius, t)) <= FlameHalfWidth(radius, t);
     }
+
+    /// <summary>How far left of its base the flame's middle lies, <paramref name="t"/> of the way up.</summary>
+    internal static float FlameLean(float radius, float t) => -0.28f * radius * t * t;
+
+    /// <summary>Half the flame's width <paramref name="t"/> of the way up: the base's radius at 0, nothing at the tip.</summary>
+    internal static float FlameHalfWidth(float radius, float t) =>
+        radius * MathF.Pow(1f - t, 0.85f) * (1f + 0.25f * MathF.Sin(MathF.PI * t));
+
+    /// <summary>Half the stream's width, <paramref name="along"/> of the way from the nozzle to the flame.</summary>
+    internal static float JetHalfWidth(float along) => 0.07f - 0.035f * along;
+
+    /// <summary>Half the width of the stream's light core.</summary>
+    internal static float JetCoreHalfWidth(float along) => 0.025f - 0.012f * along;
 
     /// <summary>How far along the stream (0 at the nozzle, 1 at the flame) the point nearest to
     /// <paramref name="p"/> lies, and how far away it is.</summary>
@@ -125,7 +142,7 @@ public static class AppIcon
         return along;
     }
 
-    private static Vec2 Bezier(float t) =>
+    internal static Vec2 Bezier(float t) =>
         (1 - t) * (1 - t) * JetStart + 2 * (1 - t) * t * JetBend + t * t * JetEnd;
 
     private static ColorRGBA Mix(ColorRGBA a, ColorRGBA b, float t) =>

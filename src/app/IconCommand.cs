@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Text;
 using Douse.Engine.Imaging;
 
 namespace Douse.App;
 
 /// <summary>`douse icon FILE [SIZE]`: paints the game's icon as a PNG, SIZE pixels square (256 by default, what
 /// the package ships beside the executable), or as a Windows icon with every size the desktop asks for when FILE
-/// ends in .ico (what the Windows executable embeds). The game itself uses the copies painted into icons/.</summary>
+/// ends in .ico (what the Windows executable embeds), or as vectors when FILE ends in .svg (the desktop's scalable
+/// icon). The game itself uses the copies painted into icons/.</summary>
 public static class IconCommand
 {
     public const int MaxSize = 4096;
@@ -33,8 +35,11 @@ public static class IconCommand
         return ExitCodes.Done;
     }
 
-    private static byte[] Icon(string path, int size) =>
-        path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase)
-            ? IcoWriter.Encode(WindowsSizes.Select(each => (each, AppIcon.Png(each))).ToList())
-            : AppIcon.Png(size);
+    private static byte[] Icon(string path, int size)
+    {
+        if (path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase))
+            return IcoWriter.Encode(WindowsSizes.Select(each => (each, AppIcon.Png(each))).ToList());
+        if (path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return Encoding.UTF8.GetBytes(AppIconSvg.Svg());
+        return AppIcon.Png(size);
+    }
 }

@@ -44,7 +44,7 @@ public static class Usage
                             with --endless: 50 endless runs (seeds from --seed on) with four, how far each got
           prefs             list the keys and texts the player's store holds
           prefs reset       delete the stored progress (asks first; --yes does not ask)
-          icon FILE [SIZE]  paint the game's icon (PNG, SIZE square, default 256; a Windows icon, 16 to 256, if FILE ends .ico)
+          icon FILE [SIZE]  paint the game's icon (PNG, SIZE square, default 256; a Windows icon, 16 to 256, if FILE ends .ico; an SVG if .svg)
 
         exit codes: 0 done, 1 a check failed, 2 bad usage, 3 no display
         """;

@@ -1,9 +1,12 @@
 using System.Buffers.Binary;
 using System.Text;
+using System.Xml.Linq;
 using Douse.App;
 using Douse.Engine.Imaging;
 using Douse.Tests.Persistence;
 using Douse.Tests.Rendering;
+using Douse.Tests.Skipping;
+using Douse.Tests.Utility;
 using Xunit;
 
 namespace Douse.Tests.Package;
@@ -76,6 +79,62 @@ public sealed class IconTests
     [InlineData("1e3")]
     public void An_icon_size_that_is_not_a_size_is_bad_usage(string size) =>
         Assert.Throws<UsageException>(() => IconCommand.Run(["unused.png", size], TextWriter.Null));
+
+    [Fact]
+    public void The_svg_parses_and_names_the_painters_colours()
+    {
+        var svg = XDocument.Parse(AppIconSvg.Svg());
+
+        Assert.Equal(XName.Get("svg", "http://www.w3.org/2000/svg"), svg.Root!.Name);
+        var named = svg.Descendants()
+            .SelectMany(element => new[] { element.Attribute("fill"), element.Attribute("stop-color") })
+            .Where(colour => colour != null && colour.Value.StartsWith('#'))
+            .Select(colour => colour.Value)
+            .ToHashSet();
+        string[] painted =
+        {
+            AppIcon.SkyTop.ToHex(), AppIcon.SkyBottom.ToHex(), AppIcon.Water.ToHex(), AppIcon.WaterLight.ToHex(),
+            AppIcon.Flames[0].colour.ToHex(), AppIcon.Flames[1].colour.ToHex(), AppIcon.Flames[2].colour.ToHex(),
+        };
+        Assert.Equal(painted.ToHashSet(), named);
+    }
+
+    [SkippableFact]
+    public void The_svg_drawn_by_a_renderer_is_the_painting()
+    {
+        string renderer = ToolPath.Require("rsvg-convert", "nothing to draw the SVG with");
+        const int size = 64;
+        using var place = new TempFolder();
+        File.WriteAllText(place.File("douse.svg"), AppIconSvg.Svg());
+
+        var drawn = ChildProcess.Run(renderer, new[] { "-w", $"{size}", "-h", $"{size}", "-o", place.File("douse.png"), place.File("douse.svg") });
+
+        Assert.True(drawn.Exit == 0, drawn.Error);
+        var rendered = PngImage.Read(File.ReadAllBytes(place.File("douse.png")));
+        Assert.Equal((size, size, 4), (rendered.Width, rendered.Height, rendered.Channels));
+        var painted = AppIcon.Pixels(size);
+        // Edges are smoothed differently; a shape out of place or a wrong colour shows as many pixels far off.
+        int far = 0;
+        for (int pixel = 0; pixel < size * size; pixel++)
+        {
+            int worst = 0;
+            for (int channel = 0; channel < 4; channel++)
+                worst = Math.Max(worst, Math.Abs(painted[pixel * 4 + channel] - rendered.Pixels[pixel * 4 + channel]));
+            if (worst > 48) far++;
+        }
+        Assert.True(far < size * size / 100, $"{far} of {size * size} pixels differ from the painting");
+    }
+
+    [Fact]
+    public void The_icon_command_writes_the_svg_for_a_file_ending_in_svg()
+    {
+        using var place = new TempFolder();
+        string path = place.File("douse.SVG");
+
+        Assert.Equal(ExitCodes.Done, IconCommand.Run(new[] { path }, TextWriter.Null));
+
+        Assert.Equal(AppIconSvg.Svg(), File.ReadAllText(path));
+    }
 
     [Fact]
     public void The_png_reads_back_as_the_pixels_it_was_written_from()

@@ -21,13 +21,23 @@ public sealed class InstallerTests : IDisposable
 
     private string Link => Path.Combine(_home.Path, ".local", "bin", "douse");
 
-    private string Icon => Path.Combine(Data, "icons", "hicolor", "256x256", "apps", Id + ".png");
+    /// <summary>The icon theme's folders the package ships an icon for, and the icon's file there.</summary>
+    private static readonly string[] ThemedIcons =
+    {
+        "48x48/apps/" + Id + ".png", "64x64/apps/" + Id + ".png", "128x128/apps/" + Id + ".png",
+        "256x256/apps/" + Id + ".png", "scalable/apps/" + Id + ".svg",
+    };
+
+    private string Icon(string themed) => Path.Combine(Data, "icons", "hicolor", themed);
+
+    private static string PackagedIcon(string game, string themed) => Path.Combine(game, "icons", "hicolor", themed);
 
     private string Entry => Path.Combine(Data, "applications", Id + ".desktop");
 
     private string Metainfo => Path.Combine(Data, "metainfo", Id + ".metainfo.xml");
 
-    private bool AnyInstalled => File.Exists(Link) || File.Exists(Icon) || File.Exists(Entry) || File.Exists(Metainfo);
+    private bool AnyInstalled =>
+        File.Exists(Link) || ThemedIcons.Any(themed => File.Exists(Icon(themed))) || File.Exists(Entry) || File.Exists(Metainfo);
 
     [SkippableFact]
     public void A_folder_with_any_of_the_characters_the_entry_must_escape_installs_an_entry_that_validates_and_starts_it()
@@ -42,7 +52,11 @@ public sealed class InstallerTests : IDisposable
             Assert.True(exit == 0, $"{name}: exit {exit}: {error}");
             Assert.Contains($"installed: {Entry}", output);
             Assert.Equal(Path.Combine(game, "douse"), File.ResolveLinkTarget(Link, returnFinalTarget: false)!.FullName);
-            Assert.Equal(File.ReadAllBytes(Path.Combine(game, Id + ".png")), File.ReadAllBytes(Icon));
+            foreach (var themed in ThemedIcons)
+            {
+                Assert.Contains($"installed: {Icon(themed)}", output);
+                Assert.Equal(File.ReadAllBytes(PackagedIcon(game, themed)), File.ReadAllBytes(Icon(themed)));
+            }
             Assert.Equal(File.ReadAllBytes(Path.Combine(game, Id + ".metainfo.xml")), File.ReadAllBytes(Metainfo));
             var validated = ChildProcess.Run(validator, new[] { Entry });
             Assert.True(validated.Exit == 0 && validated.Output + validated.Error == "", $"{name}: {validated.Output}{validated.Error}");
@@ -53,13 +67,15 @@ public sealed class InstallerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("no icon")]
+    [InlineData("no scalable icon")]
+    [InlineData("a folder at the largest icon")]
     [InlineData("a folder at the entry")]
     [InlineData("no description")]
     public void An_install_that_fails_part_way_leaves_nothing_behind(string breakage)
     {
         string game = Game(OddFolder);
-        if (breakage == "no icon") File.Delete(Path.Combine(game, Id + ".png"));
+        if (breakage == "no scalable icon") File.Delete(PackagedIcon(game, ThemedIcons[^1]));
+        else if (breakage == "a folder at the largest icon") Directory.CreateDirectory(Icon(ThemedIcons[^2]));
         else if (breakage == "a folder at the entry") Directory.CreateDirectory(Entry);
         else File.Delete(Path.Combine(game, Id + ".metainfo.xml"));
 
@@ -108,7 +124,7 @@ public sealed class InstallerTests : IDisposable
     }
 
     /// <summary>A game folder under the scratch home with the package's scripts and entry, a stand-in executable
-    /// and an icon.</summary>
+    /// and the icons, each file's bytes its own.</summary>
     private string Game(string name)
     {
         string game = Directory.CreateDirectory(Path.Combine(_home.Path, name)).FullName;
@@ -116,7 +132,11 @@ public sealed class InstallerTests : IDisposable
         foreach (var file in new[] { "install.sh", "uninstall.sh", Id + ".desktop", Id + ".metainfo.xml" })
             File.Copy(Path.Combine(packaging, file), Path.Combine(game, file), overwrite: true);
         File.WriteAllText(Path.Combine(game, "douse"), "#!/bin/sh\n");
-        File.WriteAllBytes(Path.Combine(game, Id + ".png"), Encoding.ASCII.GetBytes("icon of " + name));
+        foreach (var themed in ThemedIcons)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(PackagedIcon(game, themed))!);
+            File.WriteAllBytes(PackagedIcon(game, themed), Encoding.ASCII.GetBytes($"{themed} of {name}"));
+        }
         return game;
     }
 

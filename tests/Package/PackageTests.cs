@@ -4,6 +4,7 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Xml.Linq;
+using Douse.App;
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
 using Douse.Tests.Rendering;
@@ -37,7 +38,8 @@ public sealed class PackageTests
 
         string[] expected =
         {
-            "douse", "libraylib.so", "libe_sqlite3.so", "install.sh", "uninstall.sh", Id + ".desktop", Id + ".png", Id + ".metainfo.xml", "LICENSE",
+            "douse", "libraylib.so", "libe_sqlite3.so", "install.sh", "uninstall.sh", Id + ".desktop", Id + ".metainfo.xml", "LICENSE",
+            $"icons/hicolor/scalable/apps/{Id}.svg",
             "content/fonts/DejaVuSans.ttf", "content/scenes/main.json", "licenses/DejaVuSans.txt", "licenses/raylib.txt",
             "licenses/Raylib-cs.txt", "licenses/Newtonsoft.Json.txt", "licenses/Microsoft.Data.Sqlite.txt",
             "licenses/SQLitePCLRaw.txt", "licenses/SQLite.txt", "licenses/dotnet-runtime.txt",
@@ -54,8 +56,16 @@ public sealed class PackageTests
         Assert.Contains("Icon=" + Id, entry);
         Assert.Contains("Game", entry.Single(l => l.StartsWith("Categories=")).Split('=', ';'));
 
-        var icon = PngImage.Read(File.ReadAllBytes(Path.Combine(_package.Folder, Id + ".png")));
-        Assert.Equal((256, 256), (icon.Width, icon.Height));
+        foreach (int size in new[] { 48, 64, 128, 256 })
+        {
+            string themed = $"icons/hicolor/{size}x{size}/apps/{Id}.png";
+            Assert.True(entries.ContainsKey($"{PublishedPackage.Name}/{themed}"), themed);
+            var icon = PngImage.Read(File.ReadAllBytes(Path.Combine(_package.Folder, themed)));
+            var painted = AppIcon.Pixels(size);
+            Assert.Equal((size, size), (icon.Width, icon.Height));
+            // The package's build may round a channel the other way where its maths differs by the last bit.
+            Assert.True(painted.Zip(icon.Pixels).All(pair => Math.Abs(pair.First - pair.Second) <= 1), $"{themed} is not the painting");
+        }
     }
 
     [Fact]
