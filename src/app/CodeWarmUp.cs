@@ -1,6 +1,8 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Douse.Engine;
+using Douse.Engine.Content;
+using Vex.Systems.Core.Events;
 
 namespace Douse.App;
 
@@ -8,10 +10,33 @@ namespace Douse.App;
 /// Compiles the game's own code on a worker thread while the content loads, so the first level does not
 /// wait for the compiler on its first frames: gameplay first, the engine layer last (the loader is compiling
 /// much of it on the main thread meanwhile). Methods the compiler refuses are left to compile when called.
+/// The first run waits for what is left of it, so that its frames share the machine with none of it.
 /// </summary>
 internal static class CodeWarmUp
 {
-    public static void Start() => new Thread(CompileAll) { IsBackground = true, Name = "code warm-up" }.Start();
+    // Once a process: a game started again in it (a reload, a test) finds the code compiled.
+    private static readonly Lazy<Thread> Worker = new(() =>
+    {
+        var worker = new Thread(CompileAll) { IsBackground = true, Name = "code warm-up" };
+        worker.Start();
+        return worker;
+    });
+
+    public static void Start() => _ = Worker.Value;
+
+    /// <summary>Lets the first run (a level or the endless run) begin only once the warm-up is over; a game
+    /// started without one (the measuring commands) does not wait.</summary>
+    public static void FinishBeforePlay(ContentSet content)
+    {
+        var start = content.FindAsset<SimpleEvent>("GameplayStart");
+        if (start == null) return;
+        void Finish()
+        {
+            start.Unsubscribe(Finish);
+            if (Worker.IsValueCreated) Worker.Value.Join();
+        }
+        start.Subscribe(Finish);
+    }
 
     private static void CompileAll()
     {

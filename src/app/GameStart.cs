@@ -64,6 +64,7 @@ public static class GameStart
             throw new UsageException($"no scene is named '{scene}' (the content has: {string.Join(", ", content.SceneNames)})");
         }
         world.Services.Set(content);
+        CodeWarmUp.FinishBeforePlay(content);
         content.LoadScene(world, scene);
         if (options.Dev) DeveloperKeys.Attach();
         SaveProblemNotice.Attach();

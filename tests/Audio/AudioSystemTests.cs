@@ -45,14 +45,16 @@ public class AudioSystemTests : IDisposable
         Assert.Same(source, _bench.System.audioSources[_beep]);
 
         _bench.Audio.Run(0.5f - AudioWorld.Step);
-        Assert.True(source.IsAlive());
+        Assert.True(_bench.System.InPlay(source));
         _bench.Audio.Run(AudioWorld.Step);
-        Assert.False(source.IsAlive());
+        Assert.False(_bench.System.InPlay(source));
         Assert.Empty(_bench.System.audioSources);
 
+        // The next play is handed the spare source back instead of a new copy.
         sound.Play();
         Assert.True(_bench.System.audioSources[_beep].isPlaying);
-        Assert.NotSame(source, _bench.System.audioSources[_beep]);
+        Assert.Same(source, _bench.System.audioSources[_beep]);
+        Assert.Equal(1, _bench.System.AudioSourcesParent.ChildCount);
     }
 
     [Fact]
@@ -66,10 +68,10 @@ public class AudioSystemTests : IDisposable
         var source = _bench.System.audioSources[_beep];
         _bench.Audio.Run(1f);
         Assert.False(source.isPlaying);
-        Assert.True(source.IsAlive());
+        Assert.True(_bench.System.InPlay(source));
 
         _bench.Audio.Run(1f);
-        Assert.False(source.IsAlive());
+        Assert.False(_bench.System.InPlay(source));
     }
 
     [Fact]
@@ -101,7 +103,7 @@ public class AudioSystemTests : IDisposable
         _bench.Audio.Run(2f);
 
         var source = _bench.System.audioSources[_beep];
-        Assert.True(source.IsAlive());
+        Assert.True(_bench.System.InPlay(source));
         Assert.False(source.isPlaying);
     }
 
@@ -125,7 +127,7 @@ public class AudioSystemTests : IDisposable
         else _bench.System.StopAll();
         _bench.Audio.Run(AudioWorld.Step);
 
-        Assert.False(source.IsAlive());
+        Assert.False(_bench.System.InPlay(source));
         Assert.Empty(_bench.System.audioSources);
     }
 
@@ -136,15 +138,34 @@ public class AudioSystemTests : IDisposable
         var oneShot = _bench.Sound(clips: _boop);
         dedicated.Play();
         oneShot.Play();
-        var before = _bench.System.audioSources[_beep];
 
         _bench.System.StopAll();
         _bench.Audio.Run(AudioWorld.Step);
         Assert.Equal(0, _bench.SourceCount);
 
         dedicated.Play();
-        Assert.NotSame(before, _bench.System.audioSources[_beep]);
+        Assert.True(_bench.System.InPlay(_bench.System.audioSources[_beep]));
         Assert.True(_bench.System.audioSources[_beep].isPlaying);
+        Assert.Equal(1, _bench.SourceCount);
+    }
+
+    [Fact]
+    public void A_spare_source_comes_back_with_the_template_settings_not_the_last_play_s()
+    {
+        var templateGroup = new AudioMixerGroup { name = "TemplateOutput" };
+        _bench.Template.outputAudioMixerGroup = templateGroup;
+        _bench.Template.panStereo = 0.25f;
+        var looping = _bench.Sound(loop: true, channel: "SFX", clips: _beep);
+        looping.Play();
+        var source = _bench.System.audioSources[_beep];
+        source.panStereo = -1f;
+        looping.Stop();
+
+        _bench.Sound(clips: _boop).Play();
+
+        Assert.Same(source, _bench.System.audioSources[_boop]);
+        Assert.Equal((false, 0.25f, templateGroup, _boop), (source.loop, source.panStereo, source.outputAudioMixerGroup, source.clip));
+        Assert.True(source.isPlaying);
     }
 
     [Fact]
@@ -175,10 +196,10 @@ public class AudioSystemTests : IDisposable
 
         _bench.Audio.Run(0.5f);
         Assert.Same(newer, _bench.System.audioSources[_beep]);
-        Assert.True(newer.IsAlive());
+        Assert.True(_bench.System.InPlay(newer));
 
         _bench.Audio.Run(0.5f);
-        Assert.False(newer.IsAlive());
+        Assert.False(_bench.System.InPlay(newer));
         Assert.Empty(_bench.System.audioSources);
     }
 

@@ -40,8 +40,10 @@ public sealed class MusicTests : IDisposable
         _run.Asset<UIState>("State_Gameplay").Activate();
         _run.StepUntil(() => _run.Audio.audioSources.Count > 0, 120);
         var spray = _run.Audio.audioSources.Values.First();
+        var sprayClip = spray.clip;
 
-        // The level's end destroys every source of the run; its screen, the next build and the menu follow.
+        // The level's end takes every source of the run out of play; its screen, the next build and the menu
+        // follow (a later sound may be handed the same source back, for its own clip).
         _run.Asset<SimpleEvent>(end).Invoke();
         _run.StepUntil(() => _run.CurrentState == _run.Asset<UIState>(screen), 600);
         if (next) _run.Levels.NextLevel();
@@ -49,7 +51,7 @@ public sealed class MusicTests : IDisposable
         _run.Asset<UIState>("State_Menu").Activate();
         _run.Step(2);
 
-        Assert.False(spray.IsAlive());
+        Assert.False(_run.Audio.InPlay(spray) && spray.clip == sprayClip);
         Assert.True(Source.IsAlive());
         Assert.True(Source.isPlaying);
     }

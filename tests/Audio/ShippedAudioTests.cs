@@ -45,7 +45,7 @@ public class ShippedAudioTests : IDisposable
 
         _system.StopAll();
         _audio.Run(AudioWorld.Step);
-        Assert.Equal(0, _system.AudioSourcesParent.ChildCount);
+        Assert.Equal(0, SoundBench.InPlay(_system));
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public class ShippedAudioTests : IDisposable
         _audio.Run(sound.sounds[0].clips[0].clip.Length + AudioWorld.Step);
 
         Assert.Empty(_system.audioSources);
-        Assert.Equal(0, _system.AudioSourcesParent.ChildCount);
+        Assert.Equal(0, SoundBench.InPlay(_system));
     }
 
     /// <summary>The loudness of a sound as it plays at its loudest: the clip's level times its largest volume.</summary>

@@ -22,7 +22,17 @@ internal sealed class SoundBench : IDisposable
 
     public AudioSource Template => System.audioSourceTemplate;
 
-    public int SourceCount => System.AudioSourcesParent.ChildCount;
+    /// <summary>The sources playing for a sound; a spare one waits switched off under the holder.</summary>
+    public int SourceCount => InPlay(System);
+
+    public static int InPlay(AudioSystem system)
+    {
+        var holder = system.AudioSourcesParent;
+        int count = 0;
+        for (int i = 0; i < holder.ChildCount; i++)
+            if (holder.GetChild(i).SceneObject.ActiveSelf) count++;
+        return count;
+    }
 
     public AudioData Sound(bool dedicated = false, bool loop = false, string channel = "", params AudioClip[] clips) =>
         Sound(dedicated, loop, channel, new Sounds { clips = clips.Select(Data).ToArray() });

@@ -19,14 +19,13 @@ public static class Tweens
         Add(new ValueTween<Vec3>(getter, setter, end, duration, Vector3.Lerp, Vector3.Distance));
 
     public static Tween TweenPosition(this Transform transform, Vec3 end, float duration) =>
-        To(() => transform.Position, v => transform.Position = v, end, duration).SetLink(transform.SceneObject);
+        On(transform, TransformVector.Position, end, duration);
 
     public static Tween TweenLocalPosition(this Transform transform, Vec3 end, float duration) =>
-        To(() => transform.LocalPosition, v => transform.LocalPosition = v, end, duration)
-            .SetLink(transform.SceneObject);
+        On(transform, TransformVector.LocalPosition, end, duration);
 
     public static Tween TweenScale(this Transform transform, Vec3 end, float duration) =>
-        To(() => transform.LocalScale, v => transform.LocalScale = v, end, duration).SetLink(transform.SceneObject);
+        On(transform, TransformVector.LocalScale, end, duration);
 
     public static Tween TweenScale(this Transform transform, float end, float duration) =>
         transform.TweenScale(new Vec3(end), duration);
@@ -34,4 +33,7 @@ public static class Tweens
     public static int Kill(object id, bool complete = false) => World.Running.Tweens.Kill(id, complete);
 
     public static T Add<T>(T tween) where T : Tween => World.Running.Tweens.Add(tween);
+
+    private static Tween On(Transform transform, TransformVector vector, Vec3 end, float duration) =>
+        Add(new TransformTween(transform, vector, end, duration)).SetLink(transform.SceneObject);
 }
