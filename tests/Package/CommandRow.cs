@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Douse.App;
+using Douse.Tests.Persistence;
 using Xunit;
 
 namespace Douse.Tests.Package;
@@ -24,6 +25,19 @@ internal sealed record CommandRow(string Arguments, int Exit, string FirstLine, 
     public static CommandRow OneLineFailure(string arguments, string said) =>
         new(arguments, ExitCodes.CheckFailed, Regex.Escape(said), OnError: true,
             Then: (_, run) => Assert.True(run.ErrorLines.Length == 1, run.Told));
+
+    /// <summary>Runs the package with the row's words in a fresh folder, the shared files at hand, and checks
+    /// what it did.</summary>
+    public void PlayAndCheck(IReadOnlyDictionary<string, string> shared, IReadOnlyDictionary<string, string> environment)
+    {
+        using var folder = new TempFolder();
+        var files = new CommandFiles(folder, shared);
+
+        var run = PackagedGame.Run(folder.Path, files.Expand(Arguments), environment);
+
+        Check(run);
+        Then?.Invoke(files, run);
+    }
 
     public void Check(CommandRun run)
     {

@@ -45,13 +45,6 @@ public sealed class ShippedBadUsageTests
     [MemberData(nameof(Names))]
     public void The_bad_usage_is_two_lines_and_exit_2(string name)
     {
-        using var folder = new TempFolder();
-        var row = Rows[name];
-        var files = new CommandFiles(folder, new Dictionary<string, string>());
-
-        var run = PackagedGame.Run(folder.Path, files.Expand(row.Arguments), HeadlessRecording.NoDisplay);
-
-        row.Check(run);
-        row.Then?.Invoke(files, run);
+        Rows[name].PlayAndCheck(new Dictionary<string, string>(), HeadlessRecording.NoDisplay);
     }
 }

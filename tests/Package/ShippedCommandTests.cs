@@ -62,13 +62,6 @@ public sealed class ShippedCommandTests : IClassFixture<HeadlessRecording>
     [MemberData(nameof(Names))]
     public void The_command_exits_as_documented_with_its_first_line_and_no_stack_trace(string name)
     {
-        using var folder = new TempFolder();
-        var row = Rows[name];
-        var files = new CommandFiles(folder, _recording.Files);
-
-        var run = PackagedGame.Run(folder.Path, files.Expand(row.Arguments), HeadlessRecording.NoDisplay);
-
-        row.Check(run);
-        row.Then?.Invoke(files, run);
+        Rows[name].PlayAndCheck(_recording.Files, HeadlessRecording.NoDisplay);
     }
 }

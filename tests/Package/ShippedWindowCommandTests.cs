@@ -46,13 +46,6 @@ public sealed class ShippedWindowCommandTests : IClassFixture<WindowRecording>
     [MemberData(nameof(Names))]
     public void The_window_command_exits_as_documented_with_no_stack_trace(string name)
     {
-        using var folder = new TempFolder();
-        var row = Rows[name];
-        var files = new CommandFiles(folder, _recording.Files);
-
-        var run = PackagedGame.Run(folder.Path, files.Expand(row.Arguments), _recording.Environment);
-
-        row.Check(run);
-        row.Then?.Invoke(files, run);
+        Rows[name].PlayAndCheck(_recording.Files, _recording.Environment);
     }
 }
