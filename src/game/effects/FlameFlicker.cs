@@ -3,7 +3,8 @@ using Douse.Engine.Content;
 
 /// <summary>
 /// Makes a flame visual lick: its local scale wobbles around the authored one, taller and narrower in turn,
-/// each flame at its own phase. Put it below the transform a fire shrinks, so the two scales multiply.
+/// each flame at its own phase, drawn each time it is lit. Put it below the transform a fire shrinks, so the two
+/// scales multiply.
 /// </summary>
 [SeenOnly]
 public class FlameFlicker : Component
@@ -17,11 +18,9 @@ public class FlameFlicker : Component
     [NonSerialized] private Vec3 _baseScale;
     [NonSerialized] private float _phase;
 
-    protected override void Awake()
-    {
-        _baseScale = Transform.LocalScale;
-        _phase = GameRandom.Range(0f, MathF.Tau);
-    }
+    protected override void Awake() => _baseScale = Transform.LocalScale;
+
+    protected override void OnEnable() => _phase = GameRandom.Range(0f, MathF.Tau);
 
     protected override void Update()
     {

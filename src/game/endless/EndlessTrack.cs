@@ -1,12 +1,17 @@
 using Douse.Engine;
+using Vex.Systems.Core;
 
 /// <summary>
 /// The endless run's track as it stands: it keeps the pieces from just behind the runner to the look-ahead
 /// laid, each frame laying what the layout gives next ahead and clearing what fell behind, and tallies what
-/// each cleared piece saw (fires put out, glasses filled, hits) before it goes.
+/// each cleared piece saw (fires put out, glasses filled, hits) before it goes. The pieces come from a pool
+/// per template and go back into it, put back as authored, so a running track makes and destroys nothing.
 /// </summary>
 public class EndlessTrack : Component
 {
+    /// <summary>The inactive object below the track where the pieces wait between their turns.</summary>
+    public const string PoolHolderName = "Pool";
+
     [NonSerialized] private EndlessRun _run;
     [NonSerialized] private EndlessLayout _layout;
     [NonSerialized] private Transform _runner;
@@ -14,6 +19,8 @@ public class EndlessTrack : Component
     [NonSerialized] private readonly Queue<(SceneObject Root, LaidPiece Laid, PieceFacts Facts)> _laid = new();
     [NonSerialized] private readonly List<Extinguishable> _scratch = new();
     [NonSerialized] private readonly List<HoseLengthGate> _gates = new();
+    [NonSerialized] private readonly Dictionary<SceneObject, SceneObjectPool> _pools = new();
+    [NonSerialized] private SceneObject _poolHolder;
 
     /// <summary>Pieces the runner has left behind.</summary>
     public int Passed { get; private set; }
@@ -39,6 +46,7 @@ public class EndlessTrack : Component
         _layout = layout;
         _runner = runner;
         _startZ = runner.Position.Z;
+        _poolHolder = new SceneObject(PoolHolderName, Transform, active: false);
         Keep();
     }
 
@@ -56,9 +64,9 @@ public class EndlessTrack : Component
         }
         while (_laid.Count > 0 && _laid.Peek().Laid.End < z - _run._keepBehind)
         {
-            var (root, _, facts) = _laid.Dequeue();
+            var (root, laid, facts) = _laid.Dequeue();
             Tally(root, facts);
-            root.DestroyImmediate();
+            PoolOf(laid.Piece.template).InsertObject(root);
             changed = true;
         }
         CountPassed(z);
@@ -67,11 +75,27 @@ public class EndlessTrack : Component
 
     private void Lay(LaidPiece laid)
     {
-        var root = Instantiation.Instantiate(laid.Piece.template, Transform);
+        // A piece waits in the pool's inactive holder; it wakes under the track at its template's pose and then
+        // moves to its place, as a new copy would.
+        var template = laid.Piece.template.Transform;
+        var root = PoolOf(laid.Piece.template).GetObject();
+        root.Transform.LocalPosition = template.LocalPosition;
+        root.Transform.LocalRotation = template.LocalRotation;
+        root.Transform.SetParent(Transform, worldPositionStays: false);
         root.Transform.LocalPosition = new Vec3(0f, 0f, laid.Z);
         root.Transform.LocalRotation = Quat.Identity;
         _run.Prepare(root, laid.Stretch, _gates);
         _laid.Enqueue((root, laid, _run.FactsOf(laid.Piece)));
+    }
+
+    /// <summary>The pool of a template, made the first time the template is laid.</summary>
+    private SceneObjectPool PoolOf(SceneObject template)
+    {
+        if (_pools.TryGetValue(template, out var pool)) return pool;
+        pool = new SceneObjectPool { name = template.Name, template = template, extendAmount = 1 };
+        pool.Initialize(0, _poolHolder.Transform);
+        _pools[template] = pool;
+        return pool;
     }
 
     private void CountPassed(float z)

@@ -1,12 +1,13 @@
 using Douse.Engine;
 using Douse.Engine.Content;
 using Vex.Systems.Audio;
+using Vex.Systems.Core;
 
 /// <summary>
 /// A value gate: it starts at a number drawn from its range, every hit of the stream adds one, and the player
 /// running into it takes the number.
 /// </summary>
-public class Gate : Component, IExtinguish, IContentCheck, ITrackObject
+public class Gate : Component, IExtinguish, IContentCheck, ITrackObject, IReusable
 {
     [Required] public AudioData _pickupAudio;
     [Authored] public Vec2i _valueRange;
@@ -50,7 +51,16 @@ public class Gate : Component, IExtinguish, IContentCheck, ITrackObject
     {
         _pickupAudio.Play();
         SoundPlace.Place(_pickupAudio, Transform.Position);
-        SceneObject.Destroy();
+        PooledCopy.Remove(SceneObject);
+    }
+
+    /// <summary>Not taken, no limit, and its number drawn again before its next frame, as a new gate's is.</summary>
+    public void ResetForReuse()
+    {
+        _used = false;
+        _most = int.MaxValue;
+        _value = 0;
+        StartAgain();
     }
 
     public void CheckContent(ContentCheckReport report)

@@ -2,10 +2,11 @@ using System.Globalization;
 using Douse.Engine;
 using Douse.Engine.Content;
 using Douse.Engine.Rendering;
+using Vex.Systems.Core;
 
 /// <summary>Shows a gate's number; the text is rebuilt only in frames where the number has changed.</summary>
 [SeenOnly]
-public class Gate_UI : Component
+public class Gate_UI : Component, IReusable
 {
     [Required] public Gate _gate;
     [Required] public WorldText _text;
@@ -20,4 +21,7 @@ public class Gate_UI : Component
         _hasShown = true;
         _text.Text = value.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Its next frame shows the gate's number afresh.</summary>
+    public void ResetForReuse() => _hasShown = false;
 }

@@ -1,10 +1,11 @@
 using Douse.Engine;
 using Douse.Engine.Content;
 using Douse.Engine.Rendering;
+using Vex.Systems.Core;
 
 /// <summary>
 /// A fire: every hit shrinks the size its flame approaches, and the smoke grows as the fire dies. Put out, it
-/// hands its smoke and thumbs-up burst to its parent and is gone.
+/// hands its smoke and thumbs-up burst to its parent and is gone (put away, on a pooled piece).
 /// </summary>
 [SeenOnly]
 public class BurningObject : Extinguishable, ITrackObject
@@ -51,6 +52,6 @@ public class BurningObject : Extinguishable, ITrackObject
         _smoke.Transform.SetParent(parent);
         _thumbsUp.Transform.SetParent(parent);
         _thumbsUp.Play();
-        SceneObject.Destroy();
+        PooledCopy.Remove(SceneObject);
     }
 }

@@ -1,11 +1,12 @@
 using Douse.Engine;
 using Douse.Engine.Content;
+using Vex.Systems.Core;
 
 /// <summary>
 /// Base of what the stream fills or puts out: it counts hits, lowers the level its visual approaches by a
 /// fixed amount per hit, and completes once that level is at or below 0.
 /// </summary>
-public class Extinguishable : Component, IExtinguish, IContentCheck
+public class Extinguishable : Component, IExtinguish, IContentCheck, IReusable
 {
     [Authored] public int _hitsToFill = 1;
     [Required] public ExtinguishableCounter_UI _counterUI;
@@ -29,6 +30,14 @@ public class Extinguishable : Component, IExtinguish, IContentCheck
     }
 
     public virtual void Complete() => _completed = true;
+
+    /// <summary>No hits taken: the level and the counter start again from the target as it stands.</summary>
+    public virtual void ResetForReuse()
+    {
+        _currentHit = 0;
+        _completed = false;
+        Awake();
+    }
 
     public void UpdateUI()
     {

@@ -15,6 +15,7 @@ public class Glass : Extinguishable, ITrackObject
     [Required] public GlassEvent _onGlassCollected;
     [Required] public SkinnedMeshRenderer _skinnedMeshRenderer;
     [NonSerialized] private bool _collected;
+    [NonSerialized] private float _startWeight;
 
     public bool IsCollected => _collected;
 
@@ -34,8 +35,16 @@ public class Glass : Extinguishable, ITrackObject
     protected override void Awake()
     {
         _amountPerHit = _blendMaxValue / _hitsToFill;
-        _finalValue = _skinnedMeshRenderer.GetBlendShapeWeight(0);
+        _startWeight = _finalValue = _skinnedMeshRenderer.GetBlendShapeWeight(0);
         UpdateUI();
+    }
+
+    /// <summary>Empty again, as it stood before the first hit, and not yet collected.</summary>
+    public override void ResetForReuse()
+    {
+        _collected = false;
+        _skinnedMeshRenderer.SetBlendShapeWeight(0, _startWeight);
+        base.ResetForReuse();
     }
 
     public override void Extinguish() => TakeHit();

@@ -1,5 +1,6 @@
 using Douse.Engine;
 using Douse.Engine.Content;
+using Vex.Systems.Core;
 using Vex.Systems.Core.ReactiveVariables;
 
 /// <summary>
@@ -34,7 +35,7 @@ public class GlassCollector : Component
             movement.Move(inside, () =>
             {
                 _collectedWater.Value = _collectedWater.Value + glass.GetFill();
-                glass.SceneObject.Destroy();
+                PooledCopy.Remove(glass.SceneObject);
             });
         });
     }

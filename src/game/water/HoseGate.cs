@@ -1,8 +1,9 @@
 using Douse.Engine;
 using Douse.Engine.Content;
+using Vex.Systems.Core;
 
 /// <summary>One gate of the unlock row: once unlocked, running through it hands the player its hose profile.</summary>
-public class HoseGate : Component, ITrackObject
+public class HoseGate : Component, ITrackObject, IReusable
 {
     [Required] public HoseProfile _hoseProfile;
     [Required] public HoseProfileEvent _onHoseChange;
@@ -29,6 +30,12 @@ public class HoseGate : Component, ITrackObject
     public void Unlock() => _unlocked = true;
 
     public void Lock() => _unlocked = false;
+
+    public void ResetForReuse()
+    {
+        _triggered = false;
+        _unlocked = false;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

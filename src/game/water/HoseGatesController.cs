@@ -1,6 +1,7 @@
 using Douse.Engine;
 using Douse.Engine.Content;
 using Douse.Engine.Rendering;
+using Vex.Systems.Core;
 using Vex.Systems.Core.ReactiveVariables;
 
 /// <summary>
@@ -8,7 +9,7 @@ using Vex.Systems.Core.ReactiveVariables;
 /// collected water has reached and slides the gradient bar to the highest one; a profile taken from any gate
 /// closes the row and switches the zone off.
 /// </summary>
-public class HoseGatesController : Component, IContentCheck
+public class HoseGatesController : Component, IContentCheck, IReusable
 {
     [Authored] public List<HoseUnlockConfig> _hoseGates = new();
     [Required] public FloatVariable_CustomSerialized _collectedWater;
@@ -17,6 +18,8 @@ public class HoseGatesController : Component, IContentCheck
     [Authored] public float _fillSpeed;
     [NonSerialized] private bool _triggered;
     [NonSerialized] private Action<HoseProfile> _onChanged;
+    [NonSerialized] private bool _barMoved;
+    [NonSerialized] private Vec2 _barStart;
 
     protected override void OnEnable() => _onHoseChanged.Subscribe(_onChanged ??= OnHoseChanged);
 
@@ -43,6 +46,8 @@ public class HoseGatesController : Component, IContentCheck
             if (entry.unlockAt <= _collectedWater.Value) reached++;
         if (reached == 0) return;
         var material = _gradientMesh.Material;
+        if (!_barMoved) _barStart = material.MainTextureOffset;
+        _barMoved = true;
         var end = new Vec2(_hoseGates[reached - 1].gradientOffset, 0f);
         Tweens.To(() => material.MainTextureOffset, v => material.MainTextureOffset = v, end, _fillSpeed).SetLink(SceneObject);
     }
@@ -51,6 +56,14 @@ public class HoseGatesController : Component, IContentCheck
     {
         foreach (var entry in _hoseGates) entry.gate.Lock();
         SceneObject.SetActive(false);
+    }
+
+    /// <summary>Armed again, with the bar back where it stood before the zone was entered.</summary>
+    public void ResetForReuse()
+    {
+        _triggered = false;
+        if (_barMoved) _gradientMesh.Material.MainTextureOffset = _barStart;
+        _barMoved = false;
     }
 
     public void CheckContent(ContentCheckReport report)

@@ -253,6 +253,16 @@ public sealed class World
         _destroyQueue.Add(obj);
     }
 
+    // One queue with the destroyed ones, so what leaves play at the frame's end leaves in the order it was told.
+    internal void QueueDeactivate(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.PendingDestroy || obj.PendingDeactivate) return;
+        obj.PendingDeactivate = true;
+        _destroyQueue.Add(obj);
+    }
+
+    internal void QueueStart(Component component) => _startQueue.Add(component);
+
     internal void Register(Component component)
     {
         component.enabledOrder = ++_enabledCount;
@@ -290,7 +300,12 @@ public sealed class World
 
     private void DestroyQueued()
     {
-        for (int i = 0; i < _destroyQueue.Count; i++) _destroyQueue[i].DestroyImmediate();
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            var obj = _destroyQueue[i];
+            if (obj.PendingDestroy) obj.DestroyImmediate();
+            else if (obj.PendingDeactivate) obj.SetActive(false);
+        }
         _destroyQueue.Clear();
     }
 }

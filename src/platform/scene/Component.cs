@@ -15,7 +15,7 @@ namespace Douse.Engine;
 /// component or activation of its object.</item>
 /// <item>Start, once, before the component's first FixedUpdate and its first Update: at the beginning of the
 /// first frame after its enabling (or after the physics steps, when enabled during one). Not while it is
-/// disabled again, and never once its object is marked for destruction.</item>
+/// disabled again, and never once its object is marked for destruction. StartAgain asks for it once more.</item>
 /// <item>Every frame: 0..n physics steps, each calling FixedUpdate, then the contacts (OnCollisionEnter,
 /// OnTriggerEnter), then the physics-step routines; then Update; then the frame routines (those of
 /// StartRoutine among them) and the tweens; then LateUpdate; then drawing; then the destruction queued in
@@ -119,6 +119,15 @@ public abstract class Component
     protected virtual void Start() { }
 
     internal void CallStart() => Start();
+
+    /// <summary>Start runs again before the component's next frame, as it does for a new one: for an object a
+    /// pool hands out again.</summary>
+    protected void StartAgain()
+    {
+        if (!started) return;
+        started = false;
+        if (enabledCalled) SceneObject.World.QueueStart(this);
+    }
 
     protected virtual void Update() { }
 

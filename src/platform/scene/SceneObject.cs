@@ -63,6 +63,8 @@ public sealed class SceneObject
 
     internal bool PendingDestroy { get; set; }
 
+    internal bool PendingDeactivate { get; set; }
+
     /// <summary>The object and everything below it keep their place along the track (a platform of a level),
     /// so their seen-only components may rest while the camera is far; see <see cref="SeenOnlyAttribute"/>.</summary>
     public bool StandsInPlace { get; set; }
@@ -89,6 +91,7 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
+        PendingDeactivate = false;
         if (_activeSelf == active || IsDestroyed) return;
         _activeSelf = active;
         PropagateActivation();
@@ -168,6 +171,11 @@ public sealed class SceneObject
 
     /// <summary>Destroys this object at the end of the frame.</summary>
     public void Destroy() => World.QueueDestroy(this);
+
+    /// <summary>Deactivates this object at the end of the frame, where <see cref="Destroy"/> would remove it: a part
+    /// of a pooled object leaves play on the same beat as a destroyed one. Setting it active or inactive before
+    /// then overrides this.</summary>
+    public void DeactivateAtFrameEnd() => World.QueueDeactivate(this);
 
     /// <summary>Destroys this object and its children now.</summary>
     public void DestroyImmediate()
