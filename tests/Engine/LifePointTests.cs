@@ -203,6 +203,54 @@ public class LifePointTests
         Assert.Equal(2, probe.Updates);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Deactivating_at_the_frame_end_lets_the_frame_finish_unless_the_object_is_switched_on_first(bool switchedOnAgain)
+    {
+        using var w = new TestWorld();
+        var journal = new List<string>();
+        var obj = w.Object();
+        var probe = AddProbe(obj, journal, "p");
+        probe.onUpdate = () =>
+        {
+            if (probe.Updates != 2) return;
+            obj.DeactivateAtFrameEnd();
+            if (switchedOnAgain) obj.SetActive(true);
+        };
+        w.Step();
+        journal.Clear();
+
+        w.Step();
+        var seen = journal.Where(e => !e.EndsWith("FixedUpdate"));
+        if (switchedOnAgain) Assert.Equal(new[] { "p.Update", "p.LateUpdate" }, seen);
+        else Assert.Equal(new[] { "p.Update", "p.LateUpdate", "p.OnDisable" }, seen);
+        Assert.Equal(switchedOnAgain, obj.ActiveSelf);
+        Assert.False(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void Start_asked_for_again_runs_before_the_next_frame_once_the_object_is_on()
+    {
+        using var w = new TestWorld();
+        var journal = new List<string>();
+        var obj = w.Object();
+        var probe = (RestartingProbe)obj.Attach(new RestartingProbe { journal = journal, label = "p" });
+        w.Step();
+        obj.SetActive(false);
+        probe.Restart();
+        w.Step();
+        Assert.Equal(1, journal.Count(e => e == "p.Start"));
+
+        obj.SetActive(true);
+        w.Step();
+        probe.Restart();
+        probe.Restart();
+        w.Step();
+        Assert.Equal(3, journal.Count(e => e == "p.Start"));
+        Assert.Equal("p.Start", journal.SkipWhile(e => e != "p.OnEnable").Skip(1).First(e => !e.EndsWith("FixedUpdate")));
+    }
+
     [Fact]
     public void An_object_destroyed_before_its_first_frame_never_starts()
     {

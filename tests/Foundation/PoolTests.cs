@@ -142,4 +142,67 @@ public class PoolTests
         Assert.Equal(LogSeverity.Error, w.Lines.Single().Severity);
         Assert.Contains("subclass", w.Lines.Single().Text);
     }
+
+    /// <summary>A copy's tree: "Moved" (with a reset counter), "Holder" with "Taken" and "Last" below it, and "Switched".</summary>
+    private static SceneObjectPool TreePool(TestWorld w)
+    {
+        var template = w.Object("Piece", w.World.TemplateHolder);
+        w.Object("Moved", template.Transform).AddComponent<ResetCounter>().Transform.LocalPosition = new Vec3(1, 2, 3);
+        var holder = w.Object("Holder", template.Transform);
+        w.Object("Taken", holder.Transform).Transform.LocalScale = new Vec3(2, 2, 2);
+        w.Object("Last", holder.Transform);
+        w.Object("Switched", template.Transform);
+        return new SceneObjectPool { name = "Pieces", template = template, extendAmount = 1 };
+    }
+
+    [Fact]
+    public void A_copy_played_with_goes_back_as_it_was_made()
+    {
+        using var w = new TestWorld();
+        var pool = TreePool(w);
+        var copy = pool.GetObject();
+        var moved = copy.Transform.Find("Moved");
+        var taken = copy.Transform.Find("Holder/Taken");
+        var switched = copy.Transform.Find("Switched");
+        var tween = moved.TweenLocalPosition(new Vec3(9, 9, 9), 10f);
+        w.Step(5);
+        moved.LocalRotation = Quat.CreateFromYawPitchRoll(1f, 0f, 0f);
+        taken.SetParent(copy.Transform);
+        taken.LocalScale = Vec3.One;
+        switched.SceneObject.SetActive(false);
+
+        pool.InsertObject(copy);
+        w.Step(5);
+
+        var counter = moved.GetComponent<ResetCounter>();
+        Assert.Equal((1, new Vec3(1, 2, 3)), (counter.resets, counter.positionAtReset));
+        Assert.Equal((new Vec3(1, 2, 3), Quat.Identity), (moved.LocalPosition, moved.LocalRotation));
+        Assert.False(tween.IsActive);
+        Assert.Equal(new[] { "Taken", "Last" }, copy.Transform.Find("Holder").Children.Select(c => c.Name));
+        Assert.Equal(new Vec3(2, 2, 2), taken.LocalScale);
+        Assert.True(switched.SceneObject.ActiveSelf);
+        Assert.False(copy.ActiveSelf);
+        Assert.Same(copy, pool.GetObject());
+    }
+
+    [Fact]
+    public void Taking_a_part_out_of_play_switches_it_off_in_a_pooled_copy_and_destroys_it_elsewhere()
+    {
+        using var w = new TestWorld();
+        var copy = TreePool(w).GetObject();
+        copy.Transform.SetParent(w.Object("Track").Transform);
+        var pooledPart = copy.Transform.Find("Holder/Taken").SceneObject;
+        var loose = w.Object("Loose");
+        w.Object("Part", loose.Transform);
+        var loosePart = loose.Transform.Find("Part").SceneObject;
+
+        PooledCopy.Remove(pooledPart);
+        PooledCopy.Remove(loosePart);
+        Assert.True(pooledPart.ActiveSelf && !loosePart.IsDestroyed);
+        w.Step();
+
+        Assert.False(pooledPart.ActiveSelf);
+        Assert.False(pooledPart.IsDestroyed);
+        Assert.True(loosePart.IsDestroyed);
+    }
 }

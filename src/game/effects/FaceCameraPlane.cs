@@ -14,7 +14,7 @@ using Vex.Systems.Core;
 /// <see cref="aheadTo"/> along the track, fading over a unit at either end) and not once the run has ended,
 /// so a target's bar never stands over the runner or over the finish.
 /// </summary>
-public class FaceCameraPlane : LookAtCamera
+public class FaceCameraPlane : LookAtCamera, IReusable
 {
     /// <summary>The camera distance below which the object shrinks; 0 keeps its size at any distance.</summary>
     [Authored] public float shrinkFrom;
@@ -62,6 +62,14 @@ public class FaceCameraPlane : LookAtCamera
     }
 
     /// <summary>1 while the object stands near enough ahead of a running runner, 0 outside, between at the ends.</summary>
+    /// <summary>Faces the camera afresh, as a new copy does.</summary>
+    public void ResetForReuse()
+    {
+        _faced = false;
+        _facedTurn = default;
+        _facing = default;
+    }
+
     private float ShownAhead()
     {
         var at = runner.Value;

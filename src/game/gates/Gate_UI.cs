@@ -12,6 +12,9 @@ public class Gate_UI : Component, IReusable
     [Required] public WorldText _text;
     [NonSerialized] private int _shown;
     [NonSerialized] private bool _hasShown;
+    [NonSerialized] private string _authoredText;
+
+    protected override void Awake() => _authoredText = _text.Text;
 
     protected override void Update()
     {
@@ -22,6 +25,11 @@ public class Gate_UI : Component, IReusable
         _text.Text = value.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Its next frame shows the gate's number afresh.</summary>
-    public void ResetForReuse() => _hasShown = false;
+    /// <summary>The label as authored, until its next frame shows the gate's number afresh.</summary>
+    public void ResetForReuse()
+    {
+        _text.Text = _authoredText;
+        _shown = 0;
+        _hasShown = false;
+    }
 }
