@@ -44,6 +44,7 @@ public sealed class Autopilot : IBackend
     private readonly List<ITrackObject> _takes = new();
     // What may have to be steered round: every object to avoid, and the ones to take for a pilot that ignores them.
     private readonly List<ITrackObject> _obstacles = new();
+    private readonly List<ITrackObject> _found = new();
     private readonly List<LevelButton> _buttons = new();
     private readonly List<Vec2> _buttonCentres = new();
     private readonly List<UI_UpgradeEntry> _shop = new();
@@ -205,17 +206,34 @@ public sealed class Autopilot : IBackend
         _foamTarget = null;
         if (level != null)
         {
-            // A stable sort: of a row, the first built stays first, and wins a tie of worth.
-            foreach (var item in level.GetComponentsInChildren<ITrackObject>().OrderBy(static item => item.Position.Z))
+            level.GetComponentsInChildren(_found);
+            NearestFirst(_found);
+            foreach (var item in _found)
             {
                 if (item.Intent == TrackIntent.Aim) _aims.Add(item);
                 if (item.Intent == TrackIntent.Take) _takes.Add(item);
                 if (item.Intent == TrackIntent.Avoid || (item.Intent == TrackIntent.Take && !_takesGates)) _obstacles.Add(item);
             }
+            _found.Clear();
         }
         // A run started by its own build (ENDLESS) goes on being steered.
         if (newLevel && !(_runner?.IsStarted ?? false) && _phase != Phase.WaitForButton && _phase != Phase.Release)
             _phase = Phase.WaitForStart;
+    }
+
+    /// <summary>Sorts along the track, stably: of a row, the first built stays first, and wins a tie of worth. The
+    /// objects come nearly in order (piece after piece), and an endless track looks again at every change, so
+    /// this sorts in place.</summary>
+    private static void NearestFirst(List<ITrackObject> items)
+    {
+        for (int i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            float z = item.Position.Z;
+            int j = i - 1;
+            for (; j >= 0 && items[j].Position.Z > z; j--) items[j + 1] = items[j];
+            items[j + 1] = item;
+        }
     }
 
     /// <summary>Presses the finger on the object's centre, if a touch there would reach it now.</summary>

@@ -55,6 +55,26 @@ public sealed class PooledPieceTests
         Assert.True(differences.Count == 0, string.Join("\n", differences));
     }
 
+    [Fact]
+    public void The_copies_a_run_lays_are_all_made_before_it_starts()
+    {
+        using var run = new GameRun();
+        var endless = run.Asset<EndlessRun>("EndlessRun");
+        endless.Build();
+        var track = endless.Track.Transform;
+        int Copies() => track.ChildCount - 1 + track.Find(EndlessTrack.PoolHolderName).ChildCount;
+        int made = Copies();
+
+        for (float z = 0f; z < 2500f; z += 5f)
+        {
+            run.Player.Transform.Position = new Vec3(0f, 0f, z);
+            run.Step();
+        }
+
+        Assert.True(endless.Track.Passed > 200, $"passed {endless.Track.Passed}");
+        Assert.Equal(made, Copies());
+    }
+
     private static SceneObject Lay(SceneObjectPool pool, Transform parent)
     {
         var piece = pool.GetObject();

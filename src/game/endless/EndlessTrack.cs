@@ -12,6 +12,10 @@ public class EndlessTrack : Component
     /// <summary>The inactive object below the track where the pieces wait between their turns.</summary>
     public const string PoolHolderName = "Pool";
 
+    /// <summary>How many pieces ahead the pools are filled for before the run starts: some 3 km, further than
+    /// the start hose reaches with every upgrade bought.</summary>
+    public const int WarmPieces = 300;
+
     [NonSerialized] private EndlessRun _run;
     [NonSerialized] private EndlessLayout _layout;
     [NonSerialized] private Transform _runner;
@@ -47,6 +51,7 @@ public class EndlessTrack : Component
         _runner = runner;
         _startZ = runner.Position.Z;
         _poolHolder = new SceneObject(PoolHolderName, Transform, active: false);
+        WarmPools(new EndlessLayout(run._rules, run.Seed));
         Keep();
     }
 
@@ -86,6 +91,28 @@ public class EndlessTrack : Component
         root.Transform.LocalRotation = Quat.Identity;
         _run.Prepare(root, laid.Stretch, _gates);
         _laid.Enqueue((root, laid, _run.FactsOf(laid.Piece)));
+    }
+
+    /// <summary>
+    /// Makes before the run the copies of each template that the first pieces will have laid at once, so the
+    /// run itself makes none: the track is its seed's alone, so a layout of the same seed is walked ahead. A
+    /// piece stands from when the look-ahead reaches its start until its end is the kept length behind.
+    /// </summary>
+    private void WarmPools(EndlessLayout ahead)
+    {
+        var standing = new Queue<LaidPiece>();
+        var counts = new Dictionary<SceneObject, int>();
+        for (int i = 0; i < WarmPieces; i++)
+        {
+            var next = ahead.Next();
+            while (standing.Count > 0 && standing.Peek().End + _run._keepBehind < next.Z - _run._lookAhead)
+                counts[standing.Dequeue().Piece.template]--;
+            standing.Enqueue(next);
+            var template = next.Piece.template;
+            int count = counts[template] = counts.GetValueOrDefault(template) + 1;
+            var pool = PoolOf(template);
+            if (pool.InstantiatedObjects.Count < count) pool.Extend(count - pool.InstantiatedObjects.Count);
+        }
     }
 
     /// <summary>The pool of a template, made the first time the template is laid.</summary>
