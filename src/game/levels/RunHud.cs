@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Douse.Engine;
 using Douse.Engine.Content;
 using Douse.Engine.UI;
@@ -28,6 +29,8 @@ public class RunHud : Component
     [NonSerialized] private int _shownWater = int.MinValue;
     [NonSerialized] private int _shownLevel = int.MinValue;
     [NonSerialized] private int _shownMetres = int.MinValue;
+    // The distance changes every metre: parsed once, its text is all a new metre makes.
+    [NonSerialized] private CompositeFormat _distance;
 
     protected override void LateUpdate()
     {
@@ -40,7 +43,7 @@ public class RunHud : Component
         {
             int metres = EndlessResults.Metres(track.Distance);
             if (metres != _shownMetres)
-                _levelText.text = string.Format(CultureInfo.InvariantCulture, _distanceFormat, _shownMetres = metres);
+                _levelText.text = string.Format(CultureInfo.InvariantCulture, _distance ??= CompositeFormat.Parse(_distanceFormat), _shownMetres = metres);
             // The level is written again once the run is left.
             _shownLevel = int.MinValue;
             return;
