@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Douse.Engine;
+using Douse.Engine.Rendering;
 using Douse.Engine.UI;
 using Vex.Systems.Core.ReactiveVariables;
 using Xunit;
@@ -64,5 +66,30 @@ public class SteadyFrameAllocationTests
         hud._currentLevel.Value = 4;
         loop.Step();
         Assert.Equal(("13", "3", "LEVEL 5"), (hud._hoseText.text, hud._waterText.text, hud._levelText.text));
+    }
+
+    [Fact]
+    public void A_copy_made_ahead_has_its_particle_buffer_before_it_is_first_switched_on()
+    {
+        var world = new World();
+        var loop = new GameLoop(world, new HeadlessBackend());
+        var template = new SceneObject("Fire", world.TemplateHolder);
+        template.AddComponent<BoxCollider>();
+        new SceneObject("Smoke", template.Transform).AddComponent<ParticleEmitter>().maxParticles = 500;
+        var waiting = new SceneObject("Waiting", active: false).Transform;
+        var track = new SceneObject("Track").Transform;
+        var first = Instantiation.Instantiate(template, waiting);
+        var ahead = Instantiation.Instantiate(template, waiting);
+        first.Transform.SetParent(track);
+        loop.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ahead.Transform.SetParent(track);
+        loop.Step();
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // What a first switch-on still makes (a lookup cache per object) is a sliver of a 500-particle buffer.
+        Assert.True(made < 500 * Unsafe.SizeOf<Particle>() / 20, $"{made} bytes");
+        Assert.True(ahead.GetComponentInChildren<ParticleEmitter>().IsPlaying);
     }
 }

@@ -158,10 +158,13 @@ public sealed class ParticleEmitter : Renderer
 
     public void SetParticles(Particle[] particles, int size) => SetParticles(particles.AsSpan(0, Math.Min(size, particles.Length)));
 
+    // A copy has its own buffer (instantiation copies arrays) and makes it as it is made, so a copy made ahead
+    // of time, as a pool's are, allocates nothing when first switched on.
+    internal override void OnCopied() => EnsureBuffer();
+
     protected override void Awake()
     {
         base.Awake();
-        _particles = Array.Empty<Particle>();
         _count = 0;
         _batch = null;
         EnsureBuffer();

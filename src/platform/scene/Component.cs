@@ -108,6 +108,10 @@ public abstract class Component
 
     internal void CallAwake() => Awake();
 
+    /// <summary>A copy made by instantiation is whole (its references point into its own tree) and not yet awake:
+    /// what it can ready here is ready before its first activation.</summary>
+    internal virtual void OnCopied() { }
+
     protected virtual void OnEnable() { }
 
     internal void CallOnEnable() => OnEnable();

@@ -26,7 +26,11 @@ public static class Instantiation
         var copies = new List<(Component original, Component copy)>();
         var roots = new SceneObject[originals.Count];
         for (int i = 0; i < originals.Count; i++) roots[i] = CopyTree(originals[i], parent, map, copies, isRoot: true);
-        foreach (var (_, copy) in copies) RemapFields(copy, map);
+        foreach (var (_, copy) in copies)
+        {
+            RemapFields(copy, map);
+            copy.OnCopied();
+        }
         foreach (var (_, copy) in copies) copy.SceneObject.Attach(copy);
         for (int i = 0; i < roots.Length; i++)
             if (originals[i].ActiveSelf) roots[i].SetActive(true);
