@@ -12,8 +12,8 @@ public class EndlessTrack : Component
     /// <summary>The inactive object below the track where the pieces wait between their turns.</summary>
     public const string PoolHolderName = "Pool";
 
-    /// <summary>How many pieces ahead the pools are filled for before the run starts: some 3 km, further than
-    /// the start hose reaches with every upgrade bought.</summary>
+    /// <summary>How many pieces ahead the pools are filled for before the run starts: some 3 km, more than a run on
+    /// the start hose lays; a longer run makes what more it needs as it goes.</summary>
     public const int WarmPieces = 300;
 
     [NonSerialized] private EndlessRun _run;
@@ -115,7 +115,7 @@ public class EndlessTrack : Component
         }
     }
 
-    /// <summary>The pool of a template, made the first time the template is laid.</summary>
+    /// <summary>The pool of a template, made the first time it is asked for.</summary>
     private SceneObjectPool PoolOf(SceneObject template)
     {
         if (_pools.TryGetValue(template, out var pool)) return pool;
