@@ -84,16 +84,21 @@ public sealed class FullDiskTests : IDisposable
         Assert.False(NoteShows(run, Notice));
 
         _disk.Fill();
-        currency.Value = 400;
-        run.Step(3);
+        // The log may still have room in a block it holds: saves go on until one needs another block.
+        int value = 400;
+        for (; value < 464 && Preferences.Current.SaveProblem == null; value++)
+        {
+            currency.Value = value;
+            run.Step(2);
+        }
         Assert.Equal(PreferencesStore.DiskFullProblem, Preferences.Current.SaveProblem);
         Assert.True(NoteShows(run, Notice));
-        Assert.Equal("100", SqliteFixture.Stored(Db, "PlayerData_Currency"));
+        Assert.NotEqual(currency.Value.ToString(), SqliteFixture.Stored(Db, "PlayerData_Currency"));
 
         _disk.Free();
         run.Step(3);
         Assert.Null(Preferences.Current.SaveProblem);
         Assert.False(NoteShows(run, Notice));
-        Assert.Equal("400", SqliteFixture.Stored(Db, "PlayerData_Currency"));
+        Assert.Equal(currency.Value.ToString(), SqliteFixture.Stored(Db, "PlayerData_Currency"));
     }
 }
