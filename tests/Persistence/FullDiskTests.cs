@@ -21,6 +21,10 @@ public sealed class FullDiskTests : IDisposable
         _disk.Dispose();
     }
 
+    // The log's last block may have room for a small commit after the disk fills; this entry needs more.
+    private const string Bulk = "Test_Bulk";
+    private static readonly string BulkText = new('x', 64 * 1024);
+
     private string Db => _disk.Folder.File(PreferencesStore.FileName);
 
     private void Store(params (string key, string value)[] entries)
@@ -60,6 +64,7 @@ public sealed class FullDiskTests : IDisposable
         _disk.Fill();
 
         store.SetString("PlayerData_Currency", "400");
+        store.SetString(Bulk, BulkText);
         store.Flush();
         Assert.Equal(PreferencesStore.DiskFullProblem, store.SaveProblem);
         _disk.Free();
@@ -86,6 +91,7 @@ public sealed class FullDiskTests : IDisposable
         store.Flush();
         _disk.Fill();
         store.SetString("PlayerData_Currency", "400");
+        store.SetString(Bulk, BulkText);
         store.Flush();
         Assert.NotNull(store.SaveProblem);
 
