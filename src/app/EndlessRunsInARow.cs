@@ -27,7 +27,7 @@ public static class EndlessRunsInARow
         int coinsBefore = 0;
         float started = 0f;
         Action built = () => (coinsBefore, started) = (currency.Value, Time.GameTime);
-        Action over = () => reached.Add(new MeasureEndlessCommand.Reach(endless.FinalDistance, endless.Track?.Stretches ?? 0,
+        Action over = () => reached.Add(new MeasureEndlessCommand.Reach(endless.Seed, endless.FinalDistance, endless.Track?.Stretches ?? 0,
             currency.Value - coinsBefore, Time.GameTime - started, Ended: true));
         endless._onRunBuilt.Subscribe(built);
         endless._onRunOver.Subscribe(over);
@@ -43,7 +43,7 @@ public static class EndlessRunsInARow
             endless._onRunOver.Unsubscribe(over);
         }
         if (reached.Count < runs && endless.Track is { } track && !endless.IsOver)
-            reached.Add(new MeasureEndlessCommand.Reach(track.Distance, track.Stretches, currency.Value - coinsBefore,
+            reached.Add(new MeasureEndlessCommand.Reach(endless.Seed, track.Distance, track.Stretches, currency.Value - coinsBefore,
                 Time.GameTime - started, Ended: false));
         return reached;
     }

@@ -23,9 +23,9 @@ public static class MeasureEndlessCommand
 
     private const int ColumnWidth = 26;
 
-    /// <summary>Where one run stood when it ended (or was given up): how far, in which stretch, the coins it
-    /// earned and the game seconds it took.</summary>
-    public sealed record Reach(float Distance, int Stretch, int Coins, float Seconds, bool Ended);
+    /// <summary>Where one run stood when it ended (or was given up): the seed its track was laid from, how far, in
+    /// which stretch, the coins it earned and the game seconds it took.</summary>
+    public sealed record Reach(int Seed, float Distance, int Stretch, int Coins, float Seconds, bool Ended);
 
     public static int Run(AppOptions options, TextWriter output, int seeds = Seeds, float giveUpSeconds = GiveUpSeconds,
         int runs = RunsInARow)
@@ -101,7 +101,7 @@ public static class MeasureEndlessCommand
 
     /// <summary>A fresh game on its own data folder from the options' seed, the pilot pressing ENDLESS, until the hose runs out.</summary>
     public static Reach PlayRun(AppOptions options, MeasureLevelsCommand.Pilot pilot, float giveUpSeconds = GiveUpSeconds) =>
-        MeasureLevelsCommand.InFreshGame(options, new Reach(0f, 0, 0, 0f, false),
+        MeasureLevelsCommand.InFreshGame(options, new Reach(0, 0f, 0, 0, 0f, false),
             (world, content) => Fly(world, content, pilot, giveUpSeconds));
 
     private static Reach Fly(World world, ContentSet content, MeasureLevelsCommand.Pilot pilot, float giveUpSeconds)
@@ -125,6 +125,6 @@ public static class MeasureEndlessCommand
         }
         var track = endless.Track;
         float distance = endless.IsOver ? endless.FinalDistance : track?.Distance ?? 0f;
-        return new Reach(distance, track?.Stretches ?? 0, currency.Value - coinsBefore, Time.GameTime - started, endless.IsOver);
+        return new Reach(endless.Seed, distance, track?.Stretches ?? 0, currency.Value - coinsBefore, Time.GameTime - started, endless.IsOver);
     }
 }

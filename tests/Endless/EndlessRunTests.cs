@@ -1,4 +1,5 @@
 using Douse.App;
+using Douse.Engine;
 using Douse.Tests.Gameplay;
 using Vex.Systems.Core.ReactiveVariables;
 using Xunit;
@@ -94,6 +95,35 @@ public sealed class EndlessRunTests
         checkpoint.Complete();
 
         Assert.Equal(before + checkpoint.Reward, currency.Value);
+    }
+
+    [Fact]
+    public void Hits_count_the_stream_on_fires_and_on_gates_taken_or_left()
+    {
+        using var run = new GameRun();
+        var endless = run.Asset<EndlessRun>("EndlessRun");
+        endless.Build();
+        HoseLengthGate[] gates = Array.Empty<HoseLengthGate>();
+        for (float z = 40f; gates.Length < 2; z += 40f)
+        {
+            run.Player.Transform.Position = new System.Numerics.Vector3(0f, 0f, z);
+            run.Step(2);
+            gates = endless.Track.SceneObject.GetComponentsInChildren<HoseLengthGate>();
+        }
+        var fire = endless.Track.SceneObject.GetComponentsInChildren<BurningObject>()[^1];
+        var (taken, left) = (gates[0], gates[1]);
+
+        for (int i = 0; i < 3; i++) taken.Extinguish();
+        run.Step();
+        taken.Use();
+        run.Step(2);
+        for (int i = 0; i < 2; i++) left.Extinguish();
+        fire.Extinguish();
+        run.Step();
+        endless._onRunOver.Invoke();
+
+        Assert.False(taken.IsAlive());
+        Assert.Equal(3 + 2 + 1, endless.Track.Hits);
     }
 
     [Fact]
