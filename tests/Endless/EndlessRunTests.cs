@@ -127,7 +127,7 @@ public sealed class EndlessRunTests
     }
 
     [Fact]
-    public void The_hud_shows_the_distance_and_no_goal_until_the_level_is_built_again()
+    public void The_hud_shows_the_distance_and_the_way_to_the_next_checkpoint_until_the_level_is_built_again()
     {
         using var run = Endless(5);
         var endless = run.Asset<EndlessRun>("EndlessRun");
@@ -137,7 +137,13 @@ public sealed class EndlessRunTests
         run.Step();
 
         Assert.Equal($"{EndlessResults.Metres(endless.Track.Distance)} m", hud._levelText.text);
-        Assert.Equal(0f, progress.Progress);
+        var checkpoint = run.Levels.LevelParent.GetComponentsInChildren<CheckpointFire>()[0].Transform.Position.Z;
+        float start = run.Player.Transform.Position.Z - endless.Track.Distance;
+        Assert.InRange(progress.Progress, 0.9f * endless.Track.Distance / (checkpoint - start), endless.Track.Distance / (checkpoint - start));
+        // Past the checkpoint the bar starts on the next stretch.
+        run.StepUntil(() => progress.Progress > 0.95f, 60 * 60);
+        run.StepUntil(() => progress.Progress < 0.05f, 60 * 10);
+        Assert.True(run.Player.Transform.Position.Z > checkpoint, $"{run.Player.Transform.Position.Z} against {checkpoint}");
 
         run.Levels.Restart();
         run.Step();

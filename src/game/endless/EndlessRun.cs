@@ -102,7 +102,7 @@ public class EndlessRun : DataAsset
         new SceneObject(SceneryName, container.Transform).AddComponent<EndlessScenery>().Begin(_themes, _theme, _levels.Player.Transform, Seed);
         var holder = new SceneObject(TrackName, container.Transform);
         _track = holder.AddComponent<EndlessTrack>();
-        _track.Begin(this, new EndlessLayout(_rules, Seed), _levels.Player.Transform);
+        _track.Begin(this, new EndlessLayout(_rules, Seed), new EndlessLayout(_rules, Seed), _levels.Player.Transform);
         _onRunBuilt.Invoke();
     }
 

@@ -10,6 +10,9 @@ public class EndlessTrack : Component
 {
     [NonSerialized] private EndlessRun _run;
     [NonSerialized] private EndlessLayout _layout;
+    [NonSerialized] private EndlessLayout _lookAhead;
+    [NonSerialized] private float _stretchFrom;
+    [NonSerialized] private float _stretchTo;
     [NonSerialized] private Transform _runner;
     [NonSerialized] private float _startZ;
     [NonSerialized] private readonly Queue<(SceneObject Root, LaidPiece Laid, PieceFacts Facts, int Gates)> _laid = new();
@@ -37,12 +40,21 @@ public class EndlessTrack : Component
 
     public EndlessLayout Layout => _layout;
 
-    public void Begin(EndlessRun run, EndlessLayout layout, Transform runner)
+    /// <summary>How far the runner is through its stretch, from the last checkpoint behind it (or the start) to the
+    /// end of the next one: 0 to 1.</summary>
+    public float StretchProgress => _stretchTo > _stretchFrom && _runner.IsAlive()
+        ? Math.Clamp((_runner.Position.Z - _stretchFrom) / (_stretchTo - _stretchFrom), 0f, 1f)
+        : 0f;
+
+    /// <param name="lookAhead">A layout of the same rules, played ahead to find where the next checkpoint ends.</param>
+    public void Begin(EndlessRun run, EndlessLayout layout, EndlessLayout lookAhead, Transform runner)
     {
         _run = run;
         _layout = layout;
+        _lookAhead = lookAhead;
         _runner = runner;
         _startZ = runner.Position.Z;
+        _stretchFrom = _stretchTo = _startZ;
         Keep();
     }
 
@@ -68,6 +80,7 @@ public class EndlessTrack : Component
             changed = true;
         }
         CountPassed(z);
+        FollowStretch(z);
         if (changed) _run.TrackChanged();
     }
 
@@ -94,6 +107,21 @@ public class EndlessTrack : Component
             behind++;
         }
         Passed = behind;
+    }
+
+    /// <summary>Past the stretch's checkpoint, the next stretch runs from it to the next one.</summary>
+    private void FollowStretch(float z)
+    {
+        if (z < _stretchTo) return;
+        _stretchFrom = _stretchTo;
+        _stretchTo = NextCheckpointEnd(z);
+    }
+
+    private float NextCheckpointEnd(float z)
+    {
+        foreach (var (_, laid, _, _) in _laid)
+            if (laid.End > z && _layout.EndsStretch(laid.Piece)) return laid.End;
+        return _layout.NextCheckpointEnd(_lookAhead);
     }
 
     /// <summary>A glass was collected: its hits are in, and it counts if it was filled.</summary>
