@@ -61,7 +61,6 @@ public class EndlessScenery : Component
         for (int i = 0; i < _putAway.Length; i++) _putAway[i] = Spans + i;
         float startZ = runner.Position.Z - KeepBehind;
         for (int i = 0; i < Spans; i++) Show(i, i, startZ + i * SceneryBuilder.ChunkLength);
-        _rear = 0;
         Keep();
     }
 
