@@ -27,7 +27,7 @@ public class RaycastTests
         turned.LocalScale = new Vec3(2, 2, 2);
         var nested = new SceneObject("Nested", turned, active: false) { Tag = "Nested" };
         nested.Transform.LocalPosition = new Vec3(0, 0, 5);
-        nested.AddComponent<BoxCollider>().center = new Vec3(0.5f, 0, 0);
+        nested.AddComponent<BoxCollider>().Center = new Vec3(0.5f, 0, 0);
         nested.SetActive(true);
     }
 
@@ -139,7 +139,7 @@ public class RaycastTests
             (holder, _) => holder.SetParent(Moved(new Vec3(0, 0, 10)), worldPositionStays: false), 17f },
         { "the collider put under another parent",
             (_, ball) => ball.Transform.SetParent(Moved(new Vec3(0, 0, 50)), worldPositionStays: false), 30f },
-        { "the collider's centre and radius set", (_, ball) => (ball.center, ball.radius) = (new Vec3(0, 0, 1), 2f), 6f },
+        { "the collider's centre and radius set", (_, ball) => (ball.Center, ball.Radius) = (new Vec3(0, 0, 1), 2f), 6f },
     };
 
     [Theory]
