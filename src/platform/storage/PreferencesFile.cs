@@ -32,6 +32,12 @@ internal sealed class PreferencesFile : IDisposable
     /// </summary>
     public const int NewFilePageSize = 1024;
 
+    /// <summary>
+    /// How long a commit waits for the file's write lock (the checkpoint thread, or a tool reading the file)
+    /// before it fails. The prepared statements bypass the connection's own retries, so SQLite waits for them.
+    /// </summary>
+    public const int CommitWaitMilliseconds = 1000;
+
     private const string Upsert =
         "INSERT INTO prefs(key, value) VALUES(?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
 
@@ -140,6 +146,7 @@ internal sealed class PreferencesFile : IDisposable
         Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value TEXT NOT NULL)");
         // What a killed run left in the log is folded in and the log emptied before this run adds to it.
         Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+        raw.sqlite3_busy_timeout(Connection.Handle, CommitWaitMilliseconds);
         _restartLog = Prepare("PRAGMA wal_checkpoint(RESTART)");
         _begin = Prepare("BEGIN");
         _commit = Prepare("COMMIT");
