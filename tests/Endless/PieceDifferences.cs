@@ -97,7 +97,7 @@ internal sealed class PieceDifferences
                 Same(at + " text", text.Text, ((WorldText)other).Text);
                 break;
             case BoxCollider box:
-                Same(at + " box", (box.isTrigger, box.center, box.size), (((BoxCollider)other).isTrigger, ((BoxCollider)other).center, ((BoxCollider)other).size));
+                Same(at + " box", (box.isTrigger, box.Center, box.Size), (((BoxCollider)other).isTrigger, ((BoxCollider)other).Center, ((BoxCollider)other).Size));
                 break;
         }
     }
