@@ -73,14 +73,13 @@ public sealed class WindowPrerequisitesTests : IDisposable
     [InlineData("4.5 (Core Profile) Mesa 22.3.6", null)]
     [InlineData("3.3", null)]
     [InlineData("10.0.1 NVIDIA", null)]
-    [InlineData("3.1 Mesa 20.0", "the window needs OpenGL 3.3 and this display's driver (llvmpipe) gives 3.1 Mesa 20.0")]
-    [InlineData("OpenGL ES 3.2", "the window needs OpenGL 3.3 and this display's driver (llvmpipe) gives OpenGL ES 3.2")]
-    [InlineData(null, "the window needs OpenGL 3.3 and this display's driver (llvmpipe) gives no version")]
+    [InlineData("1.1.0", "the window needs OpenGL 3.3 and the driver (llvmpipe) gives 1.1.0 (a newer driver)")]
+    [InlineData("3.1 Mesa 20.0", "the window needs OpenGL 3.3 and the driver (llvmpipe) gives 3.1 Mesa 20.0 (a newer driver)")]
+    [InlineData("OpenGL ES 3.2", "the window needs OpenGL 3.3 and the driver (llvmpipe) gives OpenGL ES 3.2 (a newer driver)")]
+    [InlineData(null, "the window needs OpenGL 3.3 and the driver (llvmpipe) gives no version (a newer driver)")]
     public void A_context_below_3_3_names_its_driver_and_version(string version, string problem)
     {
-        string found = GlContextProbe.VersionProblem(version, "llvmpipe");
-
-        Assert.Equal(problem == null ? null : $"{problem} ({GlContextProbe.DriverPackages})", found);
+        Assert.Equal(problem, OpenGlVersion.Problem(version, "llvmpipe", "a newer driver"));
     }
 
     [SkippableFact]

@@ -17,8 +17,6 @@ internal static unsafe class GlContextProbe
     public const string NoDirectContext =
         "OpenGL 3.3 does not start on this display: Mesa's driver does not load or rendering is indirect (" + DriverPackages + ")";
 
-    public static readonly Version Needed = new(3, 3);
-
     private const int GlxDrawableType = 0x8010;
     private const int GlxRenderType = 0x8011;
     private const int GlxRgbaBit = 0x1;
@@ -72,25 +70,6 @@ internal static unsafe class GlContextProbe
         }
     }
 
-    /// <summary>The version at the start of GL_VERSION ("4.5 (Core Profile) Mesa 22.3.6"), or null.</summary>
-    public static Version? ParseVersion(string? text)
-    {
-        string first = text?.Split(' ', 2)[0] ?? "";
-        string[] parts = first.Split('.');
-        return parts.Length >= 2 && int.TryParse(parts[0], out int major) && int.TryParse(parts[1], out int minor)
-            ? new Version(major, minor)
-            : null;
-    }
-
-    /// <summary>The problem with a context that is current, from what its driver says it is.</summary>
-    public static string? VersionProblem(string? version, string? renderer)
-    {
-        var found = ParseVersion(version);
-        if (found != null && found >= Needed) return null;
-        return $"the window needs OpenGL {Needed} and this display's driver ({renderer ?? "unnamed"}) gives " +
-               $"{version ?? "no version"} ({DriverPackages})";
-    }
-
     private static string? ProblemCatchingErrors(nint x11, nint gl, nint display, int screen)
     {
         var sync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
@@ -112,7 +91,7 @@ internal static unsafe class GlContextProbe
 
         int* contextAttributes = stackalloc int[]
         {
-            GlxContextMajorVersion, Needed.Major, GlxContextMinorVersion, Needed.Minor,
+            GlxContextMajorVersion, OpenGlVersion.Needed.Major, GlxContextMinorVersion, OpenGlVersion.Needed.Minor,
             GlxContextProfileMask, GlxContextCoreProfileBit, 0,
         };
         nint context = ((delegate* unmanaged<nint, nint, nint, int, int*, nint>)create)(display, config, 0, 1, contextAttributes);
@@ -146,7 +125,8 @@ internal static unsafe class GlContextProbe
         {
             if (makeCurrent(display, buffer, buffer, context) == 0) return NoDirectContext;
             var getString = (delegate* unmanaged<int, nint>)NativeLibrary.GetExport(gl, "glGetString");
-            string? problem = VersionProblem(Marshal.PtrToStringUTF8(getString(GlVersion)), Marshal.PtrToStringUTF8(getString(GlRenderer)));
+            string? problem = OpenGlVersion.Problem(Marshal.PtrToStringUTF8(getString(GlVersion)),
+                Marshal.PtrToStringUTF8(getString(GlRenderer)), DriverPackages);
             makeCurrent(display, 0, 0, 0);
             if (problem == null) KeepDriverLoaded();
             return problem;

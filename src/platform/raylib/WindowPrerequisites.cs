@@ -14,7 +14,10 @@ public static unsafe class WindowPrerequisites
     public const string NoDisplay = "no display to open a window on (DISPLAY is unset or does not answer)";
 
     /// <summary>Null when the window can open on this system, else why not.</summary>
-    public static string? Problem() => OperatingSystem.IsLinux() ? Problem(WindowLibraries.System) : null;
+    public static string? Problem() =>
+        OperatingSystem.IsLinux() ? Problem(WindowLibraries.System)
+        : OperatingSystem.IsWindows() ? WglContextProbe.Problem()
+        : null;
 
     /// <summary>Checks in the order the window would fail: the C library, libX11, the display, libGL, GLX,
     /// then a real OpenGL context.</summary>
