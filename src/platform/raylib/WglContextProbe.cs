@@ -20,12 +20,14 @@ internal static unsafe partial class WglContextProbe
     private const int WglContextMinorVersion = 0x2092;
     private const int WglContextProfileMask = 0x9126;
     private const int WglContextCoreProfileBit = 0x1;
+    private const nint PerMonitorAwareV2 = -4;
     private const int GlRenderer = 0x1F01;
     private const int GlVersion = 0x1F02;
 
     /// <summary>Null when an OpenGL 3.3 core context starts on this system's driver, else why not.</summary>
     public static string? Problem()
     {
+        KeepPerMonitorDpi();
         nint window = CreateWindowExW(0, "STATIC", "", PopupStyle, 0, 0, 1, 1, 0, 0, 0, 0);
         if (window == 0) return "the window cannot open: Windows refused a window to draw in";
         nint device = GetDC(window);
@@ -35,6 +37,15 @@ internal static unsafe partial class WglContextProbe
         if (problem == null) ReleaseDC(window, device);
         DestroyWindow(window);
         return problem;
+    }
+
+    /// <summary>The DPI awareness the window's library asks for when it starts, asked for here first: Windows
+    /// wants it set before the process's first window, which is now the probe's.</summary>
+    private static void KeepPerMonitorDpi()
+    {
+        if (NativeLibrary.TryLoad("user32.dll", out nint user32) &&
+            NativeLibrary.TryGetExport(user32, "SetProcessDpiAwarenessContext", out nint setAwareness))
+            ((delegate* unmanaged[Stdcall]<nint, int>)setAwareness)(PerMonitorAwareV2);
     }
 
     private static string? DeviceProblem(nint device)
