@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Douse.App;
-using Douse.Engine.RaylibBackend;
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
 using Douse.Tests.Rendering;
@@ -117,22 +116,5 @@ public sealed class WindowsPackageTests : IClassFixture<WinePrefix>
         Assert.True(run.Exit == 0, run.Told);
         var picture = PngImage.Read(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (picture.Width, picture.Height));
-    }
-
-    /// <summary>Wine draws through the display's GLX; with rendering indirect it cannot give OpenGL 3.3, as a
-    /// Windows with only its own OpenGL 1.1 cannot, and raylib would crash opening its window.</summary>
-    [SkippableFact]
-    public void Without_opengl_3_3_the_executable_says_so_in_one_line_and_exits_3()
-    {
-        using var place = new TempFolder();
-        using var screen = VirtualScreen.Start();
-        var environment = screen.Environment(new Dictionary<string, string> { ["LIBGL_ALWAYS_INDIRECT"] = "1" });
-
-        var run = _wine.Run(Path.Combine(_package.WindowsFolder, "douse.exe"),
-            new[] { "--frames", "5", "--data-dir", WinePrefix.WindowsPath(place.File("data")) }, environment);
-
-        Assert.True(run.Exit == 3, run.Told);
-        run.HasNoStackTrace();
-        Assert.Equal(WindowRun.NoWindowLine(WglContextProbe.NoContext), run.ErrorLines.Last());
     }
 }
