@@ -19,6 +19,12 @@ public static class InterleavedPackageRuns
         ("profile-guided tiers (TieredPGO)", new() { ["DOTNET_TieredPGO"] = "1" }),
         ("call counting at once, 5 calls (CallCountingDelayMs 0, CallCountThreshold 5)",
             new() { ["DOTNET_TC_CallCountingDelayMs"] = "0", ["DOTNET_TC_CallCountThreshold"] = "5" }),
+        ("call counting at once (CallCountingDelayMs 0)", new() { ["DOTNET_TC_CallCountingDelayMs"] = "0" }),
+        ("call counting at once, 2 calls (CallCountingDelayMs 0, CallCountThreshold 2)",
+            new() { ["DOTNET_TC_CallCountingDelayMs"] = "0", ["DOTNET_TC_CallCountThreshold"] = "2" }),
+        ("call counting after 10 ms (CallCountingDelayMs 10)", new() { ["DOTNET_TC_CallCountingDelayMs"] = "10" }),
+        ("the compiling worker never idles (BackgroundWorkerTimeoutMs 0)",
+            new() { ["DOTNET_TC_BackgroundWorkerTimeoutMs"] = "0" }),
         ("no ahead-of-time code (ReadyToRun 0)", new() { ["DOTNET_ReadyToRun"] = "0" }),
     ];
 

@@ -35,13 +35,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
         settings ??= new WindowSettings();
         _memory = settings.Memory;
         _frameRateOverride = settings.FrameRate;
-        if (OperatingSystem.IsLinux())
-        {
-            // Moves the GL work of the software renderer off the main thread; must be set before the driver loads.
-            LinuxNative.SetEnvironmentDefault("mesa_glthread", "true");
-            // Mesa would announce that override on standard error at every start.
-            LinuxNative.SetEnvironmentDefault("MESA_DEBUG", "silent");
-        }
+        if (OperatingSystem.IsLinux()) LinuxNative.SetDriverDefaults();
         Raylib.SetTraceLogLevel(TraceLevel);
         var flags = settings.Resizable ? ConfigFlags.ResizableWindow : 0;
         if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
