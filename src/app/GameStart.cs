@@ -84,7 +84,8 @@ public static class GameStart
     }
 
     /// <summary>
-    /// Takes the data folder for this game: its lock, its log, its store. A folder that can't be made is left
+    /// Takes the data folder for this game: its lock, its log, its store, and what it keeps of earlier starts
+    /// (rendered sounds, the content versions checked). A folder that can't be made is left
     /// to the store to report in one line (and the game keeps its progress in memory); a missing log never
     /// stops the game.
     /// </summary>
@@ -104,6 +105,7 @@ public static class GameStart
             .Select(key => new KeyValuePair<string, string>(key, store.GetString(key))).ToList();
         PlayerSettings.Open(Preferences.Current);
         World.Running.Services.Set(new SoundCache(Path.Combine(data, SoundCache.FolderName)));
+        World.Running.Services.Set(new CheckedContent(Path.Combine(data, CheckedContent.FolderName)));
         return true;
     }
 }
