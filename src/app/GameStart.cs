@@ -29,8 +29,9 @@ public static class GameStart
     public static ContentSet Content => World.Current?.Services.Get<ContentSet>();
 
     /// <summary>Loads the content and the first scene (or the one asked for); bad content, or a data folder in use
-    /// by another copy of the game, is reported and nothing starts.</summary>
-    public static bool TryStart(AppOptions options, out World world, string scene = null)
+    /// by another copy of the game, is reported and nothing starts. <paramref name="dataFolderOpen"/> runs once
+    /// the data folder and the store are open, before the content loads.</summary>
+    public static bool TryStart(AppOptions options, out World world, string scene = null, Action dataFolderOpen = null)
     {
         world = null;
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
@@ -40,6 +41,7 @@ public static class GameStart
             world = null;
             return false;
         }
+        dataFolderOpen?.Invoke();
         ContentSet content;
         try
         {
