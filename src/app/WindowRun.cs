@@ -29,11 +29,9 @@ public static class WindowRun
             backend = OpenHidden(options);
             shaders = new RendererShaders();
         }
-        bool started = false;
         try
         {
-            started = GameStart.TryStart(options, out var world, replay?.Scene, Open);
-            if (!started) return ExitCodes.CheckFailed;
+            if (!GameStart.TryStart(options, out var world, replay?.Scene, Open)) return ExitCodes.CheckFailed;
             backend.Show();
             var renderer = new RaylibRenderer(Font(), shaders);
             shaders = null;
@@ -44,7 +42,7 @@ public static class WindowRun
             shaders?.Dispose();
             // The window keeps its place in the store, so it closes first; one that never showed keeps nothing.
             backend?.Dispose();
-            if (started) GameStart.Stop();
+            GameStart.Stop();
         }
     }
 
