@@ -79,7 +79,12 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(Camera.ScreenAspect);
-        var volume = new ViewVolume(view * projection);
+        var viewProjection = view * projection;
+        var volume = new ViewVolume(viewProjection);
+        ViewVolume.SpanZ(viewProjection, out float fromZ, out float toZ);
+        scene.MeshRenderers.Follow(fromZ, toZ);
+        scene.SkinnedRenderers.Follow(fromZ, toZ);
+        scene.Texts.Follow(fromZ, toZ);
         var eye = camera.Transform.Position;
         var frame = Lighting(camera, eye);
         foreach (var program in _shaders.All) program.SetFrame(frame);
@@ -165,6 +170,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
+            if (r == null) continue;
             var mesh = r.mesh;
             if (mesh == null || r.sharedMaterial == null)
             {
@@ -180,6 +186,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (int i = 0; i < skinned.Count; i++)
         {
             var r = skinned[i];
+            if (r == null) continue;
             if (r.sharedMesh == null || r.sharedMaterial == null)
             {
                 r.IsVisible = false;
@@ -217,7 +224,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (int i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (string.IsNullOrEmpty(t.text)) continue;
+            if (t == null || string.IsNullOrEmpty(t.text)) continue;
             var mesh = _textBuilder.Build(t);
             if (mesh.IndexCount == 0) continue;
             var placement = t.faceCamera
