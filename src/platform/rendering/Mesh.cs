@@ -217,7 +217,8 @@ public sealed class Mesh : DataAsset, IContentCheck
         }
         try
         {
-            recipe.Build();
+            // Kept, so that the first draw does not build it again.
+            Adopt(recipe.Build());
         }
         catch (ArgumentException error)
         {
