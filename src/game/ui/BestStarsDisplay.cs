@@ -5,7 +5,7 @@ using Vex.Systems.Core.ReactiveVariables;
 using Vex.Systems.Core.UIElements;
 
 /// <summary>The best stars kept for the current level, as star glyphs in its label; kept up with the level
-/// counter and the kept stars.</summary>
+/// counter and the kept stars. Its few texts, one for each number of stars, are made once.</summary>
 public class BestStarsDisplay : TextElement
 {
     [Required] public StarBook _book;
@@ -15,6 +15,7 @@ public class BestStarsDisplay : TextElement
     [Authored] public ColorRGBA _earned = ColorRGBA.White;
     [Authored] public ColorRGBA _missing = ColorRGBA.White;
     [NonSerialized] private Action _update;
+    [NonSerialized] private string[] _texts;
 
     protected override void OnEnable()
     {
@@ -30,6 +31,14 @@ public class BestStarsDisplay : TextElement
         _level.Unsubscribe(_update);
     }
 
-    public void UpdateText() =>
-        ThisText.text = string.Format(CultureInfo.InvariantCulture, _format, StarMarks.Of(_book.CurrentBest, _earned, _missing));
+    public void UpdateText()
+    {
+        if (_texts == null)
+        {
+            _texts = new string[StarRules.MostStars + 1];
+            for (int stars = 0; stars < _texts.Length; stars++)
+                _texts[stars] = string.Format(CultureInfo.InvariantCulture, _format, StarMarks.Of(stars, _earned, _missing));
+        }
+        ThisText.text = _texts[Math.Clamp(_book.CurrentBest, 0, StarRules.MostStars)];
+    }
 }

@@ -17,6 +17,15 @@ public class HoseGatesController : Component, IContentCheck
     [Authored] public float _fillSpeed;
     [NonSerialized] private bool _triggered;
     [NonSerialized] private Action<HoseProfile> _onChanged;
+    [NonSerialized] private Material _gradient;
+    [NonSerialized] private ValueTween<Vec2> _slide;
+
+    // Made with the zone, so that entering it makes nothing.
+    protected override void Awake() =>
+        _slide = Tweens.Kept(() => _gradient.MainTextureOffset, v => _gradient.MainTextureOffset = v);
+
+    // The bar's own material is copied from the shared one at its first read: before the run, not in it.
+    protected override void Start() => _gradient = _gradientMesh.Material;
 
     protected override void OnEnable() => _onHoseChanged.Subscribe(_onChanged ??= OnHoseChanged);
 
@@ -42,9 +51,8 @@ public class HoseGatesController : Component, IContentCheck
         foreach (var entry in _hoseGates)
             if (entry.unlockAt <= _collectedWater.Value) reached++;
         if (reached == 0) return;
-        var material = _gradientMesh.Material;
-        var end = new Vec2(_hoseGates[reached - 1].gradientOffset, 0f);
-        Tweens.To(() => material.MainTextureOffset, v => material.MainTextureOffset = v, end, _fillSpeed).SetLink(SceneObject);
+        _gradient = _gradientMesh.Material;
+        _slide.Play(new Vec2(_hoseGates[reached - 1].gradientOffset, 0f), _fillSpeed).SetLink(SceneObject);
     }
 
     public void OnHoseChanged(HoseProfile hoseProfile)
