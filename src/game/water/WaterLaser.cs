@@ -8,8 +8,8 @@ using Vex.Systems.Utility;
 /// Draws the stream as a row of stretched particles laid along its emitter's forward axis, with a hit effect
 /// where the beam ends and a flash at its source; the beam material gets the start and end points, the
 /// length and the dissolve. The beam is laid by whoever drives it, against a ray's hit or at full length.
-/// The particle buffer is sized for twice the beam's reach when the reach is set and is reused, so laying a beam
-/// allocates nothing, and nor does a reach raised during the run unless it more than doubles.
+/// The particle buffer is sized for four times the beam's reach when the reach is set and is reused, so laying a
+/// beam allocates nothing, and nor does a reach raised during the run, unless it more than fourfolds.
 /// </summary>
 public class WaterLaser : Component, IStartable
 {
@@ -57,7 +57,7 @@ public class WaterLaser : Component, IStartable
     public void Setup(float maxLength)
     {
         _maxLength = maxLength;
-        if (_particles.Length < Count(maxLength)) Reserve(Count(2f * maxLength));
+        if (_particles.Length < Count(maxLength)) Reserve(Count(4f * maxLength));
     }
 
     protected override void Start()

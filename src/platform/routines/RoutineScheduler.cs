@@ -12,9 +12,12 @@ public sealed class RoutineScheduler
     // so a one-second wait at 60 frames per second takes 60 frames and not 61.
     private const float DueTolerance = 1e-5f;
 
+    // Room for a busy frame's routines from the start, so the first runs do not grow the lists.
+    private const int ExpectedRoutines = 64;
+
     private readonly List<RoutineHandle?>[] _segments =
     {
-        new(), new(), new(), new(),
+        new(ExpectedRoutines), new(ExpectedRoutines), new(ExpectedRoutines), new(ExpectedRoutines),
     };
 
     // Per segment: its clock has already moved on for the current frame (or physics step) but the segment

@@ -4,7 +4,8 @@ namespace Douse.Engine;
 /// tween played again leaves its old place empty and goes last, as a new one would.</summary>
 public sealed class TweenService
 {
-    private readonly List<Tween?> _tweens = new();
+    // Room for a busy frame's tweens from the start, so the first runs do not grow the list.
+    private readonly List<Tween?> _tweens = new(64);
 
     public int ActiveCount
     {

@@ -32,6 +32,10 @@ public class AudioSystem : VexSystem
     [NonSerialized] private readonly Stack<SoundPlay> _sparePlays = new();
     [NonSerialized] private readonly Dictionary<string, AudioMixerGroup> _groupOf = new();
 
+    // The clips of the sounds wired to this system, told as they load: a fresh source plays one clip at a time,
+    // so a spare source for each, made at the start, is as many as can play at once.
+    [NonSerialized] private readonly HashSet<AudioClip> _expectedClips = new();
+
     /// <summary>The holder of every source, made by <see cref="Initialize"/>.</summary>
     public Transform AudioSourcesParent => _audioSourcesParent;
 
@@ -44,7 +48,34 @@ public class AudioSystem : VexSystem
         _groupOf.Clear();
         if (_audioSourcesParent.IsAlive()) _audioSourcesParent.SceneObject.Destroy();
         _audioSourcesParent = new SceneObject(SourcesParentName).Transform;
+        MakeSpares();
         onSystemInitialized.Fire();
+    }
+
+    /// <summary>Takes note of a sound's clips, for the spare sources the next start makes.</summary>
+    public void Expect(AudioData audioData)
+    {
+        if (audioData.sounds == null) return;
+        foreach (var entry in audioData.sounds)
+            if (entry?.clips != null)
+                foreach (var clipData in entry.clips)
+                    if (clipData?.clip != null) _expectedClips.Add(clipData.clip);
+    }
+
+    /// <summary>Sources and plays made when the system starts, waiting switched off under the holder, so the
+    /// first sounds of a level make none.</summary>
+    private void MakeSpares()
+    {
+        int spares = _expectedClips.Count;
+        audioSources.EnsureCapacity(spares);
+        _playOf.EnsureCapacity(spares);
+        for (int i = 0; i < spares; i++)
+        {
+            var source = Instantiation.Instantiate(audioSourceTemplate, _audioSourcesParent);
+            source.SceneObject.SetActive(false);
+            _spare.Push(source);
+        }
+        while (_sparePlays.Count < spares) _sparePlays.Push(new SoundPlay(this));
     }
 
     /// <summary>Starts the play on the frame-update segment; its first step, the play itself, runs now.</summary>
