@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Douse.Engine.Content;
 
@@ -92,20 +93,18 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
         }
     }
 
+    public override void Prepare()
+    {
+        sharedMesh?.Prepare();
+        Deformable();
+    }
+
     /// <summary>Brings the deformed mesh up to date with the bones or the blend weight, and returns it.</summary>
     public Mesh? Deform()
     {
         var mesh = sharedMesh;
         var data = mesh?.Data;
-        if (mesh == null || data == null || !(SkinsWithBones || data.HasBlendShape)) return mesh;
-        if (_deformed == null || _boneMatrices == null || _deformedFrom != mesh)
-        {
-            _deformed?.Release();
-            _deformed = Mesh.CreateDeformable(mesh);
-            _deformedFrom = mesh;
-            _boneMatrices = new Matrix4x4[data.BoneCount];
-            _appliedWeight = float.NaN;
-        }
+        if (mesh == null || data == null || !Deformable()) return mesh;
         if (SkinsWithBones)
         {
             for (int b = 0; b < _boneMatrices.Length; b++) _boneMatrices[b] = (bones[b] ?? Transform).LocalToWorld;
@@ -119,6 +118,25 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
             _deformed.MarkChanged(MeshChannels.Positions);
         }
         return _deformed;
+    }
+
+    /// <summary>Makes the deformed copy of the shared mesh if it deforms and has none yet; false when it is
+    /// drawn as it is.</summary>
+    [MemberNotNullWhen(true, nameof(_deformed), nameof(_boneMatrices))]
+    private bool Deformable()
+    {
+        var mesh = sharedMesh;
+        var data = mesh?.Data;
+        if (mesh == null || data == null || !(SkinsWithBones || data.HasBlendShape)) return false;
+        if (_deformed == null || _boneMatrices == null || _deformedFrom != mesh)
+        {
+            _deformed?.Release();
+            _deformed = Mesh.CreateDeformable(mesh);
+            _deformedFrom = mesh;
+            _boneMatrices = new Matrix4x4[data.BoneCount];
+            _appliedWeight = float.NaN;
+        }
+        return true;
     }
 
     public void CheckContent(ContentCheckReport report)
