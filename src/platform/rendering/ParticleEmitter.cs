@@ -182,11 +182,11 @@ public sealed class ParticleEmitter : Renderer
         Clear();
     }
 
-    /// <summary>In a drawn world, takes the batch its particles will be drawn with; an emitter not yet awake
-    /// (switched off since it was made) takes it when first drawn.</summary>
+    /// <summary>Takes the batch its particles will be drawn with; an emitter not yet awake (switched off since
+    /// it was made) takes it when first drawn.</summary>
     public override void Prepare()
     {
-        if (awoken && RenderScene.Of(SceneObject.World).IsDrawn) _ = Batch;
+        if (awoken) _ = Batch;
     }
 
     protected override void OnDestroy()

@@ -22,8 +22,8 @@ public sealed class RenderScene
     // drawn after the first makes none.
     private readonly List<ParticleBatch> _spareBatches = new();
 
-    /// <summary>A backend draws this world: its renderers make what drawing needs as their level is built
-    /// (headless, nothing is drawn and they make none of it).</summary>
+    /// <summary>A backend draws this world, so what drawing needs is worth making as a level is built
+    /// (headless, nothing is drawn).</summary>
     public bool IsDrawn { get; set; }
 
     /// <summary>Stamps enablings so the most recent of equal virtual cameras can win.</summary>
