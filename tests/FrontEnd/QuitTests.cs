@@ -107,6 +107,33 @@ public sealed class QuitTests
         Assert.True(panel.yMax > shown.yMax && panel.yMin < shown.yMin, $"the text {shown} leaves its panel {panel}");
     }
 
+    /// <summary>The ring around the button in focus must read as around that one: it stands no nearer the other
+    /// button than it stands out from its own.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(360, 640)]
+    public void The_focus_ring_on_either_button_stays_clear_of_the_other(int width, int height)
+    {
+        using var game = new FrontEndGame();
+        Screen.SetSize(width, height);
+        game.Step(2);
+        game.Press(Key.Escape);
+        var ring = game.Find("FocusRing").SceneObject.GetComponent<RectTransform>();
+        var (stay, quit) = (Button(game, "Stay").SceneObject.GetComponent<RectTransform>(), Button(game, "Quit").SceneObject.GetComponent<RectTransform>());
+
+        foreach (var (focused, other) in new[] { (stay, quit), (quit, stay) })
+        {
+            if (focused == quit) game.Press(Key.Right);
+            game.Step();
+            var (around, own, beside) = (ring.GetScreenRect(), focused.GetScreenRect(), other.GetScreenRect());
+            float standsOut = own.xMin - around.xMin;
+            float clear = MathF.Max(beside.xMin - around.xMax, around.xMin - beside.xMax);
+            Assert.True(standsOut > 0f && clear >= standsOut,
+                $"at {width}x{height} the ring stands out {standsOut:0.0} px and {clear:0.0} px from the other button");
+        }
+    }
+
     [Theory]
     [InlineData("State_Complete")]
     [InlineData("State_Failed")]

@@ -45,6 +45,7 @@ public sealed class WindowShapeLayoutTests
             ("level", Rect(game, Menu + "LevelPill")),
             ("coins", Rect(game, Menu + "Coins")),
             ("shop", Rect(game, Menu + "Shop")),
+            ("endless", Rect(game, Menu + "EndlessButton")),
             ("start hint", Rect(game, "StartArea/Content/StartButton/Hint")),
             ("note", Rect(game, "NoteArea/Note")),
             ("runner", Runner(game, width, height)));

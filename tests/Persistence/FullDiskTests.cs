@@ -47,6 +47,54 @@ public sealed class FullDiskTests : IDisposable
         Assert.True(NoteShows(run, Notice));
     }
 
+    /// <summary>Each failed try throws and costs a round to the disk: while the disk stays full the store waits
+    /// out a second between tries, keeps every change, and saves them all once a try succeeds.</summary>
+    [Fact]
+    public void A_full_disk_is_tried_again_once_a_second_and_what_waited_is_saved_when_room_is_made()
+    {
+        var clock = new TimeState();
+        using var store = PreferencesStore.Open(_disk.Path);
+        store.Clock = clock;
+        store.SetString("PlayerData_Currency", "100");
+        store.Flush();
+        _disk.Fill();
+
+        store.SetString("PlayerData_Currency", "400");
+        store.Flush();
+        Assert.Equal(PreferencesStore.DiskFullProblem, store.SaveProblem);
+        _disk.Free();
+        clock.RealTimeSinceStartup += PreferencesStore.RetrySeconds * 0.9f;
+        store.SetString("PlayerData_Level", "3");
+        store.Flush();
+        Assert.True(store.IsFlushRequested);
+        Assert.Equal(PreferencesStore.DiskFullProblem, store.SaveProblem);
+        Assert.Equal("100", SqliteFixture.Stored(Db, "PlayerData_Currency"));
+
+        clock.RealTimeSinceStartup += PreferencesStore.RetrySeconds * 0.2f;
+        store.Flush();
+        Assert.Null(store.SaveProblem);
+        Assert.False(store.IsFlushRequested);
+        Assert.Equal(("400", "3"), (SqliteFixture.Stored(Db, "PlayerData_Currency"), SqliteFixture.Stored(Db, "PlayerData_Level")));
+    }
+
+    [Fact]
+    public void Closing_saves_at_once_what_a_failed_commit_left_waiting()
+    {
+        using var store = PreferencesStore.Open(_disk.Path);
+        store.Clock = new TimeState();
+        store.SetString("PlayerData_Currency", "100");
+        store.Flush();
+        _disk.Fill();
+        store.SetString("PlayerData_Currency", "400");
+        store.Flush();
+        Assert.NotNull(store.SaveProblem);
+
+        _disk.Free();
+        store.Close();
+
+        Assert.Equal("400", SqliteFixture.Stored(Db, "PlayerData_Currency"));
+    }
+
     [Fact]
     public void Prefs_lists_a_store_on_a_full_disk_and_says_it_cant_be_changed()
     {
@@ -91,7 +139,7 @@ public sealed class FullDiskTests : IDisposable
         Assert.Equal("100", SqliteFixture.Stored(Db, "PlayerData_Currency"));
 
         _disk.Free();
-        run.Step(3);
+        run.StepSeconds(PreferencesStore.RetrySeconds + 0.1f);
         Assert.Null(Preferences.Current.SaveProblem);
         Assert.False(NoteShows(run, Notice));
         Assert.Equal("400", SqliteFixture.Stored(Db, "PlayerData_Currency"));

@@ -53,16 +53,21 @@ public sealed class CompleteScreenTests
         });
     }
 
-    [Fact]
-    public void The_failed_screen_shows_the_best_of_the_level()
+    /// <summary>A won run earns at least one star, so a level with none kept has never been won: it has no best
+    /// to show as unlit stars.</summary>
+    [Theory]
+    [InlineData("2", "BEST  <color=#FFD23F>\u2605\u2605</color><color=#4A5A6B>\u2605</color>")]
+    [InlineData("3", "BEST  <color=#FFD23F>\u2605\u2605\u2605</color>")]
+    [InlineData("0", "NO STARS YET")]
+    [InlineData("", "NO STARS YET")]
+    public void The_failed_screen_shows_the_best_of_the_level_or_that_it_has_none(string kept, string shown)
     {
         using var game = new FrontEndGame();
-        game.Run.Asset<StringVariable_CustomSerialized>("PlayerData_Stars").Value = "2";
+        game.Run.Asset<StringVariable_CustomSerialized>("PlayerData_Stars").Value = kept;
         game.StartRun();
         game.Run.Asset<FloatVariable_CustomSerialized>("PlayerData_HoseLength").Value = 0f;
         game.Run.StepUntil(() => game.Current == game.State("State_Failed"), 300);
 
-        Assert.Equal("BEST  <color=#FFD23F>\u2605\u2605</color><color=#4A5A6B>\u2605</color>",
-            game.TextAt("Screens/Screen_Failed/Content/Panel/Best"));
+        Assert.Equal(shown, game.TextAt("Screens/Screen_Failed/Content/Panel/Best"));
     }
 }

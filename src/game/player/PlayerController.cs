@@ -24,6 +24,9 @@ public class PlayerController : Component, IStartable, IRunnerView
     [Required] public SkinnedMeshRenderer _hoseMesh;
     [Required] public HoseHandler _hoseHandler;
     [Required] public Transform _waterOrigin;
+    /// <summary>Where the foam's ray starts, if not at the water's nozzle: on the runner's centre line, so the foam
+    /// stage with no turn aims straight down the middle of the track.</summary>
+    [Authored] public Transform _foamOrigin;
     [Required] public HoseProfileEvent _onHoseChange;
     [Required] public IntEvent _onStateChange;
     [Required] public SimpleEvent _onGameplayStart;
@@ -53,6 +56,9 @@ public class PlayerController : Component, IStartable, IRunnerView
 
     public bool IsExtinguisher => _extinguisher;
 
+    /// <summary>Where the stream's ray starts now, pointing along its forward axis.</summary>
+    public Transform StreamOrigin => _extinguisher && _foamOrigin != null ? _foamOrigin : _waterOrigin;
+
     Vec3 IRunnerView.Position => Transform.Position;
 
     float IRunnerView.Yaw
@@ -64,7 +70,7 @@ public class PlayerController : Component, IStartable, IRunnerView
         }
     }
 
-    Vec3 IRunnerView.Nozzle => _waterOrigin.Position;
+    Vec3 IRunnerView.Nozzle => StreamOrigin.Position;
 
     float IRunnerView.Reach => _length;
 
@@ -132,7 +138,8 @@ public class PlayerController : Component, IStartable, IRunnerView
         if (!_started || _completed) return;
         if (!_extinguisher) _hoseLength.Value = _hoseLength.Value - _hoseLengthConsumeSpeed * Time.DeltaTime;
         if (_hoseLength.Value <= 0f) Stop(false);
-        if (Physics.Raycast(_waterOrigin.Position, _waterOrigin.Forward, _length, out var hit))
+        var origin = StreamOrigin;
+        if (Physics.Raycast(origin.Position, origin.Forward, _length, out var hit))
             _extinguishHandler.OnCollision(hit);
     }
 

@@ -4,8 +4,9 @@ using Douse.Engine.Content;
 using Vex.Systems.Core.ReactiveVariables;
 using Vex.Systems.Core.UIElements;
 
-/// <summary>The best stars kept for the current level, as star glyphs in its label; kept up with the level
-/// counter and the kept stars. Its few texts, one for each number of stars, are made once.</summary>
+/// <summary>The best stars kept for the current level, as star glyphs in its label, or a short text while it
+/// has none (a won run earns at least one); kept up with the level counter and the kept stars. Its few texts,
+/// one for each number of stars, are made once.</summary>
 public class BestStarsDisplay : TextElement
 {
     [Required] public StarBook _book;
@@ -14,6 +15,8 @@ public class BestStarsDisplay : TextElement
     [Authored] public string _format = "{0}";
     [Authored] public ColorRGBA _earned = ColorRGBA.White;
     [Authored] public ColorRGBA _missing = ColorRGBA.White;
+    /// <summary>Said instead while the level has never been won; left empty, the row of unlit stars shows.</summary>
+    [Authored] public string _noBest = "";
     [NonSerialized] private Action _update;
     [NonSerialized] private string[] _texts;
 
@@ -39,6 +42,7 @@ public class BestStarsDisplay : TextElement
             for (int stars = 0; stars < _texts.Length; stars++)
                 _texts[stars] = string.Format(CultureInfo.InvariantCulture, _format, StarMarks.Of(stars, _earned, _missing));
         }
-        ThisText.text = _texts[Math.Clamp(_book.CurrentBest, 0, StarRules.MostStars)];
+        int best = Math.Clamp(_book.CurrentBest, 0, StarRules.MostStars);
+        ThisText.text = best == 0 && !string.IsNullOrEmpty(_noBest) ? _noBest : _texts[best];
     }
 }

@@ -20,6 +20,7 @@ public sealed class World
     private readonly SeenOnlyComponents _seenOnly;
     private long _enabledCount;
     private float _physicsAccumulator;
+    private Storage.PreferencesStore? _preferences;
 
     public const string NoWorldMessage =
         "No world is current on this thread: run it on the world's thread, or hand the work the world (or its dispatcher) it is for.";
@@ -63,8 +64,16 @@ public sealed class World
 
     public ConsoleState Console { get; } = new();
 
-    /// <summary>The open preferences store, or null.</summary>
-    public Storage.PreferencesStore? Preferences { get; internal set; }
+    /// <summary>The open preferences store, or null; its failed saves are tried again on this world's real time.</summary>
+    public Storage.PreferencesStore? Preferences
+    {
+        get => _preferences;
+        internal set
+        {
+            _preferences = value;
+            if (value != null) value.Clock = Time;
+        }
+    }
 
     /// <summary>The player's settings once read, or null.</summary>
     public PlayerSettings? Settings { get; internal set; }

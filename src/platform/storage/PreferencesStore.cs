@@ -19,6 +19,10 @@ public sealed class PreferencesStore : IDisposable
     public const string DiskFullProblem = "the disk is full";
     public const string WriteFailedProblem = "the store can't be written";
 
+    /// <summary>Seconds between two tries while commits fail: a full disk stays full for a while, and each failed
+    /// try costs a thrown error.</summary>
+    public const float RetrySeconds = 1f;
+
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -28,6 +32,7 @@ public sealed class PreferencesStore : IDisposable
     private bool _clearPending;
     private bool _flushRequested;
     private bool _closed;
+    private float _retryAt = float.NegativeInfinity;
     private PreferencesFile? _file;
 
     private PreferencesStore(string folder, PreferencesAccess access)
@@ -53,6 +58,10 @@ public sealed class PreferencesStore : IDisposable
 
     /// <summary>Transactions committed since the store opened: one per flush that had changes to save.</summary>
     public int CommitCount { get; private set; }
+
+    /// <summary>The clock that spaces the tries after a failed commit (its real time); without one every flush
+    /// tries.</summary>
+    public TimeState? Clock { get; set; }
 
     /// <summary>True while a flush asked for with <see cref="RequestFlush"/> has not happened yet.</summary>
     public bool IsFlushRequested => _flushRequested;
@@ -124,8 +133,9 @@ public sealed class PreferencesStore : IDisposable
 
     /// <summary>
     /// Commits every change since the last flush in one transaction. A failed commit is reported once and
-    /// the changes stay pending, with a flush requested, so the next frame's end tries again. Allocates
-    /// nothing.
+    /// the changes stay pending, with a flush requested, so a frame's end tries again: with a clock, once
+    /// <see cref="RetrySeconds"/> have passed (the flushes meanwhile keep the changes and return). Allocates
+    /// nothing but a failed commit's error.
     /// </summary>
     public void Flush()
     {
@@ -138,6 +148,11 @@ public sealed class PreferencesStore : IDisposable
             _clearPending = false;
             return;
         }
+        if (Clock is { } clock && clock.RealTimeSinceStartup < _retryAt)
+        {
+            _flushRequested = true;
+            return;
+        }
         try
         {
             _file.Commit(_clearPending, _dirty, _values);
@@ -148,12 +163,14 @@ public sealed class PreferencesStore : IDisposable
                 EngineConsole.Warning($"preferences could not be saved to {FilePath} ({error.Message}); "
                     + "they are kept and the next flush tries again");
             SaveProblem = StorageFailure.IsDiskFull(error, Folder) ? DiskFullProblem : WriteFailedProblem;
-            // Tried again at the end of every frame, so room made on the disk saves without waiting for a change.
+            // Tried again at a frame's end, so room made on the disk saves without waiting for a change.
             _flushRequested = true;
+            if (Clock != null) _retryAt = Clock.RealTimeSinceStartup + RetrySeconds;
             return;
         }
         _dirty.Clear();
         _clearPending = false;
+        _retryAt = float.NegativeInfinity;
         SaveProblem = null;
         CommitCount++;
     }
@@ -162,6 +179,8 @@ public sealed class PreferencesStore : IDisposable
     public void Close()
     {
         if (_closed) return;
+        // The last chance to save: no waiting out the retry.
+        _retryAt = float.NegativeInfinity;
         Flush();
         Disconnect();
         _closed = true;
