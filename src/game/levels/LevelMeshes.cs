@@ -12,6 +12,12 @@ public static class LevelMeshes
     {
         if (!RenderScene.Of(level.World).IsDrawn) return;
         foreach (var renderer in level.GetComponentsInChildren<Renderer>(includeInactive: true)) renderer.Prepare();
-        foreach (var gate in level.GetComponentsInChildren<HoseGate>(includeInactive: true)) gate._hoseProfile?.mesh?.Prepare();
+        var hose = level.GetComponentInChildren<PlayerController>(includeInactive: true)?._hoseMesh;
+        foreach (var gate in level.GetComponentsInChildren<HoseGate>(includeInactive: true))
+            if (gate._hoseProfile?.mesh is { } mesh)
+            {
+                mesh.Prepare();
+                hose?.PrepareFor(mesh);
+            }
     }
 }
