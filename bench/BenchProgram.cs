@@ -18,6 +18,11 @@ public static class BenchProgram
             InterleavedPackageRuns.PackageRatio(Number(args, 1, 10));
             return 0;
         }
+        if (args.Length > 0 && args[0] == "package-options")
+        {
+            InterleavedPackageRuns.PackageOptions(Number(args, 1, 10));
+            return 0;
+        }
         if (args.Length > 0 && args[0] == "start-up")
         {
             InterleavedPackageRuns.StartUp(Number(args, 1, 10));

@@ -57,7 +57,8 @@ licenses() {
 }
 licenses "$dir" linux-x64
 
-# Windows: the icon is painted by the Linux build just made and built into douse.exe.
+# Windows: the icon is painted by the Linux build just made and built into douse.exe. Its ahead-of-time code
+# is one image per assembly: one composite image ran no faster under Wine.
 windows_package() {
   local icon
   icon=$(mktemp -d)/douse.ico

@@ -8,13 +8,18 @@ public static class GameProcess
 {
     /// <summary>Runs the executable to its end; gives its whole wall time and the run summary's lines.</summary>
     public static (double seconds, IReadOnlyList<LevelFigures> levels) Run(string executable, string dataFolder,
-        params string[] arguments)
+        params string[] arguments) => Run(executable, dataFolder, new Dictionary<string, string>(), arguments);
+
+    /// <summary>The same, with more environment variables (the runtime's settings, say) for the process.</summary>
+    public static (double seconds, IReadOnlyList<LevelFigures> levels) Run(string executable, string dataFolder,
+        IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var start = new ProcessStartInfo(executable, [.. arguments, "--data-dir", dataFolder, "--summary", "-"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         long began = Stopwatch.GetTimestamp();
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
@@ -36,8 +41,9 @@ public static class GameProcess
     }
 }
 
-/// <summary>What the run summary says of one level: its game seconds and the wall seconds they took.</summary>
-public readonly record struct LevelFigures(int Level, double GameSeconds, double WallSeconds)
+/// <summary>What the run summary says of one level: its game seconds, the wall seconds they took and its median
+/// frame's milliseconds.</summary>
+public readonly record struct LevelFigures(int Level, double GameSeconds, double WallSeconds, double FrameMsP50)
 {
     public double TimesRealTime => GameSeconds / WallSeconds;
 
@@ -46,6 +52,6 @@ public readonly record struct LevelFigures(int Level, double GameSeconds, double
         using var json = JsonDocument.Parse(line);
         var root = json.RootElement;
         return new LevelFigures(root.GetProperty("level").GetInt32(), root.GetProperty("gameSeconds").GetDouble(),
-            root.GetProperty("wallSeconds").GetDouble());
+            root.GetProperty("wallSeconds").GetDouble(), root.GetProperty("frameMsP50").GetDouble());
     }
 }

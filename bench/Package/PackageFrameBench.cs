@@ -42,12 +42,22 @@ public class PackageFrameBench
     /// <summary>The levels' game seconds over their wall seconds, all together and the slowest level's.</summary>
     public static (double all, double slowest) PlayAll(string executable)
     {
+        var (all, slowest, _) = PlayAll(executable, new Dictionary<string, string>());
+        return (all, slowest);
+    }
+
+    /// <summary>The same with more environment variables, and the levels' median frames added up (milliseconds):
+    /// what a frame costs apart from the few slow ones.</summary>
+    public static (double all, double slowest, double medianFrames) PlayAll(string executable,
+        IReadOnlyDictionary<string, string> environment)
+    {
         string data = GameProcess.FreshDataFolder();
         try
         {
-            var (_, levels) = GameProcess.Run(executable, data, "--headless", "--autoplay", "--levels", Levels.ToString(),
-                "--seed", "1");
-            return (levels.Sum(l => l.GameSeconds) / levels.Sum(l => l.WallSeconds), levels.Min(l => l.TimesRealTime));
+            var (_, levels) = GameProcess.Run(executable, data, environment, "--headless", "--autoplay", "--levels",
+                Levels.ToString(), "--seed", "1");
+            return (levels.Sum(l => l.GameSeconds) / levels.Sum(l => l.WallSeconds), levels.Min(l => l.TimesRealTime),
+                levels.Sum(l => l.FrameMsP50));
         }
         finally
         {

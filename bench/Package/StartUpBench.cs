@@ -5,8 +5,8 @@ namespace Douse.Bench.Package;
 
 /// <summary>
 /// A headless start of the package as a whole process, to its first frame and out (<c>--headless --frames 1</c>),
-/// beside the Release build's. The data folder is one a start has used before, as a player's is: its store and
-/// its kept sounds are there. <see cref="WindowStartUpBench"/> is the window's; <c>start-up</c> takes turns
+/// beside the Release build's. The data folder is one a start has used before, as a player's is: its store, its
+/// kept sounds and the record of the content checked are there. <see cref="WindowStartUpBench"/> is the window's; <c>start-up</c> takes turns
 /// between the package's two instead.
 /// </summary>
 [SimpleJob(RunStrategy.ColdStart, launchCount: 1, warmupCount: 1, iterationCount: 9)]

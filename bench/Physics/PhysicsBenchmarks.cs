@@ -28,27 +28,27 @@ public class PhysicsBenchmarks
             section.LocalPosition = new Vec3(0f, 0f, i * SectionLength);
 
             var platform = new SceneObject("Platform", section).AddComponent<BoxCollider>();
-            platform.size = new Vec3(5f, 0.5f, SectionLength);
+            platform.Size = new Vec3(5f, 0.5f, SectionLength);
             platform.Transform.LocalPosition = new Vec3(0f, -0.25f, SectionLength / 2f);
 
             var wall = new SceneObject("Wall", section).AddComponent<BoxCollider>();
-            wall.size = new Vec3(1f, 2f, 0.3f);
+            wall.Size = new Vec3(1f, 2f, 0.3f);
             wall.Transform.LocalPosition = new Vec3(1.5f, 1f, 3f);
             wall.Transform.LocalRotation = Quat.CreateFromYawPitchRoll(0.4f, 0f, 0f);
 
             var target = new SceneObject("Target", section).AddComponent<SphereCollider>();
-            target.radius = 0.6f;
+            target.Radius = 0.6f;
             target.Transform.LocalPosition = new Vec3(-1.5f, 1f, 6f);
 
             var gate = new SceneObject("Gate", section).AddComponent<BoxCollider>();
             gate.isTrigger = true;
-            gate.size = new Vec3(5f, 3f, 0.5f);
+            gate.Size = new Vec3(5f, 3f, 0.5f);
             gate.Transform.LocalPosition = new Vec3(0f, 1.5f, 8f);
         }
 
         var player = new SceneObject("Player") { Tag = "Player" };
         player.AddComponent<KinematicBody>();
-        player.AddComponent<BoxCollider>().size = new Vec3(0.8f, 1.8f, 0.8f);
+        player.AddComponent<BoxCollider>().Size = new Vec3(0.8f, 1.8f, 0.8f);
         player.AddComponent<ContactCounter>();
         _player = player.Transform;
         _player.Position = new Vec3(0f, 0.9f, 0f);

@@ -194,6 +194,14 @@ public sealed class AppOptions
         return options;
     }
 
+    /// <summary>The same options with another seed.</summary>
+    public AppOptions WithSeed(int seed)
+    {
+        var seeded = (AppOptions)MemberwiseClone();
+        seeded.Seed = seed;
+        return seeded;
+    }
+
     /// <summary>The options of a restart on new content: the same seed, the level counter as stored (a start
     /// level was for the first start only), and the summary going on after what the earlier starts wrote.</summary>
     public AppOptions ForRestart(int? seed)

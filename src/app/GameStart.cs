@@ -29,8 +29,9 @@ public static class GameStart
     public static ContentSet Content => World.Current?.Services.Get<ContentSet>();
 
     /// <summary>Loads the content and the first scene (or the one asked for); bad content, or a data folder in use
-    /// by another copy of the game, is reported and nothing starts.</summary>
-    public static bool TryStart(AppOptions options, out World world, string scene = null)
+    /// by another copy of the game, is reported and nothing starts. <paramref name="dataFolderOpen"/> runs once
+    /// the data folder and the store are open, before the content loads.</summary>
+    public static bool TryStart(AppOptions options, out World world, string scene = null, Action dataFolderOpen = null)
     {
         world = null;
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
@@ -40,6 +41,7 @@ public static class GameStart
             world = null;
             return false;
         }
+        dataFolderOpen?.Invoke();
         ContentSet content;
         try
         {
@@ -84,7 +86,8 @@ public static class GameStart
     }
 
     /// <summary>
-    /// Takes the data folder for this game: its lock, its log, its store. A folder that can't be made is left
+    /// Takes the data folder for this game: its lock, its log, its store, and what it keeps of earlier starts
+    /// (rendered sounds, the content versions checked). A folder that can't be made is left
     /// to the store to report in one line (and the game keeps its progress in memory); a missing log never
     /// stops the game.
     /// </summary>
@@ -104,6 +107,7 @@ public static class GameStart
             .Select(key => new KeyValuePair<string, string>(key, store.GetString(key))).ToList();
         PlayerSettings.Open(Preferences.Current);
         World.Running.Services.Set(new SoundCache(Path.Combine(data, SoundCache.FolderName)));
+        World.Running.Services.Set(new CheckedContent(Path.Combine(data, CheckedContent.FolderName)));
         return true;
     }
 }

@@ -28,7 +28,7 @@ public static class GoalProbe
         if (!StepUntil(loop, () => systems.AllSystemsHandled && levels.Player != null)) return ExitCodes.CheckFailed;
         content.Asset<SimpleEvent>("GameplayStart").Invoke();
         var goal = (BoxCollider)levels.LevelParent.GetComponentsInChildren<Collider>().First(c => c.SceneObject.CompareTag(LevelsHandler.GoalTag));
-        float front = goal.Transform.Position.Z + goal.center.Z - goal.size.Z / 2f;
+        float front = goal.Transform.Position.Z + goal.Center.Z - goal.Size.Z / 2f;
         levels.Player.Transform.Position = new Vec3(0f, 0f, front - 0.3f);
         if (!StepUntil(loop, () => completed)) return ExitCodes.CheckFailed;
         Console.Out.WriteLine("completed");

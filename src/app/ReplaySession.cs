@@ -88,7 +88,7 @@ public sealed class ReplaySession
         }
         host = Autopilot.Hook(options, world, GameStart.Content, host, out summary);
         if (session == null || replay != null) return host;
-        session.Recorder = new ReplayRecorder(host, new ReplayHeader(Program.Version, ContentHash.Of(options.ContentFolder),
+        session.Recorder = new ReplayRecorder(host, new ReplayHeader(Program.Version, GameStart.Content.Fingerprint,
             session._seed, options.Scene ?? GameStart.FirstScene, options.LevelCounter, Screen.Width, Screen.Height,
             GameStart.StoredAtStart));
         if (window) ReplayKey.Attach(session.Recorder);

@@ -41,7 +41,8 @@ public static class Usage
           check-content     check every content file; exit 0, or list every error and exit 1
           measure-platforms list every level's platforms: the authored length beside the measured one
           measure-levels    play every level headless with five pilots; print the outcome and hose left;
-                            with --endless: 50 endless runs (seeds from --seed on) with four, how far each got
+                            with --endless: 50 endless runs (seeds from --seed on) with the five, how far each
+                            got (the buying pilot plays five runs a seed, buying between them)
           prefs             list the keys and texts the player's store holds
           prefs reset       delete the stored progress (asks first; --yes does not ask)
           icon FILE [SIZE]  paint the game's icon (PNG, SIZE square, default 256; a Windows icon, 16 to 256, if FILE ends .ico; an SVG if .svg)

@@ -20,34 +20,55 @@ public static class WindowRun
             Console.Error.WriteLine(NoWindowLine(missing));
             return ExitCodes.NoDisplay;
         }
-        if (!GameStart.TryStart(options, out var world, replay?.Scene)) return ExitCodes.CheckFailed;
+        // The window opens hidden as soon as the player's settings are read, so that the driver compiles the
+        // shaders while the content loads; it shows once the game has started.
+        RaylibBackend backend = null;
+        RendererShaders shaders = null;
+        void Open()
+        {
+            backend = OpenHidden(options);
+            shaders = new RendererShaders();
+        }
         try
         {
-            return Show(world, options, replay);
+            if (!GameStart.TryStart(options, out var world, replay?.Scene, Open)) return ExitCodes.CheckFailed;
+            backend.Show();
+            var renderer = new RaylibRenderer(Font(), shaders);
+            shaders = null;
+            using (renderer) return Show(world, options, replay, backend, renderer);
         }
         finally
         {
+            shaders?.Dispose();
+            // The window keeps its place in the store, so it closes first; one that never showed keeps nothing.
+            backend?.Dispose();
             GameStart.Stop();
         }
     }
 
-    /// <summary>The one line said when the window cannot open on this system.</summary>
-    public static string NoWindowLine(string problem) => $"douse: {problem}; run with --headless to play without a window";
-
-    private static int Show(World world, AppOptions options, ReplaySession replay)
+    private static RaylibBackend OpenHidden(AppOptions options)
     {
         var settings = PlayerSettings.Current;
         settings.MsaaInEffect = MsaaOverride() ?? settings.Msaa;
-        using var backend = new RaylibBackend(new WindowSettings
+        return new RaylibBackend(new WindowSettings
         {
             Msaa = settings.MsaaInEffect,
             Memory = new WindowMemory(() => Preferences.Current),
             IconPng = ShippedIcon.Png(AppIcon.WindowSize),
             FrameRate = options.Fps,
+            ShowLater = true,
         });
-        string font = GameStart.Content.AssetsOf<FontAsset>().FirstOrDefault()?.file.FullPath;
-        using var renderer = new RaylibRenderer(font);
-        using var ui = new RaylibUiDrawer(font);
+    }
+
+    private static string Font() => GameStart.Content.AssetsOf<FontAsset>().FirstOrDefault()?.file.FullPath;
+
+    /// <summary>The one line said when the window cannot open on this system.</summary>
+    public static string NoWindowLine(string problem) => $"douse: {problem}; run with --headless to play without a window";
+
+    private static int Show(World world, AppOptions options, ReplaySession replay, RaylibBackend backend, RaylibRenderer renderer)
+    {
+        var settings = PlayerSettings.Current;
+        using var ui = new RaylibUiDrawer(Font());
         using var audio = RaylibAudioOutput.Open();
         var panel = new LinesPanel();
         RunSummary summary = null;

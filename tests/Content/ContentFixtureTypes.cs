@@ -57,6 +57,17 @@ public class FixtureRange : DataAsset, IContentCheck
     }
 }
 
+/// <summary>Warns with its note, so that a load shows whether the checks ran.</summary>
+public class FixtureNote : DataAsset, IContentCheck
+{
+    [Authored] public string note;
+
+    public void CheckContent(ContentCheckReport report)
+    {
+        if (note != null) report.Warning(nameof(note), note);
+    }
+}
+
 public class FixtureTable : DataAsset
 {
     [Authored] public Vex.Systems.Core.SerializedDictionary<string, int> entries = new();

@@ -1,4 +1,5 @@
 using Douse.Engine.RaylibBackend;
+using Douse.Tests.Package;
 using Douse.Tests.Persistence;
 using Douse.Tests.Skipping;
 using Douse.Tests.Utility;
@@ -16,6 +17,10 @@ public sealed class WindowPrerequisitesTests : IDisposable
 
     private const string GlLine =
         "douse: the window needs OpenGL's libGL.so.1, which is missing (Debian: libgl1, Fedora: libglvnd-glx); run with --headless to play without a window";
+
+    private const string NoDriverLine =
+        "douse: OpenGL 3.3 does not start on this display: Mesa's driver does not load or rendering is indirect " +
+        "(Debian: libgl1-mesa-dri, Fedora: mesa-dri-drivers); run with --headless to play without a window";
 
     private readonly TempFolder _folder = new();
 
@@ -63,6 +68,44 @@ public sealed class WindowPrerequisitesTests : IDisposable
 
     [SkippableFact]
     public void The_game_without_libgl_says_so_in_one_line_and_exits_3() => RunWithout("libGL.so.1", GlLine);
+
+    [Theory]
+    [InlineData("4.5 (Core Profile) Mesa 22.3.6", null)]
+    [InlineData("3.3", null)]
+    [InlineData("10.0.1 NVIDIA", null)]
+    [InlineData("1.1.0", "the window needs OpenGL 3.3 and the driver (llvmpipe) gives 1.1.0 (a newer driver)")]
+    [InlineData("3.1 Mesa 20.0", "the window needs OpenGL 3.3 and the driver (llvmpipe) gives 3.1 Mesa 20.0 (a newer driver)")]
+    [InlineData("OpenGL ES 3.2", "the window needs OpenGL 3.3 and the driver (llvmpipe) gives OpenGL ES 3.2 (a newer driver)")]
+    [InlineData(null, "the window needs OpenGL 3.3 and the driver (llvmpipe) gives no version (a newer driver)")]
+    public void A_context_below_3_3_names_its_driver_and_version(string version, string problem)
+    {
+        Assert.Equal(problem, OpenGlVersion.Problem(version, "llvmpipe", "a newer driver"));
+    }
+
+    [SkippableFact]
+    public void The_game_whose_driver_does_not_load_says_so_in_one_line_and_exits_3() =>
+        RunWithoutDriver("LIBGL_DRIVERS_PATH=/nonexistent");
+
+    [SkippableFact]
+    public void The_game_on_indirect_rendering_says_so_in_one_line_and_exits_3() => RunWithoutDriver("LIBGL_ALWAYS_INDIRECT=1");
+
+    /// <summary>The game itself with GLX answering and lists its configurations, but no driver renders behind them, so it falls back to
+    /// indirect rendering, which cannot make the window's context: raylib would crash the process.</summary>
+    private void RunWithoutDriver(string setting)
+    {
+        string xvfb = ToolPath.Require("xvfb-run", "no virtual screen to open the window on");
+
+        var (exit, output, error) = ChildProcess.Run(xvfb, new[] { "-a", "-s", "-screen 0 640x480x24", "env", setting,
+            "dotnet", Path.Combine(AppContext.BaseDirectory, "douse.dll"), "--data-dir", _folder.File("data"), "--frames", "5" });
+
+        var run = new CommandRun(setting, exit, output, error);
+        Assert.True(exit == 3, run.Told);
+        run.HasNoStackTrace();
+        // The library's own lines about the driver it tried may come first.
+        Assert.Equal(NoDriverLine, run.ErrorLines.Last());
+        Assert.All(run.ErrorLines.SkipLast(1), line => Assert.StartsWith("libGL", line));
+        Assert.Equal("", output);
+    }
 
     /// <summary>The game itself, on a display that answers, with one system library shadowed by a stand-in that
     /// lacks its calls (a copy of libm under the library's name, first on the game's library path; the X server keeps the real one).</summary>

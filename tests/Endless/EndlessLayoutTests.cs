@@ -52,6 +52,31 @@ public sealed class EndlessLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void Looking_ahead_finds_where_the_next_checkpoint_ends_and_changes_nothing_laid(int seed)
+    {
+        var rules = Rules;
+        var asked = new EndlessLayout(rules, seed);
+        var scratch = new EndlessLayout(rules, seed + 1);
+        var told = new List<float>();
+        var laid = new List<LaidPiece>();
+        for (int i = 0; i < Pieces; i++)
+        {
+            told.Add(asked.NextCheckpointEnd(scratch));
+            laid.Add(asked.Next());
+        }
+
+        var plain = new EndlessLayout(rules, seed);
+        Assert.Equal(laid, Enumerable.Range(0, Pieces).Select(_ => plain.Next()));
+        for (int i = 0; i < Pieces; i++)
+        {
+            var checkpoint = laid.Skip(i).FirstOrDefault(p => p.Piece == rules._checkpoint);
+            if (checkpoint.Piece != null) Assert.Equal(checkpoint.End, told[i]);
+        }
+    }
+
     /// <summary>Each stretch: its water pieces, the foam on a foam stretch (start, pieces, end), then the checkpoint.</summary>
     private static void CheckStretches(EndlessRules rules, List<LaidPiece> laid, string at)
     {

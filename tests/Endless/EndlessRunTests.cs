@@ -1,4 +1,5 @@
 using Douse.App;
+using Douse.Engine;
 using Douse.Tests.Gameplay;
 using Vex.Systems.Core.ReactiveVariables;
 using Xunit;
@@ -97,7 +98,36 @@ public sealed class EndlessRunTests
     }
 
     [Fact]
-    public void The_hud_shows_the_distance_and_no_goal_until_the_level_is_built_again()
+    public void Hits_count_the_stream_on_fires_and_on_gates_taken_or_left()
+    {
+        using var run = new GameRun();
+        var endless = run.Asset<EndlessRun>("EndlessRun");
+        endless.Build();
+        HoseLengthGate[] gates = Array.Empty<HoseLengthGate>();
+        for (float z = 40f; gates.Length < 2; z += 40f)
+        {
+            run.Player.Transform.Position = new System.Numerics.Vector3(0f, 0f, z);
+            run.Step(2);
+            gates = endless.Track.SceneObject.GetComponentsInChildren<HoseLengthGate>();
+        }
+        var fire = endless.Track.SceneObject.GetComponentsInChildren<BurningObject>()[^1];
+        var (taken, left) = (gates[0], gates[1]);
+
+        for (int i = 0; i < 3; i++) taken.Extinguish();
+        run.Step();
+        taken.Use();
+        run.Step(2);
+        for (int i = 0; i < 2; i++) left.Extinguish();
+        fire.Extinguish();
+        run.Step();
+        endless._onRunOver.Invoke();
+
+        Assert.False(taken.IsAlive());
+        Assert.Equal(3 + 2 + 1, endless.Track.Hits);
+    }
+
+    [Fact]
+    public void The_hud_shows_the_distance_and_the_way_to_the_next_checkpoint_until_the_level_is_built_again()
     {
         using var run = Endless(5);
         var endless = run.Asset<EndlessRun>("EndlessRun");
@@ -107,7 +137,13 @@ public sealed class EndlessRunTests
         run.Step();
 
         Assert.Equal($"{EndlessResults.Metres(endless.Track.Distance)} m", hud._levelText.text);
-        Assert.Equal(0f, progress.Progress);
+        var checkpoint = run.Levels.LevelParent.GetComponentsInChildren<CheckpointFire>()[0].Transform.Position.Z;
+        float start = run.Player.Transform.Position.Z - endless.Track.Distance;
+        Assert.InRange(progress.Progress, 0.9f * endless.Track.Distance / (checkpoint - start), endless.Track.Distance / (checkpoint - start));
+        // Past the checkpoint the bar starts on the next stretch.
+        run.StepUntil(() => progress.Progress > 0.95f, 60 * 60);
+        run.StepUntil(() => progress.Progress < 0.05f, 60 * 10);
+        Assert.True(run.Player.Transform.Position.Z > checkpoint, $"{run.Player.Transform.Position.Z} against {checkpoint}");
 
         run.Levels.Restart();
         run.Step();

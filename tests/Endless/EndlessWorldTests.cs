@@ -39,6 +39,51 @@ public sealed class EndlessWorldTests
     }
 
     [Fact]
+    public void Scenery_never_shows_the_same_run_of_spans_twice_and_follows_the_seed_alone()
+    {
+        var seen = SceneryAlong(3000f);
+
+        var spans = seen.OrderBy(s => s.Key).Select(s => s.Value).ToList();
+        Assert.True(spans.Count > 70, $"{spans.Count} spans");
+        var runsOfSix = new HashSet<string>();
+        for (int i = 0; i + EndlessScenery.Spans <= spans.Count; i++)
+        {
+            string run = string.Join(" ", spans.Skip(i).Take(EndlessScenery.Spans));
+            Assert.True(runsOfSix.Add(run), $"the spans from {i} come again: {run}");
+        }
+        Assert.Equal(seen, SceneryAlong(3000f));
+    }
+
+    /// <summary>A fresh game's endless run walked to <paramref name="z"/>: which built span (and which way round)
+    /// stood at each place along the track.</summary>
+    private static SortedDictionary<int, string> SceneryAlong(float z)
+    {
+        using var run = new GameRun();
+        var endless = run.Asset<EndlessRun>("EndlessRun");
+        endless.Build();
+        var scenery = run.World.FindObjectOfType<EndlessScenery>().Transform;
+        var built = scenery.Children.Where(c => c.SceneObject.Name == SceneryBuilder.SceneryName).ToList();
+        Assert.Equal(EndlessScenery.Variants, built.Count);
+        var seen = new SortedDictionary<int, string>();
+        for (float at = 0f; at <= z; at += 20f)
+        {
+            run.Player.Transform.Position = new Vector3(0f, 0f, at);
+            run.Step();
+            var shown = built.Where(s => s.SceneObject.ActiveSelf).ToList();
+            Assert.Equal(EndlessScenery.Spans, shown.Count);
+            foreach (var span in shown)
+            {
+                bool turned = Vector3.Transform(Vector3.UnitZ, span.LocalRotation).Z < 0f;
+                int start = (int)MathF.Round(span.LocalPosition.Z - (turned ? SceneryBuilder.ChunkLength : 0f));
+                string what = $"{built.IndexOf(span)}{(turned ? "t" : "")}";
+                if (seen.TryGetValue(start, out var before)) Assert.Equal(before, what);
+                seen[start] = what;
+            }
+        }
+        return seen;
+    }
+
+    [Fact]
     public void Laid_pieces_wear_the_theme_and_never_the_authored_track()
     {
         using var run = new GameRun();

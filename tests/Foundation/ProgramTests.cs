@@ -1,5 +1,7 @@
 using Douse.App;
 using Douse.Engine;
+using Douse.Engine.Content;
+using Douse.Tests.Content;
 using Douse.Tests.Persistence;
 using Xunit;
 
@@ -159,6 +161,24 @@ public class ProgramTests
 
         Assert.Equal(ExitCodes.CheckFailed, code);
         Assert.Contains($"no scene is named '{(scene.Length > 0 ? scene[1] : "Main")}' (the content has: Other)", output);
+    }
+
+    [Fact]
+    public void A_broken_edit_of_content_started_before_is_refused_before_it_runs()
+    {
+        using var data = new TempFolder();
+        using var content = new TempFolder();
+        ShippedContent.CopyTo(content.Path);
+        string[] start = ["--headless", "--frames", "1", "--data-dir", data.Path, "--content", content.Path];
+        Assert.Equal(ExitCodes.Done, RunWithOutput(start).code);
+        Assert.Single(Directory.GetFiles(data.File(CheckedContent.FolderName)));
+        string water = content.File("game/water.json");
+        File.WriteAllText(water, File.ReadAllText(water).Replace("\"rate\": 0.25", "\"rate\": 0"));
+
+        var (code, _, _, error) = RunWithOutput(start);
+
+        Assert.Equal(ExitCodes.CheckFailed, code);
+        Assert.Contains("HoseProfile: rate: the seconds between hits must be above 0", error);
     }
 
     [Fact]

@@ -99,7 +99,7 @@ internal sealed class GameRun : IDisposable
     public void PlaceBeforeGoal()
     {
         var goal = (BoxCollider)Levels.LevelParent.GetComponentsInChildren<Collider>().First(c => c.SceneObject.CompareTag(LevelsHandler.GoalTag));
-        float front = goal.Transform.Position.Z + goal.center.Z - goal.size.Z / 2f;
+        float front = goal.Transform.Position.Z + goal.Center.Z - goal.Size.Z / 2f;
         Player.Transform.Position = new Vec3(0f, 0f, front - 0.3f);
     }
 

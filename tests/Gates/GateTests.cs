@@ -19,7 +19,7 @@ public class GateTests
     private Gate Gate(string kind, Vec2i range, Vec3 position = default)
     {
         var obj = PlayWorld.Inactive("Gate", null, position);
-        obj.AddComponent<BoxCollider>().size = new Vec3(1.9f, 2.4f, 0.3f);
+        obj.AddComponent<BoxCollider>().Size = new Vec3(1.9f, 2.4f, 0.3f);
         Gate gate = kind == "hose" ? Hose(obj) : Water(obj);
         gate._pickupAudio = _pickup;
         gate._valueRange = range;
@@ -66,8 +66,8 @@ public class GateTests
         var player = PlayWorld.Player(new Vec3(0f, 0f, 2f));
         // A second collider on the runner touches the gate in the same step as the first.
         var arm = new SceneObject("Arm", player.Transform) { Tag = "Player" }.AddComponent<BoxCollider>();
-        arm.center = new Vec3(0f, 1.2f, 0f);
-        arm.size = new Vec3(1.2f, 0.4f, 0.7f);
+        arm.Center = new Vec3(0f, 1.2f, 0f);
+        arm.Size = new Vec3(1.2f, 0.4f, 0.7f);
         _play.Frames(1);
         for (int i = 0; i < 3; i++) gate.Extinguish();
 

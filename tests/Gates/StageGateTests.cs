@@ -18,8 +18,8 @@ public class StageGateTests
         var obj = PlayWorld.Inactive("StageGate", null, new Vec3(0f, 0f, z));
         var box = obj.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.center = new Vec3(0f, 1.5f, 0f);
-        box.size = new Vec3(6f, 3f, 1f);
+        box.Center = new Vec3(0f, 1.5f, 0f);
+        box.Size = new Vec3(6f, 3f, 1f);
         var gate = obj.AddComponent<StageGate>();
         gate._onStateChange = _stage;
         gate._stageId = stageId;

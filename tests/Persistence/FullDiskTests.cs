@@ -21,6 +21,10 @@ public sealed class FullDiskTests : IDisposable
         _disk.Dispose();
     }
 
+    // The log's last block may have room for a small commit after the disk fills; this entry needs more.
+    private const string Bulk = "Test_Bulk";
+    private static readonly string BulkText = new('x', 64 * 1024);
+
     private string Db => _disk.Folder.File(PreferencesStore.FileName);
 
     private void Store(params (string key, string value)[] entries)
@@ -60,6 +64,7 @@ public sealed class FullDiskTests : IDisposable
         _disk.Fill();
 
         store.SetString("PlayerData_Currency", "400");
+        store.SetString(Bulk, BulkText);
         store.Flush();
         Assert.Equal(PreferencesStore.DiskFullProblem, store.SaveProblem);
         _disk.Free();
@@ -86,6 +91,7 @@ public sealed class FullDiskTests : IDisposable
         store.Flush();
         _disk.Fill();
         store.SetString("PlayerData_Currency", "400");
+        store.SetString(Bulk, BulkText);
         store.Flush();
         Assert.NotNull(store.SaveProblem);
 
@@ -132,16 +138,21 @@ public sealed class FullDiskTests : IDisposable
         Assert.False(NoteShows(run, Notice));
 
         _disk.Fill();
-        currency.Value = 400;
-        run.Step(3);
+        // The log may still have room in a block it holds: saves go on until one needs another block.
+        int value = 400;
+        for (; value < 464 && Preferences.Current.SaveProblem == null; value++)
+        {
+            currency.Value = value;
+            run.Step(2);
+        }
         Assert.Equal(PreferencesStore.DiskFullProblem, Preferences.Current.SaveProblem);
         Assert.True(NoteShows(run, Notice));
-        Assert.Equal("100", SqliteFixture.Stored(Db, "PlayerData_Currency"));
+        Assert.NotEqual(currency.Value.ToString(), SqliteFixture.Stored(Db, "PlayerData_Currency"));
 
         _disk.Free();
         run.StepSeconds(PreferencesStore.RetrySeconds + 0.1f);
         Assert.Null(Preferences.Current.SaveProblem);
         Assert.False(NoteShows(run, Notice));
-        Assert.Equal("400", SqliteFixture.Stored(Db, "PlayerData_Currency"));
+        Assert.Equal(currency.Value.ToString(), SqliteFixture.Stored(Db, "PlayerData_Currency"));
     }
 }

@@ -22,6 +22,25 @@ public sealed class PreferencesStoreTests : IDisposable
     private static List<string> Warnings() =>
         EngineConsole.Captured.Where(l => l.Severity == LogSeverity.Warning).Select(l => l.Text).ToList();
 
+    /// <summary>A file made with the 4 KiB pages of earlier versions keeps them, and reads and saves as before.</summary>
+    [Fact]
+    public void AFileMadeWithLargerPagesKeepsThemAndSavesAsBefore()
+    {
+        SqliteFixture.Execute(DbPath, "PRAGMA page_size=4096", "PRAGMA journal_mode=WAL",
+            "CREATE TABLE prefs(key TEXT PRIMARY KEY, value TEXT NOT NULL)", "INSERT INTO prefs VALUES('PlayerData_Level', '3')");
+
+        using (var store = PreferencesStore.Open(_folder.Path))
+        {
+            Assert.Equal("3", store.GetString("PlayerData_Level"));
+            store.SetString("PlayerData_Level", "4");
+            store.Flush();
+        }
+
+        Assert.Equal(4096, SqliteFixture.Scalar(DbPath, "PRAGMA page_size"));
+        Assert.Equal("4", SqliteFixture.Stored(DbPath, "PlayerData_Level"));
+        Assert.Empty(Warnings());
+    }
+
     [Fact]
     public void FlushedValuesAreThereForAStoreOpenedWithoutClosingTheFirst()
     {

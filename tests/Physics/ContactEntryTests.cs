@@ -212,7 +212,7 @@ public class ContactEntryTests
             if (z == 40f)
             {
                 moved.Transform.Position = new Vec3(0, 0, 60);
-                grown.size = new Vec3(4, 4, 180);
+                grown.Size = new Vec3(4, 4, 180);
             }
             Step();
         }

@@ -27,7 +27,7 @@ public class RaycastTests
         turned.LocalScale = new Vec3(2, 2, 2);
         var nested = new SceneObject("Nested", turned, active: false) { Tag = "Nested" };
         nested.Transform.LocalPosition = new Vec3(0, 0, 5);
-        nested.AddComponent<BoxCollider>().center = new Vec3(0.5f, 0, 0);
+        nested.AddComponent<BoxCollider>().Center = new Vec3(0.5f, 0, 0);
         nested.SetActive(true);
     }
 
@@ -139,7 +139,61 @@ public class RaycastTests
             (holder, _) => holder.SetParent(Moved(new Vec3(0, 0, 10)), worldPositionStays: false), 17f },
         { "the collider put under another parent",
             (_, ball) => ball.Transform.SetParent(Moved(new Vec3(0, 0, 50)), worldPositionStays: false), 30f },
-        { "the collider's centre and radius set", (_, ball) => (ball.center, ball.radius) = (new Vec3(0, 0, 1), 2f), 6f },
+        { "the collider's centre and radius set", (_, ball) => (ball.Center, ball.Radius) = (new Vec3(0, 0, 1), 2f), 6f },
+        { "the new parent moved after the collider came to it", (_, ball) =>
+            {
+                var elsewhere = Moved(new Vec3(0, 0, 50));
+                ball.Transform.SetParent(elsewhere, worldPositionStays: false);
+                Sync();
+                elsewhere.LocalPosition = new Vec3(0, 0, 60);
+            }, 40f },
+        { "the old parent moved after the collider left it", (holder, ball) =>
+            {
+                ball.Transform.SetParent(Moved(new Vec3(0, 0, 50)), worldPositionStays: false);
+                Sync();
+                holder.LocalPosition = new Vec3(0, 0, 100);
+            }, 30f },
+        { "switched off, the parent moved, switched on", (holder, ball) =>
+            {
+                ball.SceneObject.SetActive(false);
+                holder.LocalPosition = new Vec3(0, 0, 100);
+                ball.SceneObject.SetActive(true);
+                Sync();
+                holder.LocalPosition = new Vec3(0, 0, 38);
+            }, 17f },
+        { "kept apart from the level and brought back under another parent", (_, ball) =>
+            {
+                ball.SceneObject.SetActive(false);
+                ball.Transform.SetParent(Moved(new Vec3(0, 0, 500)), worldPositionStays: false);
+                var next = Moved(new Vec3(0, 0, 40));
+                ball.Transform.SetParent(next, worldPositionStays: false);
+                ball.SceneObject.SetActive(true);
+                Sync();
+                next.LocalPosition = new Vec3(0, 0, 50);
+            }, 30f },
+        { "two more colliders on its object let go, the one left moved", (holder, ball) =>
+            {
+                var second = ball.SceneObject.AddComponent<SphereCollider>();
+                var third = ball.SceneObject.AddComponent<SphereCollider>();
+                second.Enabled = false;
+                third.Enabled = false;
+                Sync();
+                holder.LocalPosition = new Vec3(0, 0, 38);
+            }, 17f },
+        { "another collider on its object grown, then moved", (holder, ball) =>
+            {
+                var grown = ball.SceneObject.AddComponent<SphereCollider>();
+                grown.Radius = 2f;
+                Sync();
+                holder.LocalPosition = new Vec3(0, 0, 38);
+            }, 14f },
+        { "a collider made under the parent, then the parent moved", (holder, ball) =>
+            {
+                ball.Enabled = false;
+                Sphere("Made", new Vec3(0, 0, 1), 1f, parent: holder);
+                Sync();
+                holder.LocalPosition = new Vec3(0, 0, 38);
+            }, 17f },
     };
 
     [Theory]
@@ -158,6 +212,8 @@ public class RaycastTests
         Assert.True(Douse.Engine.Physics.Raycast(from, Vec3.UnitZ, 100f, out var after));
         Assert.Equal(distance, after.Distance, 4);
     }
+
+    private static void Sync() => Douse.Engine.Physics.SyncTransforms();
 
     private static Transform Moved(Vec3 position)
     {

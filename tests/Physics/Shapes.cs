@@ -15,7 +15,7 @@ public static class Shapes
         obj.Transform.LocalPosition = position;
         obj.Transform.LocalRotation = rotation ?? Quat.Identity;
         var box = obj.AddComponent<BoxCollider>();
-        box.size = size;
+        box.Size = size;
         box.isTrigger = trigger;
         obj.SetActive(true);
         return box;
@@ -27,7 +27,7 @@ public static class Shapes
         var obj = new SceneObject(name, parent, active: false) { Tag = name };
         obj.Transform.LocalPosition = position;
         var sphere = obj.AddComponent<SphereCollider>();
-        sphere.radius = radius;
+        sphere.Radius = radius;
         sphere.isTrigger = trigger;
         obj.SetActive(true);
         return sphere;

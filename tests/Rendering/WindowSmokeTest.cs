@@ -1,4 +1,7 @@
+using Douse.Engine;
 using Douse.Tests.Audio;
+using Douse.Tests.Content;
+using Douse.Tests.Persistence;
 using Douse.Tests.Running;
 using Douse.Tests.Skipping;
 using Douse.Tests.Utility;
@@ -51,6 +54,28 @@ public class WindowSmokeTest : IDisposable
         Assert.Equal(1, exit);
         Assert.False(File.Exists(shot));
         Assert.Matches(@"the screenshot '.*shot\.png' was not written: the run ended after \d+ frames, before frame 1000000", error);
+    }
+
+    [SkippableFact]
+    public void Broken_content_stops_the_game_before_its_window_shows_and_the_remembered_place_stays()
+    {
+        using var screen = VirtualScreen.Start();
+        string data = Path.Combine(_folder, "data"), content = Path.Combine(_folder, "content");
+        Directory.CreateDirectory(data);
+        ShippedContent.CopyTo(content);
+        string water = Path.Combine(content, "game/water.json");
+        File.WriteAllText(water, File.ReadAllText(water).Replace("\"rate\": 0.25", "\"rate\": 0"));
+        string store = Path.Combine(data, "prefs.db");
+        SqliteFixture.Execute(store, "CREATE TABLE prefs(key TEXT PRIMARY KEY, value TEXT NOT NULL)",
+            "INSERT INTO prefs VALUES('Window_X', '37'), ('Window_Y', '41'), ('Window_Width', '400'), ('Window_Height', '700')");
+
+        var (exit, _, error) = ChildProcess.Run("dotnet", new[] { GameDll(), "--data-dir", data, "--content", content, "--frames", "5" },
+            screen.Environment());
+
+        Assert.Equal(1, exit);
+        Assert.Contains("HoseProfile: rate: the seconds between hits must be above 0", error);
+        string[] keys = [WindowMemory.XKey, WindowMemory.YKey, WindowMemory.WidthKey, WindowMemory.HeightKey];
+        Assert.Equal(["37", "41", "400", "700"], keys.Select(k => SqliteFixture.Stored(store, k)));
     }
 
     [Fact]

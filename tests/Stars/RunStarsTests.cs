@@ -1,3 +1,4 @@
+using Douse.Engine;
 using Douse.Tests.Gameplay;
 using Douse.Tests.Persistence;
 using Vex.Systems.Core.ReactiveVariables;
@@ -24,6 +25,30 @@ public sealed class RunStarsTests
         Assert.InRange(parts.HoseLeft, 20f, 30f);
         Assert.Equal(30f, parts.HoseStart);
         Assert.Equal((1, 1), (book.LastStars, book.Best(0)));
+    }
+
+    [Fact]
+    public void A_glass_counts_filled_whether_it_flew_into_its_collector_or_was_filled_as_the_run_ended()
+    {
+        using var game = new GameRun();
+        game.StartRun();
+        game.Step(10);
+        var glasses = game.Levels.LevelParent.GetComponentsInChildren<Glass>();
+        var flown = glasses[0];
+        Fill(flown);
+        game.StepUntil(() => !flown.IsAlive(), 600);
+
+        game.PlaceBeforeGoal();
+        Fill(glasses[1]);
+        game.StepUntil(() => game.Completed == 1, 60);
+
+        var parts = game.Asset<StarBook>("StarBook").LastParts;
+        Assert.Equal((3, 2), (parts.Glasses, parts.GlassesFilled));
+    }
+
+    private static void Fill(Glass glass)
+    {
+        for (int i = 0; i < glass._hitsToFill; i++) glass.Extinguish();
     }
 
     [Fact]

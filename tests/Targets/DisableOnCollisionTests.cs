@@ -17,7 +17,7 @@ public class DisableOnCollisionTests
         tape.Transform.Position = new Vec3(0f, 1f, 5f);
         var box = tape.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.size = new Vec3(6f, 0.5f, 0.5f);
+        box.Size = new Vec3(6f, 0.5f, 0.5f);
         tape.AddComponent<DisableOnCollision>();
         var runner = PlayWorld.Player(new Vec3(0f, 0f, 3f));
         runner.Tag = tag;

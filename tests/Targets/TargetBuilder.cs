@@ -21,7 +21,7 @@ internal static class TargetBuilder
     public static BurningObject Burning(Transform parent, Vec3 position, int hitsToFill, float flameScale = 1f)
     {
         var obj = PlayWorld.Inactive("Fire", parent, position);
-        obj.AddComponent<BoxCollider>().size = new Vec3(0.8f, 2f, 0.8f);
+        obj.AddComponent<BoxCollider>().Size = new Vec3(0.8f, 2f, 0.8f);
         var fire = obj.AddComponent<BurningObject>();
         fire._hitsToFill = hitsToFill;
         fire._counterUI = Counter(obj.Transform);
@@ -37,7 +37,7 @@ internal static class TargetBuilder
         TransformReference player, GlassEvent channel, float speed = 8f)
     {
         var obj = PlayWorld.Inactive("Glass", parent, position);
-        obj.AddComponent<BoxCollider>().size = new Vec3(0.6f, 0.8f, 0.6f);
+        obj.AddComponent<BoxCollider>().Size = new Vec3(0.6f, 0.8f, 0.6f);
         obj.AddComponent<GlassMovement>()._movementSpeed = speed;
         var glass = obj.AddComponent<Glass>();
         glass._hitsToFill = hitsToFill;

@@ -105,6 +105,38 @@ public class LayoutTests
         Assert.Equal(new Vec2(-10f, -10f), corner.anchoredPosition);
     }
 
+    /// <summary>A size read once is kept; whatever changes above it is seen by the next read, with no frame
+    /// between.</summary>
+    [Theory]
+    [InlineData("parent resized", 980f, 1800f)]
+    [InlineData("parent's anchors", 520f, 1900f)]
+    [InlineData("screen", 1060f, 940f)]
+    [InlineData("moved to another parent", 380f, 180f)]
+    public void A_stretched_rectangle_sees_a_change_above_it_at_the_next_read(string change, float width, float height)
+    {
+        using var ui = new UiFixture();
+        var outer = ui.Box("Outer", Vec2.Zero, Vec2.Zero, anchorMin: Vec2.Zero, anchorMax: Vec2.One);
+        var inner = ui.Box("Inner", Vec2.Zero, new Vec2(-20f, -20f), outer.Transform, Vec2.Zero, Vec2.One);
+        Assert.Equal((1060f, 1900f), (inner.rect.width, inner.rect.height));
+
+        switch (change)
+        {
+            case "parent resized":
+                outer.sizeDelta = new Vec2(-80f, -100f);
+                break;
+            case "parent's anchors":
+                outer.anchorMax = new Vec2(0.5f, 1f);
+                break;
+            case "screen":
+                Screen.SetSize(1080, 960);
+                break;
+            case "moved to another parent":
+                inner.Transform.SetParent(ui.Box("Box", Vec2.Zero, new Vec2(400f, 200f)).Transform, worldPositionStays: false);
+                break;
+        }
+        Assert.Equal((width, height), (inner.rect.width, inner.rect.height));
+    }
+
     [Fact]
     public void A_write_of_the_local_position_moves_the_anchored_position_with_it()
     {

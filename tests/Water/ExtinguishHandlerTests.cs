@@ -44,7 +44,7 @@ public class ExtinguishHandlerTests
     {
         var obj = new SceneObject("Target");
         obj.Transform.Position = new Vec3(lane, 0f, 6f);
-        obj.AddComponent<BoxCollider>().size = new Vec3(1f, 3f, 1f);
+        obj.AddComponent<BoxCollider>().Size = new Vec3(1f, 3f, 1f);
         return obj.AddComponent<HitCounter>();
     }
 
@@ -52,7 +52,7 @@ public class ExtinguishHandlerTests
     {
         var obj = new SceneObject("Wall");
         obj.Transform.Position = new Vec3(lane, 0f, 6f);
-        obj.AddComponent<BoxCollider>().size = new Vec3(1f, 3f, 1f);
+        obj.AddComponent<BoxCollider>().Size = new Vec3(1f, 3f, 1f);
     }
 
     /// <summary>Frames in which the stream's ray, cast along the lane as the controller casts it, feeds the handler.</summary>

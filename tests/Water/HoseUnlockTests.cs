@@ -37,8 +37,8 @@ public class HoseUnlockTests
     {
         var box = obj.AddComponent<BoxCollider>();
         box.isTrigger = true;
-        box.center = new Vec3(0f, size.Y / 2f, 0f);
-        box.size = size;
+        box.Center = new Vec3(0f, size.Y / 2f, 0f);
+        box.Size = size;
     }
 
     private HoseGate Gate(string profile, float lane)

@@ -95,8 +95,8 @@ internal sealed class PlayWorld
         player.Transform.Position = position;
         player.AddComponent<KinematicBody>();
         var box = player.AddComponent<BoxCollider>();
-        box.center = new Vec3(0f, 0.75f, 0f);
-        box.size = new Vec3(0.8f, 1.5f, 0.7f);
+        box.Center = new Vec3(0f, 0.75f, 0f);
+        box.Size = new Vec3(0.8f, 1.5f, 0.7f);
         return player;
     }
 

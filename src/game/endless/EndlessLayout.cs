@@ -38,6 +38,31 @@ public sealed class EndlessLayout
     /// <summary>Pieces laid so far.</summary>
     public int Count { get; private set; }
 
+    /// <summary>True for the piece that ends a stretch: its checkpoint.</summary>
+    public bool EndsStretch(EndlessPiece piece) => piece == _rules._checkpoint;
+
+    /// <summary>Where the checkpoint this layout lays next ends. The layout is played ahead on
+    /// <paramref name="scratch"/> (a layout of the same rules), so what this one lays is unchanged.</summary>
+    public float NextCheckpointEnd(EndlessLayout scratch)
+    {
+        scratch._random = _random;
+        scratch._previous = _previous;
+        scratch._z = _z;
+        scratch._stretch = _stretch;
+        scratch._inStretch = _inStretch;
+        scratch._foamLeft = _foamLeft;
+        scratch._foamDone = _foamDone;
+        scratch._inFoam = _inFoam;
+        scratch._sinceHose = _sinceHose;
+        scratch._water = _water;
+        scratch.Count = Count;
+        while (true)
+        {
+            var laid = scratch.Next();
+            if (EndsStretch(laid.Piece)) return laid.End;
+        }
+    }
+
     public LaidPiece Next()
     {
         bool inFoam = _inFoam;

@@ -98,11 +98,11 @@ public class EndlessRun : DataAsset
         var controller = _levels.Player.GetComponent<PlayerController>();
         controller._onLevelComplete = _onRunOver;
         controller._onLevelFailed = _onRunOver;
-        LevelThemes.Show(_theme);
+        _themes.ShowOutsideGroups(_theme);
         new SceneObject(SceneryName, container.Transform).AddComponent<EndlessScenery>().Begin(_themes, _theme, _levels.Player.Transform, Seed);
         var holder = new SceneObject(TrackName, container.Transform);
         _track = holder.AddComponent<EndlessTrack>();
-        _track.Begin(this, new EndlessLayout(_rules, Seed), _levels.Player.Transform);
+        _track.Begin(this, new EndlessLayout(_rules, Seed), new EndlessLayout(_rules, Seed), _levels.Player.Transform);
         _onRunBuilt.Invoke();
     }
 

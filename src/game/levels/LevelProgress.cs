@@ -6,7 +6,8 @@ using Vex.Systems.Core.Events;
 /// <summary>
 /// The run's progress bar: how far the runner has come from where it was placed towards the level's goal (the
 /// object tagged "Flame"), measured anew for every level built, and full once the level is won (the runner
-/// touches the goal a little before its centre).
+/// touches the goal a little before its centre). In the endless run it fills instead towards the checkpoint
+/// that ends the stretch, and starts again at the next.
 /// </summary>
 public class LevelProgress : Component
 {
@@ -14,6 +15,7 @@ public class LevelProgress : Component
     [Required] public SimpleEvent _onLevelSpawned;
     [Required] public SimpleEvent _onLevelComplete;
     [Required] public Image _fill;
+    [Authored] public EndlessRun _endless;
     [NonSerialized] private float _startZ;
     [NonSerialized] private float _goalZ;
     [NonSerialized] private bool _measured;
@@ -42,7 +44,9 @@ public class LevelProgress : Component
     {
         // A run that lays its own track replaces the level without announcing one.
         if (_levels.LevelParent != _measuredLevel) Measure();
-        if (_won) _fill.fillAmount = 1f;
+        var track = _endless != null ? _endless.Track : null;
+        if (track != null) _fill.fillAmount = track.StretchProgress;
+        else if (_won) _fill.fillAmount = 1f;
         else if (_measured && _levels.Player.IsAlive())
             _fill.fillAmount = (_levels.Player.Transform.Position.Z - _startZ) / (_goalZ - _startZ);
     }

@@ -47,7 +47,8 @@ public class LevelThemes : DataAsset, IContentCheck
     /// <summary>True when the level built last is the first of its group.</summary>
     public bool CurrentStartsGroup { get; private set; }
 
-    /// <summary>The number (from 1) of the group of the level built last, counted through the list once.</summary>
+    /// <summary>The number (from 1) of the group of the level built last, counted through the list once; 0 for a
+    /// run of no group.</summary>
     public int CurrentGroupNumber { get; private set; }
 
     public int LevelsCovered
@@ -107,6 +108,16 @@ public class LevelThemes : DataAsset, IContentCheck
         float length = 0f;
         foreach (var platform in _levels._levels[index].platforms) length += MathF.Max(platform?.length ?? 0f, 0f);
         return length;
+    }
+
+    /// <summary>A run of no group (the endless one) wears this theme: its sky, fog and sun go up, and no
+    /// world's name is shown for it.</summary>
+    public void ShowOutsideGroups(Theme theme)
+    {
+        Current = theme;
+        CurrentStartsGroup = false;
+        CurrentGroupNumber = 0;
+        Show(theme);
     }
 
     /// <summary>Puts the theme's sky, fog and sun up.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Douse.Engine;
 using Douse.Engine.Content;
 using Douse.Engine.UI;
@@ -29,6 +30,9 @@ public class RunHud : Component
     [NonSerialized] private int _shownWater = int.MinValue;
     [NonSerialized] private int _shownLevel = int.MinValue;
     [NonSerialized] private int _shownMetres = int.MinValue;
+    // The distance is written several times a second: its format is read once, and the number is not boxed.
+    [NonSerialized] private CompositeFormat _distance;
+    [NonSerialized] private string _distanceParsed;
 
     protected override void LateUpdate()
     {
@@ -41,7 +45,7 @@ public class RunHud : Component
         {
             int metres = EndlessResults.Metres(track.Distance);
             if (metres != _shownMetres)
-                _levelText.text = string.Format(CultureInfo.InvariantCulture, _distanceFormat, _shownMetres = metres);
+                _levelText.text = string.Format(CultureInfo.InvariantCulture, DistanceFormat(), _shownMetres = metres);
             // The level is written again once the run is left.
             _shownLevel = int.MinValue;
             return;
@@ -50,6 +54,16 @@ public class RunHud : Component
         int level = _currentLevel.Value + 1;
         if (level != _shownLevel)
             _levelText.text = string.Format(CultureInfo.InvariantCulture, _levelFormat, _shownLevel = level);
+    }
+
+    private CompositeFormat DistanceFormat()
+    {
+        if (!ReferenceEquals(_distanceParsed, _distanceFormat))
+        {
+            _distance = CompositeFormat.Parse(_distanceFormat);
+            _distanceParsed = _distanceFormat;
+        }
+        return _distance;
     }
 
     public static string NumberText(int value) =>

@@ -4,5 +4,5 @@ using Douse.Engine;
 public static class TrackWidth
 {
     public static float HalfOf(BoxCollider box) =>
-        box == null ? 0f : box.size.X * MathF.Abs(box.Transform.LossyScale.X) * 0.5f;
+        box == null ? 0f : box.Size.X * MathF.Abs(box.Transform.LossyScale.X) * 0.5f;
 }

@@ -5,9 +5,10 @@ using Vex.Systems.Core.ReactiveVariables;
 
 /// <summary>
 /// Watches one run for its stars: when the run starts it takes note of the level's fires (those beyond the
-/// line where the foam stage begins are the foam's) and glasses and the hose it starts with; every frame it
-/// notes the glasses that are full (a glass that has flown into its collector is gone); when the run ends it
-/// hands the parts to the star book.
+/// line where the foam stage begins are the foam's) and glasses and the hose it starts with; when the run ends it
+/// hands the parts to the star book. A glass only fills and stays full while it lives, and it is gone only once it
+/// has been collected and has flown into its collector: so the glasses collected are looked at every frame until
+/// they are gone, and the others once, when the run ends, and a long level costs a frame no more than a short one.
 /// </summary>
 public class RunTally : Component
 {
@@ -24,10 +25,14 @@ public class RunTally : Component
     [NonSerialized] private readonly List<bool> _foamFire = new();
     [NonSerialized] private readonly List<Glass> _glasses = new();
     [NonSerialized] private readonly List<bool> _glassFull = new();
+    [NonSerialized] private readonly Dictionary<Glass, int> _glassPlace = new();
+    [NonSerialized] private readonly List<int> _flying = new();
+    [NonSerialized] private readonly List<GlassEvent> _heard = new();
     [NonSerialized] private readonly List<StageGate> _stageGates = new();
     [NonSerialized] private bool _running;
     [NonSerialized] private float _hoseStart;
     [NonSerialized] private Action _started, _won, _lost;
+    [NonSerialized] private Action<Glass> _collected;
 
     protected override void OnEnable()
     {
@@ -41,6 +46,8 @@ public class RunTally : Component
         _onGameplayStart.Unsubscribe(_started);
         _onLevelComplete.Unsubscribe(_won);
         _onLevelFailed.Unsubscribe(_lost);
+        foreach (var channel in _heard) channel.Unsubscribe(_collected);
+        _heard.Clear();
     }
 
     private void OnStarted()
@@ -58,20 +65,48 @@ public class RunTally : Component
         foreach (var fire in _fires) _foamFire.Add(fire.Transform.Position.Z > foamFrom);
         level.GetComponentsInChildren(_glasses);
         _glassFull.Clear();
-        foreach (var glass in _glasses) _glassFull.Add(false);
+        _glassPlace.Clear();
+        _flying.Clear();
+        for (int i = 0; i < _glasses.Count; i++)
+        {
+            var glass = _glasses[i];
+            _glassFull.Add(false);
+            _glassPlace[glass] = i;
+            // Heard from the first run on, so later runs subscribe nothing.
+            if (_heard.Contains(glass._onGlassCollected)) continue;
+            _heard.Add(glass._onGlassCollected);
+            glass._onGlassCollected.Subscribe(_collected ??= OnGlassCollected);
+        }
+    }
+
+    private void OnGlassCollected(Glass glass)
+    {
+        if (_running && _glassPlace.TryGetValue(glass, out int place)) _flying.Add(place);
     }
 
     protected override void LateUpdate()
     {
         if (!_running) return;
-        for (int i = 0; i < _glasses.Count; i++)
-            if (!_glassFull[i] && _glasses[i].IsAlive() && IsFull(_glasses[i])) _glassFull[i] = true;
+        for (int i = _flying.Count - 1; i >= 0; i--)
+        {
+            int place = _flying[i];
+            if (!Note(place) && _glasses[place].IsAlive()) continue;
+            _flying[i] = _flying[^1];
+            _flying.RemoveAt(_flying.Count - 1);
+        }
+    }
+
+    /// <summary>Notes the glass full if it is and still lives; true once it is noted.</summary>
+    private bool Note(int place)
+    {
+        if (!_glassFull[place] && _glasses[place].IsAlive() && IsFull(_glasses[place])) _glassFull[place] = true;
+        return _glassFull[place];
     }
 
     private void OnEnded(bool won)
     {
         if (!_running) return;
-        LateUpdate();
+        for (int i = 0; i < _glasses.Count; i++) Note(i);
         _running = false;
         _book.Record(_levels.CurrentLevelIndex, Parts(), won);
     }

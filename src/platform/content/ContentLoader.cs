@@ -62,27 +62,38 @@ public sealed class ContentLoader
             return null;
         }
         bool unread = false;
-        foreach (var file in ContentFolderFiles.List(_folder))
+        var files = ContentFolderFiles.List(_folder);
+        var texts = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var file in files)
         {
             if (file.Problem != null)
                 _errors.Add(new ContentError(file.Path, null, null, null, "cannot be read: " + file.Problem));
-            unread |= file.Problem != null || (file.Path.EndsWith(".json", StringComparison.Ordinal) && !ReadFile(file));
+            unread |= file.Problem != null || (file.Path.EndsWith(".json", StringComparison.Ordinal) && !ReadFile(file, texts));
         }
         // What the other files say about the missing ones would only repeat this.
         if (unread) return null;
+
+        // Content this machine has checked before on this build skips its checks. The digest is taken meanwhile,
+        // over the very texts read here, so an edit saved during the load can't pass for the checked version.
+        var record = _world.Services.Get<CheckedContent>();
+        var digest = record == null ? null : Task.Run(() => ContentHash.Digest(files, texts));
 
         foreach (var template in _templates.Values) Build(template);
         foreach (var scene in _scenes) Build(scene);
         foreach (var (asset, json, file) in _assetSources)
             _binder.BindFields(asset, json,
                 new BindContext(file, BindContext.LineOf(json), asset.name, asset.GetType().Name, Array.Empty<SceneObject>()), "type", "name");
-        RunChecks();
+        byte[]? key = digest == null ? null : CheckedContent.KeyFor(digest.Result);
+        bool known = key != null && _errors.Count == 0 && record!.Holds(key);
+        if (!known) RunChecks();
         if (_errors.Count > 0) return null;
+        if (key != null && !known) record!.Keep(key);
 
         foreach (var (asset, _, _) in _assetSources) asset.EnableAsset();
         return new ContentSet(_folder, _assets, _assetSources.Select(s => s.asset).ToList(),
             _templates.ToDictionary(t => t.Key, t => t.Value.Prototypes[0]),
-            _scenes.ToDictionary(s => s.Name, s => (IReadOnlyList<SceneObject>)s.Prototypes), _warnings);
+            _scenes.ToDictionary(s => s.Name, s => (IReadOnlyList<SceneObject>)s.Prototypes), _warnings,
+            digest == null ? null : ContentHash.Short(digest.Result));
     }
 
     internal DataAsset? FindAsset(string name) => _assets.GetValueOrDefault(name);
@@ -122,14 +133,17 @@ public sealed class ContentLoader
     internal void Error(BindContext context, string? field, string problem, JToken? at = null) =>
         _errors.Add(new ContentError(context.Where(at), context.ObjectPath, context.Component, field, problem));
 
-    /// <summary>Reads one JSON file's sections; false when the file is not JSON or could not be read.</summary>
-    private bool ReadFile(ContentFolderFile source)
+    /// <summary>Reads one JSON file's sections, keeping its text; false when the file is not JSON or could not be
+    /// read.</summary>
+    private bool ReadFile(ContentFolderFile source, Dictionary<string, byte[]> texts)
     {
         string file = source.Path;
         JObject root;
         try
         {
-            using var reader = new JsonTextReader(new StreamReader(source.FullPath));
+            byte[] text = File.ReadAllBytes(source.FullPath);
+            texts[file] = text;
+            using var reader = new JsonTextReader(new StreamReader(new MemoryStream(text)));
             root = JObject.Load(reader, new JsonLoadSettings
             {
                 CommentHandling = CommentHandling.Ignore, LineInfoHandling = LineInfoHandling.Load,

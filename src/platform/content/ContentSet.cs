@@ -6,11 +6,13 @@ public sealed class ContentSet
     private readonly Dictionary<string, DataAsset> _assets;
     private readonly Dictionary<string, SceneObject> _templates;
     private readonly Dictionary<string, IReadOnlyList<SceneObject>> _scenes;
+    private string? _fingerprint;
 
     internal ContentSet(string folder, Dictionary<string, DataAsset> assets, IReadOnlyList<DataAsset> assetOrder,
         Dictionary<string, SceneObject> templates, Dictionary<string, IReadOnlyList<SceneObject>> scenes,
-        IReadOnlyList<ContentError> warnings)
+        IReadOnlyList<ContentError> warnings, string? fingerprint)
     {
+        _fingerprint = fingerprint;
         Folder = folder;
         _assets = assets;
         Assets = assetOrder;
@@ -24,7 +26,12 @@ public sealed class ContentSet
     /// <summary>Every asset, in the order the files list them.</summary>
     public IReadOnlyList<DataAsset> Assets { get; }
 
+    /// <summary>What the checks warned of; nothing when they were skipped for a version checked before.</summary>
     public IReadOnlyList<ContentError> Warnings { get; }
+
+    /// <summary>The folder's <see cref="ContentHash"/> as it was loaded (as it is now, when the load did not
+    /// take it).</summary>
+    public string Fingerprint => _fingerprint ??= ContentHash.Of(Folder);
 
     public IEnumerable<string> TemplateNames => _templates.Keys;
 

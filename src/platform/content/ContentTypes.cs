@@ -42,13 +42,22 @@ public static class ContentTypes
         }
     }
 
+    /// <summary>The assemblies whose types content may name: the engine's first, then those the app gave.</summary>
+    public static IReadOnlyList<Assembly> Assemblies
+    {
+        get
+        {
+            lock (Gate) return _scanned.Prepend(typeof(Component).Assembly).Distinct().ToArray();
+        }
+    }
+
     private static Dictionary<string, List<Type>> Index()
     {
         lock (Gate)
         {
             if (_byName != null) return _byName;
             var index = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-            foreach (var assembly in _scanned.Prepend(typeof(Component).Assembly).Distinct())
+            foreach (var assembly in Assemblies)
             {
                 Type[] types;
                 try { types = assembly.GetTypes(); }

@@ -5,14 +5,26 @@ namespace Douse.Engine;
 /// <summary>A box of the given size around the centre, turned with the object and scaled by its world scale.</summary>
 public sealed class BoxCollider : Collider
 {
-    [Authored] public Vec3 size = Vec3.One;
+#pragma warning disable IDE1006 // Content names it so.
+    [Authored] private Vec3 size = Vec3.One;
+#pragma warning restore IDE1006
 
     [NonSerialized] internal Vec3 axisX;
     [NonSerialized] internal Vec3 axisY;
     [NonSerialized] internal Vec3 axisZ;
     [NonSerialized] internal Vec3 extents;
 
-    private protected override Vec3 ShapeSize => size;
+    /// <summary>The size in the object's local space.</summary>
+    public Vec3 Size
+    {
+        get => size;
+        set
+        {
+            if (SameBits(size, value)) return;
+            size = value;
+            Moved();
+        }
+    }
 
     internal Vec3 Axis(int i) => i == 0 ? axisX : i == 1 ? axisY : axisZ;
 

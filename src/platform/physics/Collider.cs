@@ -5,14 +5,16 @@ namespace Douse.Engine;
 /// <summary>
 /// Base of every collider. A trigger reports entries but stops nothing and is ignored by rays. A collider
 /// takes part in physics while it is enabled on an active object. Physics reads its placement when it is
-/// enabled and at every step where it or its transform chain changed (see <see cref="PhysicsWorld.SyncTransforms"/>).
+/// enabled and, after that, only when its transform chain or its shape tells it something changed (see
+/// <see cref="PhysicsWorld.SyncTransforms"/>).
 /// </summary>
 public abstract class Collider : Component
 {
     [Authored] public bool isTrigger;
 
-    /// <summary>Centre in the object's local space.</summary>
-    [Authored] public Vec3 center;
+#pragma warning disable IDE1006 // Content names it so.
+    [Authored] private Vec3 center;
+#pragma warning restore IDE1006
 
     [NonSerialized] internal PhysicsWorld? world;
     [NonSerialized] internal int index = -1;
@@ -22,47 +24,45 @@ public abstract class Collider : Component
     [NonSerialized] internal Vec3 boundsMin;
     [NonSerialized] internal Vec3 boundsMax;
 
-    // The transform chain's pose as last read, and the change count then: most colliders of a level stand
-    // still, so a step reads their chain again only once something on it has changed.
-    [NonSerialized] private long _posedAt = -1;
-    [NonSerialized] private Vec3 _position;
-    [NonSerialized] private Quat _rotation;
-    [NonSerialized] private Vec3 _scale;
-    [NonSerialized] private Vec3 _syncedCenter;
-    [NonSerialized] private Vec3 _syncedSize;
+    // The next collider physics holds on the same object (the transform keeps the first), and whether this one
+    // waits in its world's list of moved colliders for the next sync.
+    [NonSerialized] internal Collider? nextOnObject;
+    [NonSerialized] internal bool waitsForSync;
 
-    protected override void OnEnable()
+    /// <summary>Centre in the object's local space.</summary>
+    public Vec3 Center
     {
-        _posedAt = -1;
-        (SceneObject.World.Physics as PhysicsWorld)?.Add(this);
+        get => center;
+        set
+        {
+            if (SameBits(center, value)) return;
+            center = value;
+            Moved();
+        }
     }
+
+    protected override void OnEnable() => (SceneObject.World.Physics as PhysicsWorld)?.Add(this);
 
     protected override void OnDisable() => world?.Remove(this);
 
-    /// <summary>Reads the transform into the world shape and its axis-aligned bounds; false when nothing it is
-    /// made from changed since the last read, which leaves the shape as it was.</summary>
-    internal bool Sync()
+    /// <summary>Something it is made from changed: physics reads it again at its next sync.</summary>
+    internal void Moved()
     {
-        var transform = Transform;
-        bool moved = _posedAt < 0 || transform.ChangedSince(_posedAt);
-        var size = ShapeSize;
-        if (!moved && SameBits(center, _syncedCenter) && SameBits(size, _syncedSize)) return false;
-        if (moved)
-        {
-            _posedAt = Transform.Changes;
-            Pose(transform, out _position, out _rotation, out _scale);
-        }
-        _syncedCenter = center;
-        _syncedSize = size;
-        worldCenter = _position + QuatMath.Rotate(_scale * center, _rotation);
-        SyncShape(_rotation, Vec3.Abs(_scale));
-        return true;
+        if (waitsForSync || world == null) return;
+        waitsForSync = true;
+        world.Wait(this);
     }
 
-    /// <summary>The authored size of the shape, so a change of it is read at the next step.</summary>
-    private protected abstract Vec3 ShapeSize { get; }
+    /// <summary>Reads the transform chain into the world shape and its axis-aligned bounds.</summary>
+    internal void Sync()
+    {
+        waitsForSync = false;
+        Pose(Transform, out var position, out var rotation, out var scale);
+        worldCenter = position + QuatMath.Rotate(scale * center, rotation);
+        SyncShape(rotation, Vec3.Abs(scale));
+    }
 
-    private static bool SameBits(Vec3 a, Vec3 b) =>
+    private protected static bool SameBits(Vec3 a, Vec3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
         BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
         BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);

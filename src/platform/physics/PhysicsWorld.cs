@@ -16,6 +16,9 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private bool _orderStale;
     private uint _lastId;
 
+    // The colliders their transforms or shapes said changed since the last sync, in the order they said it.
+    private Collider[] _waiting = new Collider[8];
+    private int _waitingCount;
     private Collider[] _moved = new Collider[8];
     private int _movedCount;
 
@@ -41,6 +44,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         collider.id = ++_lastId;
         collider.body = null;
         _colliders[_count++] = collider;
+        collider.Transform.HoldCollider(collider);
         collider.Sync();
         _orderStale = true;
         _bodiesChanged = true;
@@ -54,6 +58,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         _hasHoles = true;
         _orderStale = true;
         if (collider.body != null) _bodiesChanged = true;
+        collider.Transform.ReleaseCollider(collider);
+        collider.waitsForSync = false;
         collider.index = -1;
         collider.world = null;
         collider.body = null;
@@ -63,24 +69,35 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private bool Holds(Collider collider) =>
         collider.world == this && collider.index >= 0 && collider.index < _count && _colliders[collider.index] == collider;
 
+    /// <summary>The collider's transform chain or shape changed: it is read at the next sync.</summary>
+    internal void Wait(Collider collider)
+    {
+        if (_waitingCount == _waiting.Length) Array.Resize(ref _waiting, _waitingCount * 2);
+        _waiting[_waitingCount++] = collider;
+    }
+
     /// <summary>A body was enabled or disabled: which colliders move is found again before the next step.</summary>
     internal void BodiesChanged() => _bodiesChanged = true;
 
     /// <summary>
-    /// Reads every collider's transform that changed. Each step does this first; a ray cast sees the colliders as they
-    /// were then (or when they were enabled), so code that moves colliders and casts at once calls this in
-    /// between.
+    /// Reads the colliders whose transform chain or shape changed, and only those. Each step does this first; a
+    /// ray cast sees the colliders as they were then (or when they were enabled), so code that moves colliders
+    /// and casts at once calls this in between.
     /// </summary>
     public void SyncTransforms()
     {
-        if (_hasHoles) Compact();
         _movedCount = 0;
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < _waitingCount; i++)
         {
-            if (!_colliders[i].Sync()) continue;
+            var collider = _waiting[i];
+            // One told twice, or let go since, waits no more.
+            if (!collider.waitsForSync || !Holds(collider)) continue;
+            collider.Sync();
             if (_movedCount == _moved.Length) Array.Resize(ref _moved, _movedCount * 2);
-            _moved[_movedCount++] = _colliders[i];
+            _moved[_movedCount++] = collider;
         }
+        Array.Clear(_waiting, 0, _waitingCount);
+        _waitingCount = 0;
         if (_orderStale) Order();
         else if (_movedCount > 0) Reorder();
         Array.Clear(_moved, 0, _movedCount);
@@ -262,6 +279,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     /// out as it was: a step where the runner moves costs the few colliders around it, not the level.</summary>
     private void Reorder()
     {
+        InIndexOrder(_moved, _movedCount);
         int first = _count, last = -1;
         for (int m = 0; m < _movedCount; m++)
         {
@@ -293,6 +311,22 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             reach = MathF.Max(reach, _colliders[i].boundsMax.Z);
             if (i > last && reach == _reachZ[i]) break;
             _reachZ[i] = reach;
+        }
+    }
+
+    // Moved colliders take their places in the order they stand, whatever order they were told in.
+    private static void InIndexOrder(Collider[] items, int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && items[j].index > item.index)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
         }
     }
 

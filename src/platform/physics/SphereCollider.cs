@@ -5,11 +5,22 @@ namespace Douse.Engine;
 /// <summary>A sphere around the centre, scaled by the largest axis of the object's world scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    [Authored] public float radius = 0.5f;
+#pragma warning disable IDE1006 // Content names it so.
+    [Authored] private float radius = 0.5f;
+#pragma warning restore IDE1006
 
     [NonSerialized] internal float worldRadius;
 
-    private protected override Vec3 ShapeSize => new(radius);
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (BitConverter.SingleToInt32Bits(radius) == BitConverter.SingleToInt32Bits(value)) return;
+            radius = value;
+            Moved();
+        }
+    }
 
     private protected override void SyncShape(Quat rotation, Vec3 scale)
     {

@@ -20,6 +20,7 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
     private readonly RaylibGamepad _gamepad = new();
     private readonly WindowMemory? _memory;
     private bool _open;
+    private bool _shown;
     private int _frameRate;
     private readonly int? _frameRateOverride;
     private int _framesShown;
@@ -29,24 +30,19 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
     private Action<bool>? _captureWritten;
     private PixelRect _windowed;
 
-    /// <summary>Opens the window; check <see cref="DisplayAvailable"/> first, as raylib crashes without one.</summary>
+    /// <summary>Opens the window (hidden until <see cref="Show"/> with <see cref="WindowSettings.ShowLater"/>);
+    /// check <see cref="DisplayAvailable"/> first, as raylib crashes without one.</summary>
     public RaylibBackend(WindowSettings settings)
     {
         settings ??= new WindowSettings();
         _memory = settings.Memory;
         _frameRateOverride = settings.FrameRate;
-        if (OperatingSystem.IsLinux())
-        {
-            // Moves the GL work of the software renderer off the main thread; must be set before the driver loads.
-            LinuxNative.SetEnvironmentDefault("mesa_glthread", "true");
-            // Mesa would announce that override on standard error at every start.
-            LinuxNative.SetEnvironmentDefault("MESA_DEBUG", "silent");
-        }
+        if (OperatingSystem.IsLinux()) LinuxNative.SetDriverDefaults();
         Raylib.SetTraceLogLevel(TraceLevel);
         var flags = settings.Resizable ? ConfigFlags.ResizableWindow : 0;
         if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
-        // A remembered window is placed before it is first shown.
-        if (_memory != null) flags |= ConfigFlags.HiddenWindow;
+        // A remembered window is placed before it is first shown; one shown later stays hidden until then.
+        if (_memory != null || settings.ShowLater) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         _open = Raylib.IsWindowReady();
@@ -54,15 +50,22 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
         Raylib.SetExitKey(KeyboardKey.Null);
         if (settings.IconPng != null) SetIcon(settings.IconPng);
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        if (_memory != null)
-        {
-            Place(WindowPlacement.Choose(_memory.Saved, Monitors()));
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        }
         _windowed = Geometry();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ApplyFrameRate();
         ScreenCapture.Device = this;
+        if (!settings.ShowLater) Show();
+    }
+
+    /// <summary>Shows the window, where it was remembered; once.</summary>
+    public void Show()
+    {
+        if (!_open || _shown) return;
+        _shown = true;
+        if (_memory != null) Place(WindowPlacement.Choose(_memory.Saved, Monitors()));
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        _windowed = Geometry();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>True when a window can be opened: always off Linux; on Linux when the system has what
@@ -140,7 +143,8 @@ public sealed class RaylibBackend : IBackend, IWindowDisplay, IScreenCapture, ID
         if (!_open) return;
         if (ReferenceEquals(ScreenCapture.Device, this)) ScreenCapture.Device = null;
         if (!Fullscreen && !Raylib.IsWindowMinimized()) _windowed = Geometry();
-        _memory?.Save(_windowed);
+        // A window that never showed was never placed: the remembered place stays.
+        if (_shown) _memory?.Save(_windowed);
         _open = false;
         Raylib.CloseWindow();
     }

@@ -32,7 +32,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private static readonly ColorRGBA NoCameraColor = new(0.1f, 0.1f, 0.12f);
 
     private readonly ShaderProgram _lit, _litInstanced, _unlit, _unlitInstanced, _particle, _text;
-    private readonly ShaderProgram[] _programs;
+    private readonly RendererShaders _shaders;
     private readonly Font _font;
     private readonly bool _ownsFont;
     private readonly TextMeshBuilder _textBuilder;
@@ -43,16 +43,13 @@ public sealed unsafe class RaylibRenderer : IDisposable
     private int _opaqueCount, _blendedCount;
     private RenderStats _stats;
 
-    /// <summary>Loads the shaders and the font; the window must be open.</summary>
-    public RaylibRenderer(string fontPath)
+    /// <summary>Loads the font, and the shaders unless they are given (the renderer then owns them); the window
+    /// must be open.</summary>
+    public RaylibRenderer(string fontPath, RendererShaders? shaders = null)
     {
-        _lit = ShaderProgram.Load("lit", ShaderSources.Lit);
-        _litInstanced = ShaderProgram.Load("lit (instanced)", ShaderSources.Lit, instanced: true);
-        _unlit = ShaderProgram.Load("unlit", ShaderSources.Unlit);
-        _unlitInstanced = ShaderProgram.Load("unlit (instanced)", ShaderSources.Unlit, instanced: true);
-        _particle = ShaderProgram.Load("particle", ShaderSources.Particle);
-        _text = ShaderProgram.Load("text", ShaderSources.Text);
-        _programs = new[] { _lit, _litInstanced, _unlit, _unlitInstanced, _particle, _text };
+        _shaders = shaders ?? new RendererShaders();
+        (_lit, _litInstanced, _unlit) = (_shaders.Lit, _shaders.LitInstanced, _shaders.Unlit);
+        (_unlitInstanced, _particle, _text) = (_shaders.UnlitInstanced, _shaders.Particle, _shaders.Text);
         (_font, _ownsFont) = LoadFont(fontPath);
         _text.SetTexture(_font.Texture);
         _textBuilder = new TextMeshBuilder(_font);
@@ -82,10 +79,15 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix(Camera.ScreenAspect);
-        var volume = new ViewVolume(view * projection);
+        var viewProjection = view * projection;
+        var volume = new ViewVolume(viewProjection);
+        ViewVolume.SpanZ(viewProjection, out float fromZ, out float toZ);
+        scene.MeshRenderers.Follow(fromZ, toZ);
+        scene.SkinnedRenderers.Follow(fromZ, toZ);
+        scene.Texts.Follow(fromZ, toZ);
         var eye = camera.Transform.Position;
         var frame = Lighting(camera, eye);
-        foreach (var program in _programs) program.SetFrame(frame);
+        foreach (var program in _shaders.All) program.SetFrame(frame);
 
         _opaqueCount = _blendedCount = 0;
         CollectMeshes(scene, volume, eye);
@@ -129,7 +131,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var program in _programs) program.Dispose();
+        _shaders.Dispose();
         if (_ownsFont) Raylib.UnloadFont(_font);
     }
 
@@ -168,6 +170,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
+            if (r == null) continue;
             var mesh = r.mesh;
             if (mesh == null || r.sharedMaterial == null)
             {
@@ -183,6 +186,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (int i = 0; i < skinned.Count; i++)
         {
             var r = skinned[i];
+            if (r == null) continue;
             if (r.sharedMesh == null || r.sharedMaterial == null)
             {
                 r.IsVisible = false;
@@ -220,7 +224,7 @@ public sealed unsafe class RaylibRenderer : IDisposable
         for (int i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (string.IsNullOrEmpty(t.text)) continue;
+            if (t == null || string.IsNullOrEmpty(t.text)) continue;
             var mesh = _textBuilder.Build(t);
             if (mesh.IndexCount == 0) continue;
             var placement = t.faceCamera

@@ -4,8 +4,8 @@ namespace Douse.Engine.RaylibBackend;
 
 /// <summary>
 /// What the window needs from the system, asked before any native window call: raylib's library is built
-/// against glibc 2.35, and without an X display, libX11, libGL or a working GLX it crashes the process instead
-/// of failing. Each problem is one line naming what is missing and the Debian and Fedora package that gives it.
+/// against glibc 2.35, and without an X display, libX11, libGL, a working GLX or a driver that makes its OpenGL
+/// 3.3 context it crashes the process instead of failing. Each problem is one line naming what is missing and the Debian and Fedora package that gives it.
 /// </summary>
 public static unsafe class WindowPrerequisites
 {
@@ -14,9 +14,13 @@ public static unsafe class WindowPrerequisites
     public const string NoDisplay = "no display to open a window on (DISPLAY is unset or does not answer)";
 
     /// <summary>Null when the window can open on this system, else why not.</summary>
-    public static string? Problem() => OperatingSystem.IsLinux() ? Problem(WindowLibraries.System) : null;
+    public static string? Problem() =>
+        OperatingSystem.IsLinux() ? Problem(WindowLibraries.System)
+        : OperatingSystem.IsWindows() ? WglContextProbe.Problem()
+        : null;
 
-    /// <summary>Checks in the order the window would fail: the C library, libX11, the display, libGL, GLX.</summary>
+    /// <summary>Checks in the order the window would fail: the C library, libX11, the display, libGL, GLX,
+    /// then a real OpenGL context.</summary>
     public static string? Problem(WindowLibraries libraries)
     {
         string? problem = GlibcProblem(GlibcVersion());
@@ -32,7 +36,7 @@ public static unsafe class WindowPrerequisites
         if (display == 0) return NoDisplay;
         try
         {
-            return GlxProblem(libraries.Gl, display, ((delegate* unmanaged<nint, int>)defaultScreen)(display), free);
+            return GlxProblem(x11, libraries.Gl, display, ((delegate* unmanaged<nint, int>)defaultScreen)(display), free);
         }
         finally
         {
@@ -48,11 +52,12 @@ public static unsafe class WindowPrerequisites
                "(Debian 12, Ubuntu 22.04, Fedora 36 and later have it)";
     }
 
-    private static string? GlxProblem(string gl, nint display, int screen, nint free)
+    private static string? GlxProblem(nint x11, string gl, nint display, int screen, nint free)
     {
         if (!NativeLibrary.TryLoad(gl, out nint library) ||
             !NativeLibrary.TryGetExport(library, "glXQueryExtension", out nint query) ||
-            !NativeLibrary.TryGetExport(library, "glXGetFBConfigs", out nint configs))
+            !NativeLibrary.TryGetExport(library, "glXGetFBConfigs", out nint configs) ||
+            !GlContextProbe.CallsPresent(x11, library))
             return $"the window needs OpenGL's {gl}, which is missing (Debian: libgl1, Fedora: libglvnd-glx)";
         int errorBase, eventBase;
         if (((delegate* unmanaged<nint, int*, int*, int>)query)(display, &errorBase, &eventBase) == 0)
@@ -60,10 +65,10 @@ public static unsafe class WindowPrerequisites
         int count;
         nint list = ((delegate* unmanaged<nint, int, int*, nint>)configs)(display, screen, &count);
         if (list != 0) ((delegate* unmanaged<nint, int>)free)(list);
-        return list == 0 || count <= 0
-            ? "OpenGL's GLX does not load: no driver for this display (Debian: libglx-mesa0 libgl1-mesa-dri, " +
-              "Fedora: mesa-libGL mesa-dri-drivers)"
-            : null;
+        if (list == 0 || count <= 0)
+            return "OpenGL's GLX does not load: no driver for this display (Debian: libglx-mesa0 libgl1-mesa-dri, " +
+                   "Fedora: mesa-libGL mesa-dri-drivers)";
+        return GlContextProbe.Problem(x11, library, display, screen);
     }
 
     /// <summary>The running C library's version, or null when it is not glibc.</summary>

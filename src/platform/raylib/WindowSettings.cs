@@ -22,4 +22,8 @@ public sealed class WindowSettings
     /// <summary>Where the window's place is remembered; it opens there and the place is kept as it changes.
     /// Null: the window opens at <see cref="Width"/> x <see cref="Height"/> wherever the desktop puts it.</summary>
     public WindowMemory? Memory { get; init; }
+
+    /// <summary>The window opens hidden and shows at <see cref="RaylibBackend.Show"/>, so that what is made
+    /// before the first frame never shows half made (and a start that stops before it shows nothing).</summary>
+    public bool ShowLater { get; init; }
 }

@@ -225,7 +225,8 @@ public sealed class Mesh : DataAsset, IContentCheck
         }
         try
         {
-            recipe.Build();
+            // Kept, so that the first draw does not build it again.
+            Adopt(recipe.Build());
         }
         catch (ArgumentException error)
         {

@@ -18,11 +18,11 @@ public sealed class MeshRenderer : Renderer
     public override Bounds WorldBounds =>
         mesh == null ? new Bounds(Transform.Position, Vec3.Zero) : mesh.Bounds.Transformed(Transform.LocalToWorld);
 
-    protected override void OnEnable() => RenderScene.Add(RenderScene.Of(SceneObject.World).MeshRenderers, this);
+    protected override void OnEnable() => RenderScene.Of(SceneObject.World).MeshRenderers.Add(this);
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        RenderScene.Remove(RenderScene.Of(SceneObject.World).MeshRenderers, this);
+        RenderScene.Of(SceneObject.World).MeshRenderers.Remove(this);
     }
 }

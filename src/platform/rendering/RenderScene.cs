@@ -4,16 +4,17 @@ namespace Douse.Engine.Rendering;
 
 /// <summary>
 /// The enabled cameras, lights and drawables of one world, kept by their own enable and disable so the
-/// renderer never searches the scene.
+/// renderer never searches the scene; the meshes and texts a level stands on are sorted along the track, so
+/// a frame looks only at those near the camera.
 /// </summary>
 public sealed class RenderScene
 {
     private static readonly ConditionalWeakTable<World, RenderScene> Scenes = new();
 
-    internal readonly List<MeshRenderer> MeshRenderers = new();
-    internal readonly List<SkinnedMeshRenderer> SkinnedRenderers = new();
+    internal readonly SightIndex<MeshRenderer> MeshRenderers = new();
+    internal readonly SightIndex<SkinnedMeshRenderer> SkinnedRenderers = new();
     internal readonly List<ParticleEmitter> Emitters = new();
-    internal readonly List<WorldText> Texts = new();
+    internal readonly SightIndex<WorldText> Texts = new();
     internal readonly List<Camera> Cameras = new();
     internal readonly List<VirtualCamera> VirtualCameras = new();
     internal readonly List<Light> Lights = new();

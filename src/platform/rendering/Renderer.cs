@@ -3,11 +3,12 @@ using Douse.Engine.Content;
 namespace Douse.Engine.Rendering;
 
 /// <summary>Base of what draws a material: its shared material or an instance of its own, and its world bounds.</summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, ISightPlaced
 {
     [Authored] public Material? sharedMaterial;
 
     [NonSerialized] private bool _ownsMaterial;
+    [NonSerialized] private SightPlace _sightPlace;
 
     /// <summary>The material as authored, shared with every renderer that names it.</summary>
     public Material? SharedMaterial
@@ -56,4 +57,15 @@ public abstract class Renderer : Component
     }
 
     protected override void OnDisable() => IsVisible = false;
+
+    ref SightPlace ISightPlaced.SightPlace => ref _sightPlace;
+
+    void ISightPlaced.SpanZ(out float from, out float to)
+    {
+        var bounds = WorldBounds;
+        from = bounds.Min.Z;
+        to = bounds.Max.Z;
+    }
+
+    void ISightPlaced.LeaveSight() => IsVisible = false;
 }

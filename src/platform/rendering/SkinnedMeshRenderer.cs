@@ -195,12 +195,12 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
         _spareDeformed = null;
     }
 
-    protected override void OnEnable() => RenderScene.Add(RenderScene.Of(SceneObject.World).SkinnedRenderers, this);
+    protected override void OnEnable() => RenderScene.Of(SceneObject.World).SkinnedRenderers.Add(this);
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        RenderScene.Remove(RenderScene.Of(SceneObject.World).SkinnedRenderers, this);
+        RenderScene.Of(SceneObject.World).SkinnedRenderers.Remove(this);
     }
 
     protected override void OnDestroy()

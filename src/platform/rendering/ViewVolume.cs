@@ -35,6 +35,27 @@ public readonly struct ViewVolume
         Side(_left, point) >= 0f && Side(_right, point) >= 0f && Side(_bottom, point) >= 0f &&
         Side(_top, point) >= 0f && Side(_near, point) >= 0f && Side(_far, point) >= 0f;
 
+    /// <summary>How far along Z the volume of a view-projection matrix (as above) reaches: its corners' least
+    /// and greatest Z; all of Z when the matrix has no inverse.</summary>
+    public static void SpanZ(in Matrix4x4 viewProjection, out float from, out float to)
+    {
+        from = float.NegativeInfinity;
+        to = float.PositiveInfinity;
+        if (!Matrix4x4.Invert(viewProjection, out var inverse)) return;
+        float least = float.PositiveInfinity, most = float.NegativeInfinity;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var clip = new Vector4((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f, 1f);
+            var world = Vector4.Transform(clip, inverse);
+            if (!(world.W != 0f)) return;
+            float z = world.Z / world.W;
+            least = MathF.Min(least, z);
+            most = MathF.Max(most, z);
+        }
+        if (float.IsNaN(least) || float.IsNaN(most)) return;
+        (from, to) = (least, most);
+    }
+
     private static Plane Make(Vector4 v) => Plane.Normalize(new Plane(v.X, v.Y, v.Z, v.W));
 
     private static float Side(in Plane plane, Vec3 point) => Vec3.Dot(plane.Normal, point) + plane.D;

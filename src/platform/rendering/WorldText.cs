@@ -7,7 +7,7 @@ namespace Douse.Engine.Rendering;
 /// the side a camera looking along the transform's forward sees; with <see cref="faceCamera"/> it turns to
 /// the camera instead. <see cref="fontSize"/> is the height of a line in world units.
 /// </summary>
-public sealed class WorldText : Component
+public sealed class WorldText : Component, ISightPlaced
 {
     [Authored] public string text = string.Empty;
     [Authored] public float fontSize = 0.5f;
@@ -20,6 +20,7 @@ public sealed class WorldText : Component
     [NonSerialized] internal string? builtText;
     [NonSerialized] internal ColorRGBA builtColor;
     [NonSerialized] internal TextAlignment builtAlignment;
+    [NonSerialized] private SightPlace _sightPlace;
 
     public string Text
     {
@@ -33,9 +34,16 @@ public sealed class WorldText : Component
         builtText = null;
     }
 
-    protected override void OnEnable() => RenderScene.Add(RenderScene.Of(SceneObject.World).Texts, this);
+    protected override void OnEnable() => RenderScene.Of(SceneObject.World).Texts.Add(this);
 
-    protected override void OnDisable() => RenderScene.Remove(RenderScene.Of(SceneObject.World).Texts, this);
+    protected override void OnDisable() => RenderScene.Of(SceneObject.World).Texts.Remove(this);
 
     protected override void OnDestroy() => glyphMesh?.Release();
+
+    ref SightPlace ISightPlaced.SightPlace => ref _sightPlace;
+
+    // A label's lines are short beside the reach the index allows about each place.
+    void ISightPlaced.SpanZ(out float from, out float to) => from = to = Transform.Position.Z;
+
+    void ISightPlaced.LeaveSight() { }
 }

@@ -24,11 +24,10 @@ public sealed class Transform : Component
     private Vec3 _worldScale;
     private Matrix4x4 _localToWorld;
 
-    private static long _changes;
-
-    /// <summary>The count of transform changes, process-wide, when a local value here last changed or the
-    /// parent did; 0 for one never changed.</summary>
-    private long _changedAt;
+    // The colliders physics holds on this object, and how many it holds here and below: a change tells just
+    // those, walking only the branches that lead to one, so a still level's colliders cost a step nothing.
+    private Collider? _colliders;
+    private int _collidersBelow;
 
     public Vec3 LocalPosition
     {
@@ -165,23 +164,47 @@ public sealed class Transform : Component
         _poseStale = false;
     }
 
-    /// <summary>The count of transform changes made so far, process-wide; see <see cref="ChangedSince"/>.</summary>
-    internal static long Changes => Interlocked.Read(ref _changes);
-
-    /// <summary>Whether a local value here or above, or a parent, changed after <see cref="Changes"/> read
-    /// <paramref name="changes"/>.</summary>
-    internal bool ChangedSince(long changes)
+    /// <summary>Physics holds the collider on this object from now on: changes here and above reach it.</summary>
+    internal void HoldCollider(Collider collider)
     {
-        for (var t = this; t != null; t = t._parent)
-            if (t._changedAt > changes) return true;
-        return false;
+        collider.nextOnObject = _colliders;
+        _colliders = collider;
+        CountColliders(1);
+    }
+
+    internal void ReleaseCollider(Collider collider)
+    {
+        if (_colliders == collider)
+        {
+            _colliders = collider.nextOnObject;
+        }
+        else
+        {
+            var before = _colliders;
+            while (before != null && before.nextOnObject != collider) before = before.nextOnObject;
+            if (before == null) return;
+            before.nextOnObject = collider.nextOnObject;
+        }
+        collider.nextOnObject = null;
+        CountColliders(-1);
+    }
+
+    private void CountColliders(int count)
+    {
+        for (var t = this; t != null; t = t._parent) t._collidersBelow += count;
     }
 
     private void Changed()
     {
-        // Worlds on other threads count too: an increment lost between them would date a change before a read.
-        _changedAt = Interlocked.Increment(ref _changes);
         MarkStale();
+        if (_collidersBelow > 0) TellColliders();
+    }
+
+    private void TellColliders()
+    {
+        for (var collider = _colliders; collider != null; collider = collider.nextOnObject) collider.Moved();
+        for (int i = 0; i < _children.Count; i++)
+            if (_children[i]._collidersBelow > 0) _children[i].TellColliders();
     }
 
     // Bit for bit, so that a negative zero or a NaN written is kept as written.
@@ -242,9 +265,12 @@ public sealed class Transform : Component
         var rotation = Rotation;
         var scale = LossyScale;
 
+        int colliders = _collidersBelow;
+        _parent?.CountColliders(-colliders);
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        parent?.CountColliders(colliders);
         Changed();
         SceneObject.HierarchyChanged();
         SceneObject.OnParentChanged();
@@ -293,6 +319,7 @@ public sealed class Transform : Component
     internal void DetachForDestroy()
     {
         SceneObject.HierarchyChanged();
+        _parent?.CountColliders(-_collidersBelow);
         _parent?._children.Remove(this);
         _parent = null;
         Changed();

@@ -17,11 +17,26 @@ internal sealed class PreferencesFile : IDisposable
     /// <summary>Pages written to the log between two checkpoints on the checkpoint thread.</summary>
     public const int PagesPerCheckpoint = 128;
 
-    /// <summary>The most pages written to the log before a commit restarts it itself (about 2 MiB at 4 KiB pages).</summary>
+    /// <summary>The most pages written to the log before a commit restarts it itself (about 512 KiB at the
+    /// pages of a file made now, 2 MiB at the 4 KiB pages of an older one).</summary>
     public const int LogPageBound = 512;
 
     /// <summary>What a restarted log is cut back to, in bytes.</summary>
     public const int LogBytesKept = 1024 * 1024;
+
+    /// <summary>
+    /// The page size of a file this store creates. A commit writes one page or two to the log, and a few
+    /// dozen short entries fill a handful of small pages: small pages cost a commit less to write and a
+    /// checkpoint less to copy, and the bounded log stays under <see cref="LogBytesKept"/>, so it is never cut
+    /// back and grown again. A file made with other pages keeps them.
+    /// </summary>
+    public const int NewFilePageSize = 1024;
+
+    /// <summary>
+    /// How long a commit waits for the file's write lock (the checkpoint thread, or a tool reading the file)
+    /// before it fails. The prepared statements bypass the connection's own retries, so SQLite waits for them.
+    /// </summary>
+    public const int CommitWaitMilliseconds = 1000;
 
     private const string Upsert =
         "INSERT INTO prefs(key, value) VALUES(?1, ?2) ON CONFLICT(key) DO UPDATE SET value = excluded.value";
@@ -122,6 +137,8 @@ internal sealed class PreferencesFile : IDisposable
     /// <summary>Turns the checked file into the store's: the journal, the table, the prepared statements.</summary>
     public void PrepareForWriting()
     {
+        // Only a file without pages takes it; one that has them already ignores it.
+        Execute($"PRAGMA page_size={NewFilePageSize}");
         Execute("PRAGMA journal_mode=WAL");
         Execute("PRAGMA synchronous=NORMAL");
         Execute("PRAGMA wal_autocheckpoint=0");
@@ -129,6 +146,7 @@ internal sealed class PreferencesFile : IDisposable
         Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, value TEXT NOT NULL)");
         // What a killed run left in the log is folded in and the log emptied before this run adds to it.
         Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+        raw.sqlite3_busy_timeout(Connection.Handle, CommitWaitMilliseconds);
         _restartLog = Prepare("PRAGMA wal_checkpoint(RESTART)");
         _begin = Prepare("BEGIN");
         _commit = Prepare("COMMIT");

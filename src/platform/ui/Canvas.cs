@@ -93,6 +93,8 @@ public sealed class Canvas : Component
             if (size == root._laidOutSize) continue;
             root._laidOutSize = size;
             changed = true;
+            // A scaler's settings are plain fields: the sizes kept below the root are measured again.
+            world.Counters.LayoutChanged();
         }
         if (!changed) return;
         registry.LaidOutLayout = world.Counters.Layout;

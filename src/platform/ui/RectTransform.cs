@@ -27,6 +27,19 @@ public sealed class RectTransform : Component
 
     internal Canvas? canvas;
 
+    // Sizes and the root test are asked for up every chain many times a frame; what they came to is kept
+    // while the world's layout and hierarchy counts and the screen stay as they were (a root's size changed
+    // otherwise, by its scaler, counts as a layout change when the canvases are laid out).
+    private Vec2 _knownSize;
+    private bool _sizeKnown;
+    private int _sizeLayout;
+    private int _sizeHierarchy;
+    private int _sizeScreenWidth;
+    private int _sizeScreenHeight;
+    private bool _rootKnown;
+    private bool _isRoot;
+    private int _rootHierarchy;
+
     public Vec2 anchorMin
     {
         get => _anchorMin;
@@ -121,7 +134,19 @@ public sealed class RectTransform : Component
     public RectTransform? parentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
 
     [MemberNotNullWhen(true, nameof(canvas))]
-    internal bool IsRootCanvas => canvas != null && canvas.isRootCanvas;
+    internal bool IsRootCanvas => canvas != null && CanvasIsRoot(canvas);
+
+    private bool CanvasIsRoot(Canvas own)
+    {
+        int hierarchy = SceneObject.World.Counters.Hierarchy;
+        if (!_rootKnown || hierarchy != _rootHierarchy)
+        {
+            _isRoot = own.isRootCanvas;
+            _rootHierarchy = hierarchy;
+            _rootKnown = true;
+        }
+        return _isRoot;
+    }
 
     /// <summary>The four corners in world space (screen pixels, y up, for screen-space canvases):
     /// lower left, upper left, upper right, lower right.</summary>
@@ -211,7 +236,25 @@ public sealed class RectTransform : Component
 
     internal Vec2 Size()
     {
+        // A root's size follows its scaler's plain fields, so it is measured every time (it is cheap).
         if (IsRootCanvas) return new Vec2(Screen.Width, Screen.Height) / canvas.scaleFactor;
+        var world = SceneObject.World;
+        int layout = world.Counters.Layout, hierarchy = world.Counters.Hierarchy;
+        int width = world.Screen.Width, height = world.Screen.Height;
+        if (_sizeKnown && layout == _sizeLayout && hierarchy == _sizeHierarchy && width == _sizeScreenWidth &&
+            height == _sizeScreenHeight)
+            return _knownSize;
+        _knownSize = MeasureSize();
+        _sizeKnown = true;
+        _sizeLayout = layout;
+        _sizeHierarchy = hierarchy;
+        _sizeScreenWidth = width;
+        _sizeScreenHeight = height;
+        return _knownSize;
+    }
+
+    private Vec2 MeasureSize()
+    {
         var parent = parentRect;
         var parentSize = parent == null ? Vec2.Zero : parent.Size();
         return parentSize * (_anchorMax - _anchorMin) + _sizeDelta;

@@ -9,17 +9,29 @@ namespace Douse.Engine;
 /// needs no OpenSSL.</summary>
 public static class ContentHash
 {
-    public static string Of(string folder)
+    /// <summary>Hex digits of the digest a fingerprint keeps.</summary>
+    public const int Length = 16;
+
+    public static string Of(string folder) => Short(Digest(ContentFolderFiles.List(folder), null));
+
+    /// <summary>The fingerprint of a whole digest.</summary>
+    public static string Short(byte[] digest) => Convert.ToHexStringLower(digest)[..Length];
+
+    /// <summary>The whole digest over listed files; <paramref name="read"/> holds the bytes of files already
+    /// read (by path inside the folder), which count as read rather than as the file holds them now.</summary>
+    public static byte[] Digest(IReadOnlyList<ContentFolderFile> files, IReadOnlyDictionary<string, byte[]>? read)
     {
         var hash = new Sha256();
         var buffer = new byte[64 * 1024];
-        foreach (var file in ContentFolderFiles.List(folder))
+        foreach (var file in files)
         {
             hash.Append(Encoding.UTF8.GetBytes(file.Path + "\n"));
-            string? problem = file.Problem ?? Append(hash, file.FullPath, buffer);
+            string? problem = file.Problem;
+            if (problem == null && read != null && read.TryGetValue(file.Path, out var bytes)) hash.Append(bytes);
+            else problem ??= Append(hash, file.FullPath, buffer);
             if (problem != null) hash.Append(Encoding.UTF8.GetBytes("cannot be read: " + problem));
         }
-        return Convert.ToHexStringLower(hash.Finish()).Substring(0, 16);
+        return hash.Finish();
     }
 
     private static string? Append(Sha256 hash, string path, byte[] buffer)
