@@ -82,6 +82,7 @@ public static class WindowRun
             PlayerSettings.Current.AttachDisplay(backend);
             AudioDevice.Use(audio);
             var overlay = new StatsOverlay(game);
+            RenderScene.Of(game).IsDrawn = true;
             game.Draw = () =>
             {
                 renderer.Draw();

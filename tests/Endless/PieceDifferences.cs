@@ -10,7 +10,8 @@ namespace Douse.Tests.Endless;
 /// Walks two copies of a template side by side and lists every way they differ: names, places in the tree,
 /// active flags, poses, every field of the game's components (references inside the tree compared by their
 /// place in it), and what the engine's own parts show (materials, blend weights, emitters, texts, colliders).
-/// Callbacks a component makes once and keeps are not compared, nor is the pool's own note on a copy.
+/// Callbacks a component makes once and keeps are not compared, nor are its kept tweens (the pool ends a returning
+/// copy's tweens, and every play starts one with a new tween's settings), nor is the pool's own note on a copy.
 /// </summary>
 internal sealed class PieceDifferences
 {
@@ -116,7 +117,7 @@ internal sealed class PieceDifferences
             case null:
                 if (other != null && other is not Delegate) _found.Add($"{at}: null against {other}");
                 return;
-            case Delegate:
+            case Delegate or Tween:
                 return;
             case DataAsset:
                 if (!ReferenceEquals(one, other)) _found.Add($"{at}: {one} against {other}");

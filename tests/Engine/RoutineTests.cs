@@ -454,4 +454,57 @@ public class RoutineTests
         marker.StopAllRoutines();
         Assert.False(original.IsRunning);
     }
+
+    [Fact]
+    public void A_handle_started_again_runs_its_new_routine_once_a_step_and_refuses_while_running()
+    {
+        using var w = new TestWorld();
+        var handle = new RoutineHandle();
+        var first = new List<string>();
+        var second = new List<string>();
+        var scheduler = w.World.Scheduler;
+
+        scheduler.Start(handle, Steps(first, RoutineWait.NextFrame, RoutineWait.NextFrame), Segment.FrameUpdate);
+        Assert.Throws<InvalidOperationException>(() => scheduler.Start(handle, Steps(second), Segment.FrameUpdate));
+        handle.Kill();
+        // Started again in the frame it was killed, while the segment still holds it.
+        scheduler.Start(handle, Steps(second, RoutineWait.NextFrame, RoutineWait.NextFrame, RoutineWait.NextFrame), Segment.FrameUpdate);
+        w.Step();
+        w.Step();
+
+        Assert.Equal(new[] { "step 0" }, first);
+        Assert.Equal(new[] { "step 0", "step 1", "step 2" }, second);
+        Assert.Equal(1, scheduler.Count(Segment.FrameUpdate));
+        w.Step(2);
+        Assert.False(handle.IsRunning);
+        Assert.Equal(0, scheduler.Count(Segment.FrameUpdate));
+    }
+
+    [Fact]
+    public void A_kept_delayed_call_calls_once_its_delay_after_each_start_and_dies_with_its_object()
+    {
+        using var w = new TestWorld(TestWorld.Frame64);
+        var obj = w.Object();
+        int calls = 0;
+        var call = new DelayedCall(() => calls++);
+
+        call.Start(0.5f, obj);
+        w.Step(16);
+        // Started again halfway: the wait begins anew.
+        call.Start(0.5f, obj);
+        w.Step(31);
+        Assert.Equal(0, calls);
+        Assert.True(call.IsWaiting);
+        w.Step();
+        Assert.Equal(1, calls);
+        Assert.False(call.IsWaiting);
+        w.Step(64);
+        Assert.Equal(1, calls);
+
+        call.Start(0.25f, obj);
+        obj.Destroy();
+        w.Step(64);
+        Assert.Equal(1, calls);
+        Assert.False(call.IsWaiting);
+    }
 }

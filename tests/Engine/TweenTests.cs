@@ -267,4 +267,52 @@ public class TweenTests
         Assert.Contains("setter failed", w.Errors[0]);
         Assert.Equal(1f, other);
     }
+
+    [Fact]
+    public void A_kept_tween_played_again_from_its_own_end_flies_its_second_leg_as_a_new_tween_would()
+    {
+        using var w = new TestWorld(TestWorld.Frame64);
+        var t = w.Object().Transform;
+        var kept = t.KeptPositionTween();
+        var legs = new List<Vec3>();
+        kept.Play(new Vec3(2, 0, 0), 4f).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
+        {
+            legs.Add(t.Position);
+            kept.Play(new Vec3(2, 0, 4), 1f).OnComplete(() => legs.Add(t.Position));
+        });
+
+        w.Step(32);
+        Assert.Equal(new[] { new Vec3(2, 0, 0) }, legs);
+        Assert.Equal(1, w.World.Tweens.ActiveCount);
+        // The second leg has the settings of a new tween: a duration in seconds and the default ease.
+        Assert.False(kept.IsSpeedBased);
+        Assert.Equal(Ease.OutQuad, kept.Ease);
+        w.Step(63);
+        Assert.Single(legs);
+        w.Step();
+        Assert.Equal(new[] { new Vec3(2, 0, 0), new Vec3(2, 0, 4) }, legs);
+        Assert.Equal(0, w.World.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_kept_tween_played_while_it_runs_starts_over_from_where_it_is_and_dies_with_its_object()
+    {
+        using var w = new TestWorld(TestWorld.Frame64);
+        var obj = w.Object();
+        var kept = obj.Transform.KeptScaleTween();
+        int completed = 0;
+        kept.Play(Vec3.Zero, 1f).SetEase(Ease.Linear).OnComplete(() => completed++);
+        w.Step(32);
+        kept.Play(new Vec3(2f), 1f).SetEase(Ease.Linear);
+
+        w.Step(64);
+        Assert.Equal(new Vec3(2f), obj.Transform.LocalScale);
+        Assert.Equal(0, completed);
+
+        kept.Play(Vec3.One, 1f);
+        obj.Destroy();
+        w.Step(2);
+        Assert.False(kept.IsActive);
+        Assert.Equal(0, w.World.Tweens.ActiveCount);
+    }
 }

@@ -23,7 +23,7 @@ public class ParticleBatchTests
             new Particle { Position = new Vec3(1f, 2f, 3f), StartSize3D = new Vec3(0.4f, 0.2f, 1f), StartColor = Color32.White });
         var cameraRotation = MathUtil.FromEulerDegrees(20f, 35f, 0f);
         var forward = Vec3.Transform(Vec3.UnitZ, cameraRotation);
-        var batch = new ParticleBatch("test");
+        var batch = new ParticleBatch(1);
 
         int quads = batch.Build(emitter, new Vec3(-5f, 4f, -8f), cameraRotation);
 
@@ -45,7 +45,7 @@ public class ParticleBatchTests
         });
         emitter.endAlpha = 0f;
         emitter.velocityScale = 1f;
-        var batch = new ParticleBatch("test");
+        var batch = new ParticleBatch(1);
 
         batch.Build(emitter, new Vec3(5f, 0f, 0f), MathUtil.FromEulerDegrees(0f, -90f, 0f));
 
@@ -61,7 +61,7 @@ public class ParticleBatchTests
         var emitter = Still(ParticleRenderMode.Stretched,
             new Particle { StartSize3D = new Vec3(0.001f, 0.001f, 2f), StartColor = Color32.White });
         emitter.minimumWidth = 0.15f;
-        var batch = new ParticleBatch("test");
+        var batch = new ParticleBatch(1);
 
         batch.Build(emitter, new Vec3(0f, 5f, 0f), MathUtil.FromEulerDegrees(90f, 0f, 0f));
 
@@ -73,7 +73,7 @@ public class ParticleBatchTests
     {
         var many = new Particle[40];
         var emitter = Still(ParticleRenderMode.Billboard, many);
-        var batch = new ParticleBatch("test");
+        var batch = new ParticleBatch(1);
         batch.Build(emitter, Vec3.Zero, Quat.Identity);
         int room = batch.Mesh.Positions.Length;
 

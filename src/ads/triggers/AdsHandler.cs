@@ -21,6 +21,8 @@ public class AdsHandler : Component, IContentCheck
     [Authored] public List<InterstitialEventConfig> _interstitialEvent = new();
     [Required] public AdsSystem _adsSystem;
     [NonSerialized] private readonly List<(SimpleEvent channel, Action listener)> _listeners = new();
+    [NonSerialized] private readonly List<DelayedCall> _asks = new();
+    [NonSerialized] private Action _attemptShow;
 
     private static readonly Action CloseNothing = static () => { };
 
@@ -33,6 +35,8 @@ public class AdsHandler : Component, IContentCheck
             entry.e.Subscribe(listener);
             _listeners.Add((entry.e, listener));
         }
+        _attemptShow ??= () => _adsSystem.interstitialAds.AttemptShow(CloseNothing);
+        while (_asks.Count < _interstitialEvent.Count) _asks.Add(new DelayedCall(_attemptShow));
     }
 
     protected override void OnDisable()
@@ -44,8 +48,16 @@ public class AdsHandler : Component, IContentCheck
     protected override void Start() =>
         Routines.CallDelayed(BANNER_DELAY, () => _adsSystem.bannerAds.Show(), SceneObject);
 
-    public void ShowAd(float delay) =>
-        Routines.CallDelayed(delay, () => _adsSystem.interstitialAds.AttemptShow(CloseNothing), SceneObject);
+    /// <summary>Asks for an interstitial after the delay. The delayed asks, one for each channel made when it is
+    /// enabled, are kept and started again, each waiting its own delay, so a run's end makes none.</summary>
+    public void ShowAd(float delay)
+    {
+        DelayedCall ask = null;
+        foreach (var kept in _asks)
+            if (!kept.IsWaiting) ask = kept;
+        if (ask == null) _asks.Add(ask = new DelayedCall(_attemptShow));
+        ask.Start(delay, SceneObject);
+    }
 
     public void CheckContent(ContentCheckReport report)
     {

@@ -12,6 +12,9 @@ public class TextureOffsetFill : Component
     [Required] public MeshRenderer _source;
     [Required] public Transform _fill;
 
+    // The first read of the source's material copies it: at the level's build, not when the bar comes into sight.
+    protected override void Start() => _ = _source.Material;
+
     protected override void LateUpdate()
     {
         float x = Math.Clamp(_source.Material.MainTextureOffset.X, 0f, 1f);

@@ -14,8 +14,8 @@ public static class KindsSeen
         if (!Preferences.IsOpen || kind == null) return false;
         var stored = Preferences.Current.GetString(Key);
         if (string.IsNullOrEmpty(stored)) return false;
-        foreach (var part in stored.Split(Separator))
-            if (part == kind.name) return true;
+        foreach (var part in stored.AsSpan().Split(Separator))
+            if (stored.AsSpan(part).SequenceEqual(kind.name)) return true;
         return false;
     }
 

@@ -104,6 +104,7 @@ public class LevelsHandler : VexSystem, IContentCheck
         }
 
         PlacePlayer();
+        LevelMeshes.Prepare(_levelParent);
         _onLevelSpawned.Invoke();
     }
 
@@ -117,6 +118,7 @@ public class LevelsHandler : VexSystem, IContentCheck
         _hoseLength.Value = _hoseLengthStart.Value;
         _collectedWater.Value = 0f;
         PlacePlayer();
+        LevelMeshes.Prepare(_levelParent);
         return _levelParent;
     }
 

@@ -13,7 +13,8 @@ using Vex.Systems.Core.ReactiveVariables;
 public class RunHud : Component
 {
     private const int CachedNumbers = 1000;
-    private static readonly string[] Numbers = new string[CachedNumbers];
+    // Made with the first HUD, before any run, so a run's numbers are all there already.
+    private static readonly string[] Numbers = MakeNumbers();
 
     [Required] public FloatVariable_CustomSerialized _hoseLength;
     [Required] public FloatVariable_CustomSerialized _collectedWater;
@@ -65,9 +66,13 @@ public class RunHud : Component
         return _distance;
     }
 
-    public static string NumberText(int value)
+    public static string NumberText(int value) =>
+        value >= 0 && value < CachedNumbers ? Numbers[value] : value.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] MakeNumbers()
     {
-        if (value < 0 || value >= CachedNumbers) return value.ToString(CultureInfo.InvariantCulture);
-        return Numbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
+        var numbers = new string[CachedNumbers];
+        for (int i = 0; i < numbers.Length; i++) numbers[i] = i.ToString(CultureInfo.InvariantCulture);
+        return numbers;
     }
 }

@@ -24,11 +24,11 @@ public class Wardrobe : DataAsset, IContentCheck
     /// <summary>The look worn in a slot.</summary>
     public Look Worn(LookSlot slot)
     {
-        var first = Of(slot).FirstOrDefault();
+        var first = Named(slot, null);
         var variable = Variable(slot);
         string name = variable.Value;
         if (string.IsNullOrEmpty(name)) return first;
-        var chosen = Of(slot).FirstOrDefault(l => l.name == name);
+        var chosen = Named(slot, name);
         if (chosen == null)
         {
             Log.Warning($"The stored look {variable.name} names no {slot} look: {QuotedText.Cut(name)}; it is {first?.name} again");
@@ -36,6 +36,15 @@ public class Wardrobe : DataAsset, IContentCheck
             return first;
         }
         return IsUnlocked(chosen) ? chosen : first;
+    }
+
+    /// <summary>The first look of the slot with the name, or with any name when none is given; a loop, since the
+    /// menu asks this whenever the stars change.</summary>
+    private Look Named(LookSlot slot, string name)
+    {
+        foreach (var look in _looks)
+            if (look.slot == slot && (name == null || look.name == name)) return look;
+        return null;
     }
 
     /// <summary>Wears a look if the stars unlock it; true when it is worn.</summary>

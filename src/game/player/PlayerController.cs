@@ -45,6 +45,7 @@ public class PlayerController : Component, IStartable, IRunnerView
     [NonSerialized] private Action _onGameplayStarted;
     [NonSerialized] private Action _increaseSize;
     [NonSerialized] private Action _changeWaterLength;
+    [NonSerialized] private readonly List<IStoppable> _stoppables = new();
 
     /// <summary>Current reach of the stream's ray.</summary>
     public float Length => _length;
@@ -154,7 +155,9 @@ public class PlayerController : Component, IStartable, IRunnerView
         if (_completed) return;
         if (success) _onLevelComplete.Invoke();
         else _onLevelFailed.Invoke();
-        foreach (var stoppable in GetComponentsInChildren<IStoppable>()) stoppable.Stop();
+        _stoppables.Clear();
+        SceneObject.GetComponentsInChildren(_stoppables);
+        for (int i = 0; i < _stoppables.Count; i++) _stoppables[i].Stop();
         _completed = true;
     }
 

@@ -1,4 +1,3 @@
-using System.Text;
 using Douse.Engine;
 using Douse.Engine.Content;
 using Vex.Systems.Core.ReactiveVariables;
@@ -112,10 +111,8 @@ public class StarBook : DataAsset
         _stars.Value = text;
     }
 
-    private static string Text(int[] best)
+    private static string Text(int[] best) => string.Create(best.Length, best, static (text, stars) =>
     {
-        var text = new StringBuilder(best.Length);
-        foreach (int stars in best) text.Append((char)('0' + stars));
-        return text.ToString();
-    }
+        for (int i = 0; i < stars.Length; i++) text[i] = (char)('0' + stars[i]);
+    });
 }

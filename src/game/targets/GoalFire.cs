@@ -26,8 +26,16 @@ public class GoalFire : Component
 
     [NonSerialized] private bool _putOut;
     [NonSerialized] private Action _onComplete;
+    [NonSerialized] private TransformTween[] _dyingDown;
 
     public bool IsPutOut => _putOut;
+
+    // Made with the fire, so that its end makes nothing.
+    protected override void Awake()
+    {
+        _dyingDown = new TransformTween[_flames.Count];
+        for (int i = 0; i < _flames.Count; i++) _dyingDown[i] = _flames[i].KeptScaleTween();
+    }
 
     protected override void OnEnable() => _onLevelComplete.Subscribe(_onComplete ??= PutOut);
 
@@ -37,7 +45,7 @@ public class GoalFire : Component
     {
         if (_putOut) return;
         _putOut = true;
-        foreach (var flame in _flames) flame.TweenScale(0f, _putOutTime).SetLink(flame.SceneObject);
+        foreach (var dying in _dyingDown) dying.Play(Vec3.Zero, _putOutTime);
         _embers.Stop();
         _smoke.Play();
         _cheer.Play();

@@ -26,6 +26,7 @@ public class LookCard : ButtonElement
     [Authored] public string _lockedNote = "\u2605 {0}";
     [NonSerialized] private Wardrobe _wardrobe;
     [NonSerialized] private Look _look;
+    [NonSerialized] private string _lockedText;
 
     public Look Look => _look;
 
@@ -33,6 +34,7 @@ public class LookCard : ButtonElement
     {
         _wardrobe = wardrobe;
         _look = look;
+        _lockedText = string.Format(CultureInfo.InvariantCulture, _lockedNote, look.starsNeeded);
         Refresh();
     }
 
@@ -45,9 +47,7 @@ public class LookCard : ButtonElement
         _swatch.color = _look.material != null ? _look.material.color : ColorRGBA.White;
         if (!unlocked) _swatch.color = ColorRGBA.Lerp(_swatch.color, _lockedWash, _lockedWashShare);
         _frame.color = worn ? _worn : unlocked ? _plain : _locked;
-        _note.text = worn ? _wornNote
-            : unlocked ? ""
-            : string.Format(CultureInfo.InvariantCulture, _lockedNote, _look.starsNeeded);
+        _note.text = worn ? _wornNote : unlocked ? "" : _lockedText;
     }
 
     public override void OnButtonClick()

@@ -20,6 +20,15 @@ public class HoseGatesController : Component, IContentCheck, IReusable
     [NonSerialized] private Action<HoseProfile> _onChanged;
     [NonSerialized] private bool _barMoved;
     [NonSerialized] private Vec2 _barStart;
+    [NonSerialized] private ValueTween<Vec2> _slide;
+
+    // Made with the zone, so that entering it makes nothing; reading where the bar starts copies its own material
+    // from the shared one, before the run.
+    protected override void Awake()
+    {
+        _barStart = _gradientMesh.Material.MainTextureOffset;
+        _slide = Tweens.Kept(() => _gradientMesh.Material.MainTextureOffset, v => _gradientMesh.Material.MainTextureOffset = v);
+    }
 
     protected override void OnEnable() => _onHoseChanged.Subscribe(_onChanged ??= OnHoseChanged);
 
@@ -45,11 +54,8 @@ public class HoseGatesController : Component, IContentCheck, IReusable
         foreach (var entry in _hoseGates)
             if (entry.unlockAt <= _collectedWater.Value) reached++;
         if (reached == 0) return;
-        var material = _gradientMesh.Material;
-        if (!_barMoved) _barStart = material.MainTextureOffset;
         _barMoved = true;
-        var end = new Vec2(_hoseGates[reached - 1].gradientOffset, 0f);
-        Tweens.To(() => material.MainTextureOffset, v => material.MainTextureOffset = v, end, _fillSpeed).SetLink(SceneObject);
+        _slide.Play(new Vec2(_hoseGates[reached - 1].gradientOffset, 0f), _fillSpeed).SetLink(SceneObject);
     }
 
     public void OnHoseChanged(HoseProfile hoseProfile)

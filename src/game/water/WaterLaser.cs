@@ -8,7 +8,8 @@ using Vex.Systems.Utility;
 /// Draws the stream as a row of stretched particles laid along its emitter's forward axis, with a hit effect
 /// where the beam ends and a flash at its source; the beam material gets the start and end points, the
 /// length and the dissolve. The beam is laid by whoever drives it, against a ray's hit or at full length.
-/// The particle buffer grows with the longest beam laid and is reused, so laying a beam allocates nothing.
+/// The particle buffer is sized for four times the beam's reach when the reach is set and is reused, so laying a
+/// beam allocates nothing, and nor does a reach raised during the run, unless it more than fourfolds.
 /// </summary>
 public class WaterLaser : Component, IStartable
 {
@@ -53,7 +54,11 @@ public class WaterLaser : Component, IStartable
     /// <summary>How much water the beam carries, 0 to 1: its opacity, so a jet running dry fades it.</summary>
     public float Flow { get; set; } = 1f;
 
-    public void Setup(float maxLength) => _maxLength = maxLength;
+    public void Setup(float maxLength)
+    {
+        _maxLength = maxLength;
+        if (_particles.Length < Count(maxLength)) Reserve(Count(4f * maxLength));
+    }
 
     protected override void Start()
     {
@@ -132,15 +137,8 @@ public class WaterLaser : Component, IStartable
 
     private void LayBeam(float length, Vec3 end)
     {
-        float q = length / (2f * _laserScale);
-        int n = q.ToInt();
-        if (q > n) n += 1;
-        n = Math.Max(n, 0);
-        if (_particles.Length < n)
-        {
-            _particles = new Particle[n];
-            _particlesPositions = new Vec3[n];
-        }
+        int n = Count(length);
+        Reserve(n);
         _particleCount = n;
         Color32 color = _laserColor.WithAlpha(_laserColor.a * Math.Clamp(Flow, 0f, 1f));
         var size = new Vec3(BeamWidth, BeamWidth, 2f * _laserScale);
@@ -153,6 +151,22 @@ public class WaterLaser : Component, IStartable
         _laserPS.SetParticles(_particles.AsSpan(0, n));
         _laserMat.SetFloat(Distance, length);
         _laserMat.SetVector(EndPoint, Point(end));
+    }
+
+    /// <summary>The particles a beam of the length takes, one every two scale units, the last one cut short.</summary>
+    private int Count(float length)
+    {
+        float q = length / (2f * _laserScale);
+        int n = q.ToInt();
+        if (q > n) n += 1;
+        return Math.Max(n, 0);
+    }
+
+    private void Reserve(int n)
+    {
+        if (_particles.Length >= n) return;
+        _particles = new Particle[n];
+        _particlesPositions = new Vec3[n];
     }
 
     private static Vector4 Point(Vec3 p) => new(p.X, p.Y, p.Z, 0f);

@@ -175,6 +175,14 @@ public sealed class Mesh : DataAsset, IContentCheck
         MarkChanged(MeshChannels.All);
     }
 
+    /// <summary>Builds the mesh from its recipe now, and the bones' reach of a skinned one, so the frame that
+    /// first draws it makes nothing. A mesh without a recipe has its data already.</summary>
+    public void Prepare()
+    {
+        if (_positions == null && recipe == null) return;
+        if (Built().Data is { IsSkinned: true }) BoneReach();
+    }
+
     /// <summary>Frees the GPU side; the mesh can still be drawn again later, which uploads it anew.</summary>
     public void Release()
     {

@@ -13,6 +13,8 @@ public sealed class MeshRenderer : Renderer
         set => mesh = value;
     }
 
+    public override void Prepare() => mesh?.Prepare();
+
     public override Bounds WorldBounds =>
         mesh == null ? new Bounds(Transform.Position, Vec3.Zero) : mesh.Bounds.Transformed(Transform.LocalToWorld);
 

@@ -4,20 +4,27 @@ namespace Douse.Engine.Rendering;
 
 /// <summary>
 /// Lays an emitter's live particles out as quads in one world-space dynamic mesh, facing the camera (or
-/// stretched along their motion and turned to the camera), so an emitter is one draw. It grows with the
-/// emitter's peak and never shrinks.
+/// stretched along their motion and turned to the camera), so an emitter is one draw. It is made with room
+/// for all the particles its first emitter can hold, grows if a later one holds more and never shrinks; an
+/// emitter that is destroyed hands it back to its world's <see cref="RenderScene"/> for the next one.
 /// </summary>
 internal sealed class ParticleBatch
 {
     /// <summary>Four vertices a quad, under the 16-bit index limit.</summary>
     public const int MaxQuads = MeshData.MaxVertices / 4;
 
-    public ParticleBatch(string? name)
+    public ParticleBatch(int quads)
     {
-        Mesh = Mesh.CreateDynamic(name + " (Particles)", 0, 0, withColors: true);
+        Mesh = Mesh.CreateDynamic("Particles", 0, 0, withColors: true);
+        Reserve(quads);
     }
 
+    public void Reserve(int quads) => QuadIndices.EnsureRoom(Mesh, Math.Min(quads, MaxQuads));
+
     public Mesh Mesh { get; }
+
+    /// <summary>The quads it holds without growing.</summary>
+    public int Room => Mesh.Positions.Length / 4;
 
     /// <summary>Rewrites the mesh for the emitter's particles as seen from the camera; returns the quad count.</summary>
     public int Build(ParticleEmitter emitter, Vec3 cameraPosition, Quat cameraRotation)

@@ -99,7 +99,7 @@ public sealed class ParticleEmitter : Renderer
 
     internal ReadOnlySpan<Particle> Live => _particles.AsSpan(0, _count);
 
-    internal ParticleBatch Batch => _batch ??= new ParticleBatch(Name);
+    internal ParticleBatch Batch => _batch ??= RenderScene.Of(SceneObject.World).TakeBatch(Math.Max(1, maxParticles));
 
     public void Play()
     {
@@ -185,7 +185,19 @@ public sealed class ParticleEmitter : Renderer
         Clear();
     }
 
-    protected override void OnDestroy() => _batch?.Release();
+    /// <summary>Takes the batch its particles will be drawn with; an emitter not yet awake (switched off since
+    /// it was made) takes it when first drawn.</summary>
+    public override void Prepare()
+    {
+        if (awoken) _ = Batch;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_batch == null) return;
+        RenderScene.Of(SceneObject.World).GiveBack(_batch);
+        _batch = null;
+    }
 
     protected override void LateUpdate() => Simulate(Time.DeltaTime);
 

@@ -40,6 +40,10 @@ public abstract class Renderer : Component, ISightPlaced
         }
     }
 
+    /// <summary>Makes what drawing this renderer the first time would make (its mesh from the recipe, a
+    /// deformed copy), so that the frame it comes into sight makes nothing.</summary>
+    public virtual void Prepare() { }
+
     /// <summary>The world-space box around what this renderer draws.</summary>
     public abstract Bounds WorldBounds { get; }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Douse.Engine.Content;
 
@@ -23,6 +24,10 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
     [NonSerialized] private Mesh? _deformedFrom;
     [NonSerialized] private Matrix4x4[]? _boneMatrices;
     [NonSerialized] private float _appliedWeight;
+
+    // Deformed copies of other meshes this renderer was given before or is to be given (a hose handed over),
+    // so a swap makes none.
+    [NonSerialized] private List<Mesh>? _spareDeformed;
 
     public Mesh? SharedMesh
     {
@@ -92,20 +97,26 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
         }
     }
 
+    public override void Prepare()
+    {
+        sharedMesh?.Prepare();
+        Deformable();
+    }
+
+    /// <summary>Makes the deformed copy of a mesh this renderer will be given later, so the swap makes nothing.</summary>
+    public void PrepareFor(Mesh other)
+    {
+        other.Prepare();
+        if (other == sharedMesh || other.Data is not { } data || !(SkinsWithBones || data.HasBlendShape)) return;
+        if (SpareIndex(other) < 0) (_spareDeformed ??= new List<Mesh>()).Add(Mesh.CreateDeformable(other));
+    }
+
     /// <summary>Brings the deformed mesh up to date with the bones or the blend weight, and returns it.</summary>
     public Mesh? Deform()
     {
         var mesh = sharedMesh;
         var data = mesh?.Data;
-        if (mesh == null || data == null || !(SkinsWithBones || data.HasBlendShape)) return mesh;
-        if (_deformed == null || _boneMatrices == null || _deformedFrom != mesh)
-        {
-            _deformed?.Release();
-            _deformed = Mesh.CreateDeformable(mesh);
-            _deformedFrom = mesh;
-            _boneMatrices = new Matrix4x4[data.BoneCount];
-            _appliedWeight = float.NaN;
-        }
+        if (mesh == null || data == null || !Deformable()) return mesh;
         if (SkinsWithBones)
         {
             for (int b = 0; b < _boneMatrices.Length; b++) _boneMatrices[b] = (bones[b] ?? Transform).LocalToWorld;
@@ -119,6 +130,41 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
             _deformed.MarkChanged(MeshChannels.Positions);
         }
         return _deformed;
+    }
+
+    /// <summary>Makes the deformed copy of the shared mesh if it deforms and has none yet; false when it is
+    /// drawn as it is.</summary>
+    [MemberNotNullWhen(true, nameof(_deformed), nameof(_boneMatrices))]
+    private bool Deformable()
+    {
+        var mesh = sharedMesh;
+        var data = mesh?.Data;
+        if (mesh == null || data == null || !(SkinsWithBones || data.HasBlendShape)) return false;
+        if (_deformed == null || _boneMatrices == null || _deformedFrom != mesh)
+        {
+            int spare = SpareIndex(mesh);
+            var copy = spare >= 0 ? _spareDeformed![spare] : Mesh.CreateDeformable(mesh);
+            if (spare >= 0) _spareDeformed!.RemoveAt(spare);
+            if (_deformed != null)
+            {
+                _deformed.Release();
+                (_spareDeformed ??= new List<Mesh>()).Add(_deformed);
+            }
+            _deformed = copy;
+            _deformedFrom = mesh;
+            if (_boneMatrices == null || _boneMatrices.Length != data.BoneCount) _boneMatrices = new Matrix4x4[data.BoneCount];
+            _appliedWeight = float.NaN;
+        }
+        return true;
+    }
+
+    /// <summary>Where the kept deformed copy of the mesh is, or -1.</summary>
+    private int SpareIndex(Mesh mesh)
+    {
+        if (_spareDeformed == null) return -1;
+        for (int i = 0; i < _spareDeformed.Count; i++)
+            if (_spareDeformed[i].Data == mesh.Data) return i;
+        return -1;
     }
 
     public void CheckContent(ContentCheckReport report)
@@ -146,6 +192,7 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
         base.Awake();
         _deformed = null;
         _deformedFrom = null;
+        _spareDeformed = null;
     }
 
     protected override void OnEnable() => RenderScene.Of(SceneObject.World).SkinnedRenderers.Add(this);
@@ -156,7 +203,12 @@ public sealed class SkinnedMeshRenderer : Renderer, IContentCheck
         RenderScene.Of(SceneObject.World).SkinnedRenderers.Remove(this);
     }
 
-    protected override void OnDestroy() => _deformed?.Release();
+    protected override void OnDestroy()
+    {
+        _deformed?.Release();
+        if (_spareDeformed == null) return;
+        foreach (var spare in _spareDeformed) spare.Release();
+    }
 
     private void RequireShape(int index)
     {

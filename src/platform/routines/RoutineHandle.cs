@@ -13,6 +13,11 @@ public sealed class RoutineHandle
     internal bool SkipStep;
     internal bool Finished;
 
+    // Where the segment that steps the routine holds it, so a kept handle started again takes a new place
+    // there instead of a second one.
+    internal List<RoutineHandle?>? ListedIn;
+    internal int ListIndex = -1;
+
     // A running routine sits in its bound object's chain and its owner's, so that their end finds it
     // without looking through every routine.
     private RoutineHandle? _previousBound, _nextBound, _previousOwned, _nextOwned;

@@ -4,7 +4,7 @@ namespace Douse.Engine;
 /// Runs iterator routines on segments. A new routine's first step runs inside the call that starts it;
 /// later steps run when its segment is stepped. A failure in the first step reaches the caller, as any
 /// failure inside the caller's own call would; later failures are reported and end the routine.
-/// Stepping allocates nothing.
+/// Stepping allocates nothing, and neither does starting a routine again on a handle its owner keeps.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -12,9 +12,12 @@ public sealed class RoutineScheduler
     // so a one-second wait at 60 frames per second takes 60 frames and not 61.
     private const float DueTolerance = 1e-5f;
 
-    private readonly List<RoutineHandle>[] _segments =
+    // Room for a busy frame's routines from the start, so the first runs do not grow the lists.
+    private const int ExpectedRoutines = 64;
+
+    private readonly List<RoutineHandle?>[] _segments =
     {
-        new(), new(), new(), new(),
+        new(ExpectedRoutines), new(ExpectedRoutines), new(ExpectedRoutines), new(ExpectedRoutines),
     };
 
     // Per segment: its clock has already moved on for the current frame (or physics step) but the segment
@@ -23,16 +26,38 @@ public sealed class RoutineScheduler
     private readonly bool[] _clockAhead = new bool[4];
 
     public RoutineHandle Start(IEnumerator<RoutineWait> routine, Segment segment, SceneObject? bound = null,
-        Component? owner = null)
+        Component? owner = null) => Start(new RoutineHandle(), routine, segment, bound, owner);
+
+    /// <summary>Starts the routine on a handle that has finished (or never run), as a new handle would.</summary>
+    public RoutineHandle Start(RoutineHandle handle, IEnumerator<RoutineWait> routine, Segment segment,
+        SceneObject? bound = null, Component? owner = null)
     {
-        var handle = new RoutineHandle { Body = routine, Segment = segment, Bound = bound, Owner = owner };
+        if (handle.Body != null && !handle.Finished)
+            throw new InvalidOperationException("A routine can start again on its handle only once it has finished.");
+        handle.Body = routine;
+        handle.Segment = segment;
+        handle.Bound = bound;
+        handle.Owner = owner;
+        handle.WaitLeft = 0f;
+        handle.Condition = null;
+        handle.Paused = false;
+        handle.SkipStep = false;
+        handle.Finished = false;
         if (Advance(handle, rethrow: true))
         {
             handle.SkipStep = _clockAhead[(int)segment];
-            _segments[(int)segment].Add(handle);
+            List(handle, _segments[(int)segment]);
             handle.Chain();
         }
         return handle;
+    }
+
+    private static void List(RoutineHandle handle, List<RoutineHandle?> list)
+    {
+        if (handle.ListedIn != null) handle.ListedIn[handle.ListIndex] = null;
+        handle.ListedIn = list;
+        handle.ListIndex = list.Count;
+        list.Add(handle);
     }
 
     /// <summary>The frame's clocks have moved on: the frame-update, slow-update and real-time segments are due.</summary>
@@ -55,7 +80,7 @@ public sealed class RoutineScheduler
         for (int i = 0; i < count; i++)
         {
             var handle = list[i];
-            if (handle.Finished) continue;
+            if (handle == null || handle.Finished) continue;
             if (handle.SkipStep)
             {
                 handle.SkipStep = false;
@@ -87,10 +112,30 @@ public sealed class RoutineScheduler
             }
             Advance(handle, rethrow: false);
         }
-        list.RemoveAll(static h => h.Finished);
+        Compact(list);
     }
 
-    public int Count(Segment segment) => _segments[(int)segment].Count(h => !h.Finished);
+    public int Count(Segment segment) => _segments[(int)segment].Count(h => h is { Finished: false });
+
+    /// <summary>Drops the empty places and the routines that have finished, keeping the order of the rest.</summary>
+    private static void Compact(List<RoutineHandle?> list)
+    {
+        int kept = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var handle = list[i];
+            if (handle == null) continue;
+            if (handle.Finished)
+            {
+                handle.ListedIn = null;
+                handle.ListIndex = -1;
+                continue;
+            }
+            handle.ListIndex = kept;
+            list[kept++] = handle;
+        }
+        list.RemoveRange(kept, list.Count - kept);
+    }
 
     /// <summary>Ends every routine bound to the object (it was destroyed or deactivated).</summary>
     public void KillBoundTo(SceneObject obj)
@@ -108,7 +153,14 @@ public sealed class RoutineScheduler
     {
         foreach (var list in _segments)
         {
-            for (int i = 0; i < list.Count; i++) list[i].Kill();
+            for (int i = 0; i < list.Count; i++)
+            {
+                var handle = list[i];
+                if (handle == null) continue;
+                handle.Kill();
+                handle.ListedIn = null;
+                handle.ListIndex = -1;
+            }
             list.Clear();
         }
     }

@@ -3,19 +3,30 @@ using System.Numerics;
 namespace Douse.Engine;
 
 /// <summary>A tween of one of a transform's vectors, read and written on the transform itself, so starting one
-/// makes the tween and nothing else.</summary>
-internal sealed class TransformTween : Tween
+/// makes the tween and nothing else. Its owner may keep it and play it again to another end, which makes
+/// nothing at all.</summary>
+public sealed class TransformTween : Tween
 {
     private readonly Transform _transform;
     private readonly TransformVector _vector;
-    private readonly Vec3 _end;
+    private Vec3 _end;
     private Vec3 _start;
 
-    public TransformTween(Transform transform, TransformVector vector, Vec3 end, float duration) : base(duration)
+    internal TransformTween(Transform transform, TransformVector vector) : base(0f)
     {
         _transform = transform;
         _vector = vector;
+        Idle();
+    }
+
+    /// <summary>Starts the tween afresh towards the end, on the transform's world, linked to its object;
+    /// a run still going is ended first.</summary>
+    public Tween Play(Vec3 end, float duration)
+    {
+        Rewind(duration);
         _end = end;
+        _transform.SceneObject.World.Tweens.Add(this);
+        return SetLink(_transform.SceneObject);
     }
 
     protected override void Begin() => _start = _vector switch

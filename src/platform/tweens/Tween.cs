@@ -20,6 +20,11 @@ public abstract class Tween
     // through every tween.
     private Tween? _previousLinked, _nextLinked;
 
+    // Where the service that steps the tween holds it, so a kept tween played again takes a new place there
+    // instead of a second one.
+    internal TweenService? ListedIn;
+    internal int ListIndex = -1;
+
     protected Tween(float duration)
     {
         Duration = Math.Max(0f, duration);
@@ -116,6 +121,31 @@ public abstract class Tween
             return;
         }
         End();
+    }
+
+    /// <summary>Makes a tween that waits to be played (<see cref="Rewind"/>), kept by its owner.</summary>
+    protected void Idle() => IsActive = false;
+
+    /// <summary>Ends the tween if it runs and starts it afresh with every setting as a new tween has, so a kept
+    /// tween played again behaves as a new one would.</summary>
+    protected void Rewind(float duration)
+    {
+        End();
+        Duration = Math.Max(0f, duration);
+        Ease = Ease.OutQuad;
+        Id = null;
+        Link = null;
+        IsSpeedBased = false;
+        IsRealTime = false;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        IsComplete = false;
+        _elapsed = 0f;
+        _delayLeft = 0f;
+        _loopsDone = 0;
+        _begun = false;
+        _onComplete = null;
+        IsActive = true;
     }
 
     /// <summary>Advances by the clock delta; returns false once the tween is over.</summary>

@@ -23,6 +23,9 @@ public class AudioData : DataAsset, IContentCheck
 
     [Authored] public bool isLoop;
 
+    // The system makes a spare source for each clip it will play, so the first plays of a level make none.
+    protected override void OnEnable() => audioSystem?.Expect(this);
+
     public void Play() => audioSystem.PlayAudioData(this, 0);
 
     public void Play(string langKey) => audioSystem.PlayAudioData(this, GetSoundsIndex(langKey));

@@ -12,7 +12,8 @@ namespace Rondo.Systems.Audio;
 /// owns each clip. Every play draws a volume and a pitch from the clip's ranges; sources are routed to a mixer
 /// group by path, and a one-shot's source leaves play once its clip has played. A source that leaves play waits,
 /// switched off under the holder, to be handed out again with the template's settings, so playing a sound makes
-/// no new object once each source a frame needs has been made.
+/// no new object once each source a frame needs has been made; the plays, routines of their own, are kept and
+/// started again the same way, and each mixer channel's group is looked up once.
 /// </summary>
 public class AudioSystem : VexSystem
 {
@@ -28,6 +29,12 @@ public class AudioSystem : VexSystem
     // leaves that play alone.
     [NonSerialized] private readonly Dictionary<AudioSource, int> _playOf = new();
     [NonSerialized] private int _plays;
+    [NonSerialized] private readonly Stack<SoundPlay> _sparePlays = new();
+    [NonSerialized] private readonly Dictionary<string, AudioMixerGroup> _groupOf = new();
+
+    // The clips of the sounds wired to this system, told as they load: a fresh source plays one clip at a time,
+    // so a spare source for each, made at the start, is as many as can play at once.
+    [NonSerialized] private readonly HashSet<AudioClip> _expectedClips = new();
 
     /// <summary>The holder of every source, made by <see cref="Initialize"/>.</summary>
     public Transform AudioSourcesParent => _audioSourcesParent;
@@ -38,14 +45,42 @@ public class AudioSystem : VexSystem
         audioSources.Clear();
         _spare.Clear();
         _playOf.Clear();
+        _groupOf.Clear();
         if (_audioSourcesParent.IsAlive()) _audioSourcesParent.SceneObject.Destroy();
         _audioSourcesParent = new SceneObject(SourcesParentName).Transform;
+        MakeSpares();
         onSystemInitialized.Fire();
+    }
+
+    /// <summary>Takes note of a sound's clips, for the spare sources the next start makes.</summary>
+    public void Expect(AudioData audioData)
+    {
+        if (audioData.sounds == null) return;
+        foreach (var entry in audioData.sounds)
+            if (entry?.clips != null)
+                foreach (var clipData in entry.clips)
+                    if (clipData?.clip != null) _expectedClips.Add(clipData.clip);
+    }
+
+    /// <summary>Sources and plays made when the system starts, waiting switched off under the holder, so the
+    /// first sounds of a level make none.</summary>
+    private void MakeSpares()
+    {
+        int spares = _expectedClips.Count;
+        audioSources.EnsureCapacity(spares);
+        _playOf.EnsureCapacity(spares);
+        for (int i = 0; i < spares; i++)
+        {
+            var source = Instantiation.Instantiate(audioSourceTemplate, _audioSourcesParent);
+            source.SceneObject.SetActive(false);
+            _spare.Push(source);
+        }
+        while (_sparePlays.Count < spares) _sparePlays.Push(new SoundPlay(this));
     }
 
     /// <summary>Starts the play on the frame-update segment; its first step, the play itself, runs now.</summary>
     public void PlayAudioData(AudioData audioData, int element) =>
-        Routines.Run(PlayRoutine(audioData, element), Segment.FrameUpdate);
+        (_sparePlays.Count > 0 ? _sparePlays.Pop() : new SoundPlay(this)).Begin(audioData, element);
 
     /// <summary>Takes the source of every clip of the entry that owns one out of play, whichever play made it.</summary>
     public void StopAudioData(AudioData audioData, int element)
@@ -113,11 +148,17 @@ public class AudioSystem : VexSystem
     public void SetMixer(AudioSource source, string mixerChannel)
     {
         if (mixerChannel.EmptyOrNull()) return;
-        var groups = audioMixer.FindMatchingGroups(mixerChannel);
-        if (groups.Length > 0) source.outputAudioMixerGroup = groups[0];
+        if (!_groupOf.TryGetValue(mixerChannel, out var group))
+        {
+            var groups = audioMixer.FindMatchingGroups(mixerChannel);
+            _groupOf[mixerChannel] = group = groups.Length > 0 ? groups[0] : null;
+        }
+        if (group != null) source.outputAudioMixerGroup = group;
     }
 
-    private IEnumerator<RoutineWait> PlayRoutine(AudioData audioData, int element)
+    /// <summary>The play's first step: picks a clip and plays it; true when a one-shot's source is to leave play
+    /// once its clip's length has passed.</summary>
+    internal bool PlayNow(SoundPlay play, AudioData audioData, int element)
     {
         var clips = audioData.sounds[element].clips;
         var clipData = clips.Random();
@@ -136,25 +177,33 @@ public class AudioSystem : VexSystem
             dedicated.volume = clipData.Volume;
             dedicated.pitch = clipData.Pitch;
             dedicated.Play();
-            yield break;
+            return false;
         }
 
-        if (audioSources.ContainsKey(clip)) yield break;
+        if (audioSources.ContainsKey(clip)) return false;
         var source = InstantiateAudioSource(clip);
-        int play = _plays;
+        play.Play = _plays;
         source.volume = clipData.Volume;
         source.pitch = clipData.Pitch;
         source.loop = audioData.isLoop;
         audioSources.Add(clip, source);
         SetMixer(source, audioData.mixerChannel);
         source.Play();
-        if (audioData.isLoop) yield break;
+        if (audioData.isLoop) return false;
+        play.Source = source;
+        play.Clip = clip;
+        return true;
+    }
 
-        // Game time, as the rest of the frame-update segment: pitch does not shorten the wait.
-        yield return RoutineWait.ForSeconds(clip.Length);
-        // A stop may have come first, and a newer play may own the entry, or this very source, by now.
-        if (!Holds(source, play)) yield break;
-        if (audioSources.TryGetValue(clip, out var owner) && owner == source) audioSources.Remove(clip);
+    /// <summary>The one-shot's clip has played: its source leaves play, unless a stop came first and a newer play
+    /// owns the entry, or this very source, by now.</summary>
+    internal void ClipPlayed(SoundPlay play)
+    {
+        var source = play.Source;
+        if (!Holds(source, play.Play)) return;
+        if (audioSources.TryGetValue(play.Clip, out var owner) && owner == source) audioSources.Remove(play.Clip);
         Release(source);
     }
+
+    internal void Ended(SoundPlay play) => _sparePlays.Push(play);
 }

@@ -18,26 +18,36 @@ public class ChangeStateOnEvent : Component
     [Authored] public float _delay;
     [NonSerialized] private RoutineHandle _routine;
     [NonSerialized] private Func<bool> _popUpGone;
+    [NonSerialized] private Action _changeState, _cancel, _enter;
+    [NonSerialized] private DelayedCall _entry;
 
     protected override void OnEnable()
     {
-        _event.Subscribe(ChangeState);
-        _cancelEvent.Subscribe(Cancel);
+        // Made with the component, so that raising the channel makes nothing.
+        _ = Entry;
+        _event.Subscribe(_changeState ??= ChangeState);
+        _cancelEvent.Subscribe(_cancel ??= Cancel);
     }
 
     protected override void OnDisable()
     {
-        _event.Unsubscribe(ChangeState);
-        _cancelEvent.Unsubscribe(Cancel);
+        _event.Unsubscribe(_changeState);
+        _cancelEvent.Unsubscribe(_cancel);
     }
 
     public void ChangeState()
     {
         Cancel();
-        _routine = Routines.CallDelayed(_delay, () => Dispatcher.Instance.RunOnMain(Enter), SceneObject);
+        Entry.Start(_delay, SceneObject);
     }
 
-    public void Cancel() => _routine?.Kill();
+    public void Cancel()
+    {
+        _entry?.Kill();
+        _routine?.Kill();
+    }
+
+    private DelayedCall Entry => _entry ??= new DelayedCall(() => Dispatcher.Instance.RunOnMain(_enter ??= Enter));
 
     private bool PopUpInTheWay => !_state.isPopUp && _uiSystem.CurrentState is { isPopUp: true };
 
