@@ -93,10 +93,9 @@ public sealed class WindowPrerequisitesTests : IDisposable
     /// indirect rendering, which cannot make the window's context: raylib would crash the process.</summary>
     private void RunWithoutDriver(string setting)
     {
-        string xvfb = ToolPath.Require("xvfb-run", "no virtual screen to open the window on");
-
-        var (exit, output, error) = ChildProcess.Run(xvfb, new[] { "-a", "-s", "-screen 0 640x480x24", "env", setting,
-            "dotnet", Path.Combine(AppContext.BaseDirectory, "douse.dll"), "--data-dir", _folder.File("data"), "--frames", "5" });
+        using var screen = VirtualScreen.Start();
+        string[] pair = setting.Split('=', 2);
+        var (exit, output, error) = RunGame(screen.Environment(new() { [pair[0]] = pair[1] }));
 
         var run = new CommandRun(setting, exit, output, error);
         Assert.True(exit == 3, run.Told);
@@ -111,15 +110,18 @@ public sealed class WindowPrerequisitesTests : IDisposable
     /// lacks its calls (a copy of libm under the library's name, first on the game's library path; the X server keeps the real one).</summary>
     private void RunWithout(string hidden, string line)
     {
-        string xvfb = ToolPath.Require("xvfb-run", "no virtual screen to open the window on");
+        using var screen = VirtualScreen.Start();
         string stubs = Directory.CreateDirectory(_folder.File("lib")).FullName;
         File.Copy(LoadedLibm(), Path.Combine(stubs, hidden));
 
-        var (exit, output, error) = ChildProcess.Run(xvfb, new[] { "-a", "-s", "-screen 0 640x480x24", "env", $"LD_LIBRARY_PATH={stubs}",
-            "dotnet", Path.Combine(AppContext.BaseDirectory, "douse.dll"), "--data-dir", _folder.File("data"), "--frames", "5" });
+        var (exit, output, error) = RunGame(screen.Environment(new() { ["LD_LIBRARY_PATH"] = stubs }));
 
         Assert.Equal((3, "", line), (exit, output, error.TrimEnd('\n')));
     }
+
+    private (int Exit, string Output, string Error) RunGame(Dictionary<string, string> environment) =>
+        ChildProcess.Run(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            new[] { Path.Combine(AppContext.BaseDirectory, "douse.dll"), "--data-dir", _folder.File("data"), "--frames", "5" }, environment);
 
     private static string LoadedLibm() =>
         File.ReadLines("/proc/self/maps").Select(entry => entry.Split(' ', StringSplitOptions.RemoveEmptyEntries).Last())

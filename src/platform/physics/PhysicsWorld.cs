@@ -279,54 +279,39 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     /// out as it was: a step where the runner moves costs the few colliders around it, not the level.</summary>
     private void Reorder()
     {
-        InIndexOrder(_moved, _movedCount);
+        // Every place from the first moved collider's to the last's may now be out of order; before and after
+        // them the colliders still stand in order among themselves. So an insertion sort runs from the first,
+        // on past the last while what follows is out of order. Placing one moved collider at a time among
+        // others not yet placed could leave it before a still one that stands ahead of it.
         int first = _count, last = -1;
         for (int m = 0; m < _movedCount; m++)
         {
-            var item = _moved[m];
-            int i = item.index;
-            first = Math.Min(first, i);
-            last = Math.Max(last, i);
+            first = Math.Min(first, _moved[m].index);
+            last = Math.Max(last, _moved[m].index);
+        }
+        int lowest = first, i = first;
+        for (; i < _count && (i <= last || _colliders[i - 1].boundsMin.Z > _colliders[i].boundsMin.Z); i++)
+        {
+            var item = _colliders[i];
             float key = item.boundsMin.Z;
-            while (i > 0 && _colliders[i - 1].boundsMin.Z > key)
+            int j = i;
+            while (j > 0 && _colliders[j - 1].boundsMin.Z > key)
             {
-                _colliders[i] = _colliders[i - 1];
-                _colliders[i].index = i;
-                i--;
-            }
-            while (i < _count - 1 && _colliders[i + 1].boundsMin.Z < key)
-            {
-                _colliders[i] = _colliders[i + 1];
-                _colliders[i].index = i;
-                i++;
-            }
-            _colliders[i] = item;
-            item.index = i;
-            first = Math.Min(first, i);
-            last = Math.Max(last, i);
-        }
-        float reach = first > 0 ? _reachZ[first - 1] : float.NegativeInfinity;
-        for (int i = first; i < _count; i++)
-        {
-            reach = MathF.Max(reach, _colliders[i].boundsMax.Z);
-            if (i > last && reach == _reachZ[i]) break;
-            _reachZ[i] = reach;
-        }
-    }
-
-    // Moved colliders take their places in the order they stand, whatever order they were told in.
-    private static void InIndexOrder(Collider[] items, int count)
-    {
-        for (int i = 1; i < count; i++)
-        {
-            var item = items[i];
-            int j = i - 1;
-            while (j >= 0 && items[j].index > item.index)
-            {
-                items[j + 1] = items[j];
+                _colliders[j] = _colliders[j - 1];
+                _colliders[j].index = j;
                 j--;
             }
-            items[j + 1] = item;
+            _colliders[j] = item;
+            item.index = j;
+            lowest = Math.Min(lowest, j);
+        }
+        last = i - 1;
+        float reach = lowest > 0 ? _reachZ[lowest - 1] : float.NegativeInfinity;
+        for (int k = lowest; k < _count; k++)
+        {
+            reach = MathF.Max(reach, _colliders[k].boundsMax.Z);
+            if (k > last && reach == _reachZ[k]) break;
+            _reachZ[k] = reach;
         }
     }
 
