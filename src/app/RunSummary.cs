@@ -60,6 +60,8 @@ public sealed class RunSummary : Component
     [NonSerialized] private long _markAllBytes;
     [NonSerialized] private int _startCollections;
     [NonSerialized] private float[] _frameMs = new float[4096];
+    // A long run outgrows the frame records: what growing them costs is the summary's, not the game's.
+    [NonSerialized] private long _ownBytes;
     [NonSerialized] private int _timedFrames;
     [NonSerialized] private FrameRecord _costs;
 
@@ -167,6 +169,7 @@ public sealed class RunSummary : Component
         {
             _markFrame = Time.FrameCount;
             _markBytes = GC.GetAllocatedBytesForCurrentThread();
+            _ownBytes = 0;
             _markAllBytes = GC.GetTotalAllocatedBytes(precise: true);
         }
         if (_outcome != null) Write();
@@ -267,7 +270,7 @@ public sealed class RunSummary : Component
     /// <summary>Adds the cost of the frame that ended last (each is seen once, the frame after it ran).</summary>
     private void AddCost(in FrameRecord frame)
     {
-        if (_timedFrames == _frameMs.Length) Array.Resize(ref _frameMs, _frameMs.Length * 2);
+        if (_timedFrames == _frameMs.Length) GrowFrameRecords();
         _frameMs[_timedFrames++] = frame.FrameMs;
         _costs.FrameMs = Math.Max(_costs.FrameMs, frame.FrameMs);
         _costs.UpdateMs += frame.UpdateMs;
@@ -279,6 +282,13 @@ public sealed class RunSummary : Component
         _costs.Triangles += frame.Triangles;
     }
 
+    private void GrowFrameRecords()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Array.Resize(ref _frameMs, _frameMs.Length * 2);
+        if (_markFrame >= 0) _ownBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     private void Write()
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -286,8 +296,8 @@ public sealed class RunSummary : Component
         _wall.Stop();
         int frames = Time.FrameCount + 1 - _startFrame;
         int measuredFrames = _markFrame < 0 ? 0 : Time.FrameCount - _markFrame;
-        double perFrame = measuredFrames > 0 ? (double)(bytes - _markBytes) / measuredFrames : 0d;
-        double allPerFrame = measuredFrames > 0 ? (double)(allBytes - _markAllBytes) / measuredFrames : 0d;
+        double perFrame = measuredFrames > 0 ? (double)(bytes - _markBytes - _ownBytes) / measuredFrames : 0d;
+        double allPerFrame = measuredFrames > 0 ? (double)(allBytes - _markAllBytes - _ownBytes) / measuredFrames : 0d;
         int timed = Math.Max(1, _timedFrames);
         int hits = 0;
         foreach (int h in _targetHits) hits += h;

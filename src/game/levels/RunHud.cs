@@ -8,11 +8,14 @@ using Vex.Systems.Core.ReactiveVariables;
 /// <summary>
 /// The run's numbers on screen: hose left (rounded up), water collected (rounded down) and the level (counting
 /// from 1), or in the endless run the distance come. A label is rewritten only when its whole number changes, from a cache of number texts, so a
-/// running level costs the screen nothing.
+/// running level costs the screen nothing. The distance texts of a run's usual reach are made once, when the
+/// first run is seen, so a run costs it nothing either.
 /// </summary>
 public class RunHud : Component
 {
     private const int CachedNumbers = 1000;
+    /// <summary>Metres with a ready text: past what a run on a long hose comes.</summary>
+    public const int CachedMetres = 4096;
     // Made with the first HUD, before any run, so a run's numbers are all there already.
     private static readonly string[] Numbers = MakeNumbers();
 
@@ -30,9 +33,11 @@ public class RunHud : Component
     [NonSerialized] private int _shownWater = int.MinValue;
     [NonSerialized] private int _shownLevel = int.MinValue;
     [NonSerialized] private int _shownMetres = int.MinValue;
-    // The distance is written several times a second: its format is read once, and the number is not boxed.
+    // The distance is written several times a second: its texts are made once for the format, and past them the
+    // format is read once and the number is not boxed.
     [NonSerialized] private CompositeFormat _distance;
     [NonSerialized] private string _distanceParsed;
+    [NonSerialized] private string[] _metreTexts;
 
     protected override void LateUpdate()
     {
@@ -44,8 +49,7 @@ public class RunHud : Component
         if (track != null)
         {
             int metres = EndlessResults.Metres(track.Distance);
-            if (metres != _shownMetres)
-                _levelText.text = string.Format(CultureInfo.InvariantCulture, DistanceFormat(), _shownMetres = metres);
+            if (metres != _shownMetres) _levelText.text = DistanceText(_shownMetres = metres);
             // The level is written again once the run is left.
             _shownLevel = int.MinValue;
             return;
@@ -56,15 +60,19 @@ public class RunHud : Component
             _levelText.text = string.Format(CultureInfo.InvariantCulture, _levelFormat, _shownLevel = level);
     }
 
-    private CompositeFormat DistanceFormat()
+    public string DistanceText(int metres)
     {
         if (!ReferenceEquals(_distanceParsed, _distanceFormat))
         {
             _distance = CompositeFormat.Parse(_distanceFormat);
             _distanceParsed = _distanceFormat;
+            _metreTexts = new string[CachedMetres];
+            for (int i = 0; i < _metreTexts.Length; i++) _metreTexts[i] = FormatDistance(i);
         }
-        return _distance;
+        return metres >= 0 && metres < CachedMetres ? _metreTexts[metres] : FormatDistance(metres);
     }
+
+    private string FormatDistance(int metres) => string.Format(CultureInfo.InvariantCulture, _distance, metres);
 
     public static string NumberText(int value) =>
         value >= 0 && value < CachedNumbers ? Numbers[value] : value.ToString(CultureInfo.InvariantCulture);
