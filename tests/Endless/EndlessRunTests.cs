@@ -150,6 +150,20 @@ public sealed class EndlessRunTests
         Assert.Equal("LEVEL 1", hud._levelText.text);
     }
 
+    [Fact]
+    public void The_distance_reads_the_same_from_the_ready_texts_and_past_them_and_follows_a_new_format()
+    {
+        using var run = Endless(5);
+        var hud = run.World.FindObjectOfType<RunHud>(includeInactive: true);
+
+        foreach (int metres in new[] { 0, 1, RunHud.CachedMetres - 1, RunHud.CachedMetres, 12345 })
+            Assert.Equal($"{metres} m", hud.DistanceText(metres));
+
+        hud._distanceFormat = "{0} metres";
+        Assert.Equal("7 metres", hud.DistanceText(7));
+        Assert.Equal($"{RunHud.CachedMetres + 1} metres", hud.DistanceText(RunHud.CachedMetres + 1));
+    }
+
     [Theory]
     [InlineData("--level", "2", "'--endless' is no level; leave out '--level'")]
     [InlineData("--levels", "2", "'--endless' plays one run; leave out '--levels'")]

@@ -5,8 +5,8 @@ namespace Douse.Tests.Gameplay;
 
 /// <summary>
 /// What each shipped level costs the game's thread in managed memory a frame, played alone in a fresh game as a
-/// player starts it: the save's text (the hose left, written every frame, about 40 bytes) and next to nothing
-/// else, the level's end included. Bytes do not depend on the machine, so this is a budget and not a timing.
+/// player starts it, and the endless run likewise: the save's text (the hose left, written every frame, about 40
+/// bytes) and next to nothing else, the level's end included. Bytes do not depend on the machine, so this is a budget and not a timing.
 /// </summary>
 [Collection(ProcessWide.Name)]
 public class LevelBytesTests
@@ -28,5 +28,13 @@ public class LevelBytesTests
         }
 
         Assert.True(over.Count == 0, string.Join("; ", over));
+    }
+
+    [Fact]
+    public void The_endless_run_allocates_no_more_than_a_level_a_frame()
+    {
+        using var data = new TempFolder();
+        var line = Summary.Play(data, "--endless", "--seed", "1")[0];
+        Assert.True(line.AllocatedBytesPerFrame <= BytesPerFrame, $"{line.AllocatedBytesPerFrame:F1} B a frame");
     }
 }

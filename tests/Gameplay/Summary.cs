@@ -20,7 +20,8 @@ internal sealed record Summary(int Level, string Outcome, double GameSeconds, in
     public static Summary Parse(string line)
     {
         var o = JObject.Parse(line);
-        return new Summary((int)o["level"], (string)o["outcome"], (double)o["gameSeconds"], (int)o["frames"], (int)o["hits"],
+        // An endless run is no level.
+        return new Summary((int?)o["level"] ?? 0, (string)o["outcome"], (double)o["gameSeconds"], (int)o["frames"], (int)o["hits"],
             (double)o["waterCollected"], (double)o["hoseLeft"], (int)o["currencyBefore"], (int)o["currencyAfter"],
             (double)o["wallSeconds"], (double)o["allocatedBytesPerFrame"])
         { Line = o };
@@ -30,13 +31,16 @@ internal sealed record Summary(int Level, string Outcome, double GameSeconds, in
     /// takes, so a game that can no longer end (a time scale never restored) fails the test instead of hanging it.</summary>
     public const int FramesPerLevel = 60 * 60;
 
+    /// <summary>Frames the pilot has for an endless run: ten minutes, past where the start hose runs out.</summary>
+    public const int FramesPerEndlessRun = 10 * 60 * 60;
+
     /// <summary>Runs the app headless with the pilot on the data folder and reads the summary it wrote; fails
     /// when the pilot has not played every level asked within its frames.</summary>
     public static List<Summary> Play(TempFolder data, params string[] extra)
     {
         string file = data.File("summary-" + Guid.NewGuid().ToString("N") + ".jsonl");
         int asked = Array.IndexOf(extra, "--levels") is var at and >= 0 ? int.Parse(extra[at + 1]) : 1;
-        int frames = asked * FramesPerLevel;
+        int frames = extra.Contains("--endless") ? FramesPerEndlessRun : asked * FramesPerLevel;
         var args = new List<string>
         {
             "--headless", "--autoplay", "--data-dir", data.Path, "--summary", file, "--frames", frames.ToString(),
