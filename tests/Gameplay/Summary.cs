@@ -40,7 +40,7 @@ internal sealed record Summary(int Level, string Outcome, double GameSeconds, in
     {
         string file = data.File("summary-" + Guid.NewGuid().ToString("N") + ".jsonl");
         int asked = Array.IndexOf(extra, "--levels") is var at and >= 0 ? int.Parse(extra[at + 1]) : 1;
-        int frames = extra.Contains("--endless") ? FramesPerEndlessRun : asked * FramesPerLevel;
+        int frames = asked * FramesPerLevel;
         var args = new List<string>
         {
             "--headless", "--autoplay", "--data-dir", data.Path, "--summary", file, "--frames", frames.ToString(),
